@@ -1,0 +1,192 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Skarnhook.Engine;
+
+/// <summary>
+/// Deep copy of an object tree with its components. Every instance field a component type declares (below
+/// <see cref="Component"/>) is copied, except [NonSerialized] and delegate fields, which keep the fresh instance's value:
+/// references to objects, transforms and components inside the copied tree point at their copies, references outside
+/// stay shared; arrays, lists, sets, dictionaries and [Serializable] plain classes are copied with the same rules;
+/// any other reference (meshes, materials, shared configuration) stays shared. All copies are awoken before any is enabled.
+/// </summary>
+internal static class TemplateCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Instantiate(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation, bool keepWorld)
+    {
+        if (original.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{original.Name}'.", nameof(original));
+        var host = GameHost.Current;
+        var scene = parent?.GameObject.Scene ?? host.Scenes.CreationScene;
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+
+        var copy = CopyStructure(original, null, scene, map);
+        var components = new List<(Component Source, Component Copy)>();
+        CollectComponents(original, map, components);
+        foreach (var (source, target) in components) CopyFields(source, target, map);
+
+        if (parent is not null)
+        {
+            if (keepWorld)
+            {
+                var worldPos = original.Transform.Position;
+                var worldRot = original.Transform.Rotation;
+                copy.Transform.SetParent(parent, keepWorld: false);
+                copy.Transform.Position = original.IsTemplate ? original.Transform.LocalPosition : worldPos;
+                copy.Transform.Rotation = original.IsTemplate ? original.Transform.LocalRotation : worldRot;
+            }
+            else copy.Transform.SetParent(parent, keepWorld: false);
+        }
+        else if (!original.IsTemplate && original.Transform.Parent is not null)
+        {
+            copy.Transform.Position = original.Transform.Position;
+            copy.Transform.Rotation = original.Transform.Rotation;
+        }
+        if (position is { } p) copy.Transform.Position = p;
+        if (rotation is { } r) copy.Transform.Rotation = r;
+
+        foreach (var (_, target) in components) target.RunAwake();
+        foreach (var (_, target) in components) target.EnableIfActive();
+        return copy;
+    }
+
+    private static GameObject CopyStructure(GameObject source, GameObject? parentCopy, Scene scene, Dictionary<object, object> map)
+    {
+        var copy = parentCopy is null ? GameObject.CreateInScene(source.Name, scene) : GameObject.CreateChild(source.Name, parentCopy.Transform);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.SetActive(source.ActiveSelf);
+        copy.Transform.SetLocalPositionAndRotation(source.Transform.LocalPosition, source.Transform.LocalRotation);
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            cc.EnabledWithoutHooks = c.Enabled;
+            copy.AttachCopied(cc);
+            map[c] = cc;
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            if (!child.GameObject.IsDestroyed) CopyStructure(child.GameObject, copy, scene, map);
+        }
+        return copy;
+    }
+
+    private static void CollectComponents(GameObject source, Dictionary<object, object> map, List<(Component, Component)> into)
+    {
+        foreach (var c in source.Components)
+        {
+            if (!c.IsDestroyed) into.Add((c, (Component)map[c]));
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            if (!child.GameObject.IsDestroyed) CollectComponents(child.GameObject, map, into);
+        }
+    }
+
+    private static void CopyFields(object source, object target, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(source.GetType()))
+        {
+            f.SetValue(target, CopyValue(f.GetValue(source), map));
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var cur = t; cur is not null && cur != typeof(Component) && cur != typeof(EngineObject) && cur != typeof(object); cur = cur.BaseType)
+        {
+            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (IsNotCopied(f)) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+
+    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case GameObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Delegate:
+                return null;
+        }
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum) return value;
+        if (map.TryGetValue(value, out var seen)) return seen;
+
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            map[value] = copy;
+            for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+            return copy;
+        }
+        if (type.IsGenericType)
+        {
+            var def = type.GetGenericTypeDefinition();
+            if (def == typeof(List<>) || def == typeof(HashSet<>))
+            {
+                var copy = Activator.CreateInstance(type)!;
+                map[value] = copy;
+                var add = type.GetMethod("Add")!;
+                foreach (var item in (IEnumerable)value) add.Invoke(copy, new[] { CopyValue(item, map) });
+                return copy;
+            }
+            if (def == typeof(Dictionary<,>))
+            {
+                var copy = (IDictionary)Activator.CreateInstance(type)!;
+                map[value] = copy;
+                foreach (DictionaryEntry e in (IDictionary)value) copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
+                return copy;
+            }
+        }
+        if (type.IsValueType)
+        {
+            // Structs may hold references (to objects in the tree); copy their fields when they are [Serializable].
+            if (!IsCopyable(type) || type.IsPrimitive) return value;
+            var boxed = RuntimeHelpers.GetUninitializedObject(type);
+            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                f.SetValue(boxed, CopyValue(f.GetValue(value), map));
+            return boxed;
+        }
+        if (IsCopyable(type) && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            map[value] = copy;
+            for (var cur = type; cur is not null && cur != typeof(object); cur = cur.BaseType)
+            {
+                foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (IsNotCopied(f)) continue;
+                    f.SetValue(copy, CopyValue(f.GetValue(value), map));
+                }
+            }
+            return copy;
+        }
+        return value;
+    }
+
+    // The standard [Serializable] and [NonSerialized] markers say what a copy carries; no formatter is involved.
+#pragma warning disable SYSLIB0050
+    private static bool IsNotCopied(FieldInfo f) => (f.Attributes & FieldAttributes.NotSerialized) != 0;
+
+    private static bool IsCopyable(Type t) => (t.Attributes & TypeAttributes.Serializable) != 0;
+#pragma warning restore SYSLIB0050
+}

@@ -1,0 +1,236 @@
+using System.Runtime.ExceptionServices;
+
+namespace Skarnhook.Engine;
+
+/// <summary>
+/// Owns one running game: its clocks, objects, routines, tweens, input, renderer, audio, save store and scenes.
+/// A host is bound to the thread that created it (the game's main thread); static facades such as <see cref="Time"/>
+/// reach the host current on the calling thread. Each frame, <see cref="Step"/> runs, in order:
+/// scene loads, pending starts, the physics steps (per step: systems' pre-step, <c>FixedUpdate</c>, systems' physics
+/// step with contacts, physics-step routines), systems' early update, <c>Update</c>, the routine pass, tweens,
+/// systems' update, <c>LateUpdate</c>, systems' late update; <see cref="Render"/> then draws, and
+/// <see cref="EndFrame"/> runs end-of-frame routines and compacts the object lists.
+/// </summary>
+public class GameHost : IDisposable
+{
+    [ThreadStatic] private static GameHost? _current;
+
+    private readonly List<EngineSystem> _systems = new();
+    private readonly RenderSystem _renderSystem;
+    private bool _paused;
+    private bool _disposed;
+
+    public GameHost(HostOptions options, IRenderer renderer, IAudioBackend audio)
+    {
+        Options = options;
+        _current = this;
+        Time = new GameTime();
+        Log = new EngineLog(() => Time.RealtimeSinceStartup) { EchoToConsole = options.EchoLogToConsole };
+        Services = new HostServices();
+        Random = new SeededRandom(options.Seed);
+        World = new World(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenEngine(this);
+        Input = new InputSystem();
+        Renderer = renderer;
+        Audio = new AudioSystem(audio);
+        RenderRegistry = new RenderRegistry();
+        _renderSystem = new RenderSystem(this);
+        Store = options.DataDirectory is null ? KeyValueStore.InMemory() : KeyValueStore.Open(options.DataDirectory);
+        if (Store.RecoveryMessage is { } message) Log.Warning(message);
+    }
+
+    /// <summary>The host running on this thread.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host runs on this thread; create one first.");
+
+    public static GameHost? CurrentOrNull => _current;
+
+    public HostOptions Options { get; }
+    public GameTime Time { get; }
+    public EngineLog Log { get; }
+    public HostServices Services { get; }
+    public SeededRandom Random { get; }
+    public World World { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenEngine Tweens { get; }
+    public InputSystem Input { get; }
+    public IRenderer Renderer { get; }
+    public AudioSystem Audio { get; }
+    public KeyValueStore Store { get; }
+    public RenderSettings RenderSettings { get; } = new();
+    public RenderRegistry RenderRegistry { get; }
+
+    public bool IsPaused => _paused;
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
+    public int LastDrawCalls => _renderSystem.LastDrawCalls;
+
+    /// <summary>Adds an engine facility; systems run in ascending order.</summary>
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Makes this host current on the calling thread (after using another host on it).</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs the update half of a frame for <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        _current = this;
+        Time.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        Scenes.AdvancePending();
+        World.RunPendingStarts();
+
+        while (Time.TryTakePhysicsStep())
+        {
+            var dt = Time.FixedDeltaTime;
+            Time.InPhysicsStep = true;
+            try
+            {
+                for (var i = 0; i < _systems.Count; i++) _systems[i].BeforePhysicsStep(dt);
+                World.RunPendingStarts();
+                World.RunFixedUpdate();
+                for (var i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(dt);
+                Routines.RunPhysicsPass();
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+
+        for (var i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
+        World.RunPendingStarts();
+        World.RunUpdate();
+        Routines.RunFramePass();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Update();
+        World.RunLateUpdate();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].LateUpdate();
+    }
+
+    /// <summary>Draws the frame with the host's renderer.</summary>
+    public void Render()
+    {
+        _current = this;
+        _renderSystem.Render(_systems);
+    }
+
+    /// <summary>Closes the frame: end-of-frame routines, then destroyed objects leave the lists.</summary>
+    public void EndFrame()
+    {
+        Routines.RunEndOfFramePass();
+        World.EndOfFrame();
+        Input.EndFrame();
+        Time.EndFrame();
+    }
+
+    /// <summary>A whole frame: <see cref="Step"/>, <see cref="Render"/>, <see cref="EndFrame"/>.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        Step(realDeltaSeconds);
+        Render();
+        EndFrame();
+    }
+
+    /// <summary>Pauses or resumes the application (window minimised, focus lost); pausing saves the store.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (_paused == paused) return;
+        _paused = paused;
+        World.ForEachLiveComponent(c =>
+        {
+            try
+            {
+                c.OnApplicationPause(paused);
+            }
+            catch (Exception e)
+            {
+                ReportException(e, c, nameof(Component.OnApplicationPause));
+            }
+        });
+        if (paused) SaveStore();
+    }
+
+    /// <summary>Focus changes from the platform: losing focus releases every pointer and key, and pauses.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (!focused) Input.ReleaseAll();
+        SetPaused(!focused);
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Saves the store, logging instead of throwing: losing a save must not crash the game.</summary>
+    public void SaveStore()
+    {
+        try
+        {
+            Store.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Saving progress failed: {e.Message}");
+        }
+    }
+
+    internal void ReportException(Exception e, Component? source, string where)
+    {
+        var who = source is null ? "a shared routine" : $"'{source.Name}' ({source.GetType().Name})";
+        Log.Error($"{e.GetType().Name} in {where} of {who}: {e.Message}");
+        if (Options.RethrowExceptions) ExceptionDispatchInfo.Capture(e).Throw();
+    }
+
+    /// <summary>Quit hooks, then every scene is destroyed, the store saved and the backends released.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _current = this;
+        try
+        {
+            World.ForEachLiveComponent(c =>
+            {
+                try
+                {
+                    c.OnApplicationQuit();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{e.GetType().Name} in OnApplicationQuit of '{c.Name}': {e.Message}");
+                }
+            });
+            foreach (var scene in Scenes.LoadedScenes.ToArray()) scene.DestroyAll();
+            World.EndOfFrame();
+            Routines.StopAll();
+            Tweens.KillAll();
+            foreach (var s in _systems) s.Shutdown();
+        }
+        finally
+        {
+            SaveStore();
+            Store.Dispose();
+            Services.DisposeAll();
+            Audio.Dispose();
+            Renderer.Dispose();
+            if (_current == this) _current = null;
+            GC.SuppressFinalize(this);
+        }
+    }
+}

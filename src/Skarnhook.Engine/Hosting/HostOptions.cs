@@ -1,0 +1,20 @@
+namespace Skarnhook.Engine;
+
+public sealed class HostOptions
+{
+    /// <summary>Folder of the save store and other player files; null keeps the store in memory.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Rethrow exceptions from hooks and routines (tests); otherwise they are logged and the frame goes on.</summary>
+    public bool RethrowExceptions { get; init; }
+
+    public bool EchoLogToConsole { get; init; }
+
+    /// <summary>Run physics in its reproducible (deterministic) mode.</summary>
+    public bool DeterministicPhysics { get; init; }
+
+    /// <summary>Command-line style settings the game may read (e.g. remote-config path, offline).</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace Skarnhook.Engine;
+
+/// <summary>
+/// Triangle mesh data on the CPU. Front faces wind clockwise seen from the front (outward normal =
+/// normalize(cross(b - a, c - a))), in the engine's left-handed world. The renderer uploads a mesh the first time it
+/// draws it and again after <see cref="MarkChanged"/>; at most 65,535 vertices (16-bit indices on the GPU side).
+/// </summary>
+public sealed class Mesh : IDisposable
+{
+    public const int MaxVertices = 65535;
+
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+    public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();
+    public Vector3[] Normals { get; private set; } = Array.Empty<Vector3>();
+    public Vector2[] Uvs { get; private set; } = Array.Empty<Vector2>();
+
+    /// <summary>Per-vertex colours multiplied with the material colour; empty means white.</summary>
+    public Color[] Colors { get; private set; } = Array.Empty<Color>();
+
+    public int[] Indices { get; private set; } = Array.Empty<int>();
+
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Bumped on every change; the renderer re-uploads when it differs from what it uploaded.</summary>
+    public int Version { get; private set; }
+
+    public int VertexCount => Vertices.Length;
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Backend data (GPU buffers); owned by the renderer.</summary>
+    internal object? RendererData;
+
+    /// <summary>Marks the mesh so that the renderer releases its GPU copy.</summary>
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Replaces all data at once; normals, uvs and colours may be empty (normals are then computed).</summary>
+    public void Set(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
+    {
+        if (vertices.Length > MaxVertices) throw new ArgumentException($"Mesh '{Name}' has {vertices.Length} vertices; at most {MaxVertices} are drawable.", nameof(vertices));
+        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{Name}': the index count {indices.Length} is not a multiple of 3.", nameof(indices));
+        foreach (var i in indices)
+        {
+            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"Mesh '{Name}': index {i} is outside the {vertices.Length} vertices.", nameof(indices));
+        }
+        CheckLength(normals, vertices.Length, "normals");
+        CheckLength(uvs, vertices.Length, "uvs");
+        CheckLength(colors, vertices.Length, "colours");
+        Vertices = vertices;
+        Indices = indices;
+        Normals = normals is { Length: > 0 } ? normals : ComputeNormals(vertices, indices);
+        Uvs = uvs ?? Array.Empty<Vector2>();
+        Colors = colors ?? Array.Empty<Color>();
+        MarkChanged();
+    }
+
+    /// <summary>Call after editing the arrays in place.</summary>
+    public void MarkChanged()
+    {
+        Bounds = ComputeBounds(Vertices);
+        Version++;
+    }
+
+    private void CheckLength<T>(T[]? array, int n, string what)
+    {
+        if (array is { Length: > 0 } && array.Length != n)
+            throw new ArgumentException($"Mesh '{Name}': {array.Length} {what} for {n} vertices.");
+    }
+
+    public static Vector3[] ComputeNormals(Vector3[] vertices, int[] indices)
+    {
+        var normals = new Vector3[vertices.Length];
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            var a = vertices[indices[t]];
+            var b = vertices[indices[t + 1]];
+            var c = vertices[indices[t + 2]];
+            var n = Vector3.Cross(b - a, c - a);
+            normals[indices[t]] += n;
+            normals[indices[t + 1]] += n;
+            normals[indices[t + 2]] += n;
+        }
+        for (var i = 0; i < normals.Length; i++) normals[i] = normals[i].Normalized();
+        return normals;
+    }
+
+    private static Bounds ComputeBounds(Vector3[] v)
+    {
+        if (v.Length == 0) return default;
+        var min = v[0];
+        var max = v[0];
+        for (var i = 1; i < v.Length; i++)
+        {
+            min = Vector3.Min(min, v[i]);
+            max = Vector3.Max(max, v[i]);
+        }
+        return Bounds.FromMinMax(min, max);
+    }
+
+    public void Dispose() => IsDisposed = true;
+}

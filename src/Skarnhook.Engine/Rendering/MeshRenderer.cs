@@ -1,0 +1,41 @@
+namespace Skarnhook.Engine;
+
+/// <summary>Draws a mesh at its object's transform. <see cref="Material"/> makes a per-instance copy on first use.</summary>
+public sealed class MeshRenderer : Component
+{
+    [NonSerialized] private Material? _instance;
+
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>The material shared with every renderer that uses it.</summary>
+    public Material? SharedMaterial { get; set; }
+
+    /// <summary>This renderer's own copy of its material (made from the shared one on first access).</summary>
+    public Material Material
+    {
+        get
+        {
+            if (_instance is null || _instance != SharedMaterial)
+            {
+                _instance = (SharedMaterial ?? new Material()).Clone();
+                SharedMaterial = _instance;
+            }
+            return _instance;
+        }
+        set
+        {
+            _instance = value;
+            SharedMaterial = value;
+        }
+    }
+
+    /// <summary>Set to false to hide without disabling.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Skip the frustum test (for meshes moved by vertex edits beyond their bounds).</summary>
+    public bool AlwaysDraw { get; set; }
+
+    internal override void OnEngineEnable() => Host.RenderRegistry.Add(this);
+
+    internal override void OnEngineDisable() => Host.RenderRegistry.Remove(this);
+}

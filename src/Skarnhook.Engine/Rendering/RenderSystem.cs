@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Skarnhook.Engine;
+
+/// <summary>Walks the registry once per frame: sky and meshes through the main camera, then screen drawables.</summary>
+internal sealed class RenderSystem
+{
+    private readonly GameHost _host;
+    private MeshRenderer[] _transparent = new MeshRenderer[64];
+    private float[] _transparentDepth = new float[64];
+
+    public RenderSystem(GameHost host) => _host = host;
+
+    public int LastDrawCalls { get; private set; }
+
+    public void Render(List<EngineSystem> systems)
+    {
+        var r = _host.Renderer;
+        var settings = _host.RenderSettings;
+        r.BeginFrame(settings);
+        var registry = _host.RenderRegistry;
+        var camera = registry.MainCamera;
+        if (camera is not null)
+        {
+            var view = camera.BuildView();
+            r.Begin3D(view, settings);
+            DrawMeshes(r, registry.MeshRenderers, in view);
+            for (var i = 0; i < systems.Count; i++) systems[i].Render3D(r, camera);
+            r.End3D();
+        }
+
+        r.Begin2D();
+        foreach (var d in registry.SortedScreenDrawables())
+        {
+            if (!d.IsActiveAndEnabled) continue;
+            try
+            {
+                d.DrawScreen(r);
+            }
+            catch (Exception e)
+            {
+                _host.ReportException(e, d, nameof(ScreenDrawable.DrawScreen));
+            }
+        }
+        for (var i = 0; i < systems.Count; i++) systems[i].Render2D(r);
+        r.End2D();
+        r.EndFrame();
+        LastDrawCalls = r.DrawCalls;
+    }
+
+    private void DrawMeshes(IRenderer r, IReadOnlyList<MeshRenderer> renderers, in RenderView view)
+    {
+        var transparentCount = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var mr = renderers[i];
+            var mesh = mr.Mesh;
+            var material = mr.SharedMaterial;
+            if (!mr.Visible || mesh is null || material is null || mesh.VertexCount == 0) continue;
+            var world = mr.Transform.LocalToWorld;
+            if (!mr.AlwaysDraw)
+            {
+                var b = mesh.Bounds.Transform(world);
+                if (!view.SphereVisible(b.Center, b.Extents.Length())) continue;
+            }
+            if (material.Transparent)
+            {
+                if (transparentCount == _transparent.Length)
+                {
+                    Array.Resize(ref _transparent, _transparent.Length * 2);
+                    Array.Resize(ref _transparentDepth, _transparentDepth.Length * 2);
+                }
+                _transparent[transparentCount] = mr;
+                _transparentDepth[transparentCount] = Vector3.DistanceSquared(world.Translation, view.Position);
+                transparentCount++;
+                continue;
+            }
+            r.DrawMesh(mesh, world, material);
+        }
+
+        if (transparentCount == 0) return;
+        // Far to near, so blending composes correctly.
+        Array.Sort(_transparentDepth, _transparent, 0, transparentCount);
+        for (var i = transparentCount - 1; i >= 0; i--)
+        {
+            var mr = _transparent[i];
+            r.DrawMesh(mr.Mesh!, mr.Transform.LocalToWorld, mr.SharedMaterial!);
+            _transparent[i] = null!;
+        }
+    }
+}

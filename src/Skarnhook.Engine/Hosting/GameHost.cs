@@ -194,7 +194,7 @@ public class GameHost : IDisposable
     {
         var who = source is null ? "a shared routine" : $"'{source.Name}' ({source.GetType().Name})";
         Log.Error($"{e.GetType().Name} in {where} of {who}: {e.Message}");
-        if (Options.RethrowExceptions) ExceptionDispatchInfo.Capture(e).Throw();
+        if (Options.RethrowExceptions == true) ExceptionDispatchInfo.Capture(e).Throw();
     }
 
     /// <summary>Quit hooks, then every scene is destroyed, the store saved and the backends released.</summary>

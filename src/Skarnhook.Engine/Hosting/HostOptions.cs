@@ -7,8 +7,9 @@ public sealed class HostOptions
 
     public int Seed { get; init; } = 1;
 
-    /// <summary>Rethrow exceptions from hooks and routines (tests); otherwise they are logged and the frame goes on.</summary>
-    public bool RethrowExceptions { get; init; }
+    /// <summary>Rethrow exceptions from hooks and routines (tests); otherwise they are logged and the frame goes on.
+    /// Unset: the headless host rethrows, the window host logs.</summary>
+    public bool? RethrowExceptions { get; init; }
 
     public bool EchoLogToConsole { get; init; }
 

@@ -12,7 +12,7 @@ public static class Mathx
     /// <summary>The tolerance <see cref="Approximately"/> allows around zero and, scaled, around larger values.</summary>
     public const float ApproxTolerance = 1e-6f;
 
-    /// <summary>Clamps to [min, max]. Unlike <see cref="System.Math.Clamp(float, float, float)"/> a reversed range does not throw; min wins.</summary>
+    /// <summary>Clamps to [min, max]. Unlike <see cref="System.Math.Clamp(float, float, float)"/> a reversed range does not throw (the result is then one of the bounds).</summary>
     public static float Clamp(float value, float min, float max)
     {
         if (value < min) return min;

@@ -28,30 +28,40 @@ public static class Quat
 
     /// <summary>
     /// Euler angles in degrees, each in [0, 360), such that <see cref="Euler(Vector3)"/> gives the same rotation back.
-    /// Pitch comes out in [0, 90] or [270, 360); at straight up or down roll is folded into yaw and reported as 0.
+    /// Pitch comes out in [0, 90] or [270, 360). Looking straight up or down, yaw and roll turn about the same axis and
+    /// how the turn is split between them is arbitrary; the rotation they rebuild is still the same.
     /// </summary>
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Normalize(q);
-        // With R = yaw * pitch * roll: forward = (cos p sin y, -sin p, cos p cos y), right.y = sin r cos p, up.y = cos r cos p.
-        var forward = Vector3.Transform(Vector3.UnitZ, q);
-        var right = Vector3.Transform(Vector3.UnitX, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
 
-        var pitch = MathF.Asin(Mathx.Clamp(-forward.Y, -1f, 1f));
-        float yaw, roll;
-        if (MathF.Abs(forward.Y) < 0.99999f)
-        {
-            yaw = MathF.Atan2(forward.X, forward.Z);
-            roll = MathF.Atan2(right.Y, up.Y);
-        }
-        else
+        // Rotated forward and right (the formulas Vector3.Transform uses), in double. With R = yaw * pitch * roll,
+        // forward = (cos p sin y, -sin p, cos p cos y).
+        var forwardX = 2.0 * (x * z + w * y);
+        var forwardY = 2.0 * (y * z - w * x);
+        var forwardZ = 1.0 - 2.0 * (x * x + y * y);
+        var rightX = 1.0 - 2.0 * (y * y + z * z);
+        var rightY = 2.0 * (x * y + w * z);
+        var rightZ = 2.0 * (x * z - w * y);
+
+        var horizontal = System.Math.Sqrt(forwardX * forwardX + forwardZ * forwardZ);
+        var pitch = System.Math.Atan2(-forwardY, horizontal);
+        if (horizontal <= 1e-12)
         {
             // Gimbal lock: only yaw + roll (or yaw - roll) is defined; take it all as yaw. With roll 0, right = (cos y, 0, -sin y).
-            yaw = MathF.Atan2(-right.Z, right.X);
-            roll = 0f;
+            return new Vector3(WrapDegrees(pitch), WrapDegrees(System.Math.Atan2(-rightZ, rightX)), 0f);
         }
-        return new Vector3(WrapDegrees(pitch * Mathx.Rad2Deg), WrapDegrees(yaw * Mathx.Rad2Deg), WrapDegrees(roll * Mathx.Rad2Deg));
+
+        var yaw = System.Math.Atan2(forwardX, forwardZ);
+        // Roll is whatever turns the right axis left over after undoing yaw and pitch. Reading it from right.y and up.y
+        // instead fails near straight up or down: both shrink with cos(pitch) and their rounding no longer agrees with yaw.
+        double sy = System.Math.Sin(yaw), cy = System.Math.Cos(yaw), sp = System.Math.Sin(pitch), cp = System.Math.Cos(pitch);
+        var unyawedX = rightX * cy - rightZ * sy;
+        var unyawedZ = rightX * sy + rightZ * cy;
+        var unpitchedY = rightY * cp + unyawedZ * sp;
+        var roll = System.Math.Atan2(unpitchedY, unyawedX);
+        return new Vector3(WrapDegrees(pitch), WrapDegrees(yaw), WrapDegrees(roll));
     }
 
     /// <summary>Rotation of <paramref name="degrees"/> about <paramref name="axis"/> (any length); identity for a zero axis.</summary>
@@ -165,9 +175,10 @@ public static class Quat
             ? Vector3.Normalize(Vector3.UnitZ - unit * unit.Z)
             : Vector3.Normalize(Vector3.UnitX - unit * unit.X);
 
-    private static float WrapDegrees(float degrees)
+    private static float WrapDegrees(double radians)
     {
-        var d = Mathx.Repeat(degrees, 360f);
+        var d = (float)(radians * (180.0 / System.Math.PI));
+        d = Mathx.Repeat(d, 360f);
         // Values within float noise of a full turn read better as 0.
         return d > 360f - 1e-4f ? 0f : d;
     }

@@ -133,7 +133,7 @@ public sealed class RoutineScheduler
             }
 
             r.Current = wait;
-            r.WaitStartFrame = _host.Time.FrameCount;
+            r.WaitStartFrame = _host.Time.CurrentFrameStamp;
             switch (wait.Kind)
             {
                 case WaitKind.Seconds:

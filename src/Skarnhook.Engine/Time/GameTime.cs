@@ -71,8 +71,15 @@ public sealed class GameTime
 
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>True between the start of a frame's update and its end.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The frame a wait that begins now counts from: between frames, the frame that just ended.</summary>
+    internal long CurrentFrameStamp => InFrame ? FrameCount : FrameCount - 1;
+
     internal void BeginFrame(float realDelta)
     {
+        InFrame = true;
         if (!(realDelta >= 0f)) realDelta = 0f;
         RealtimeSinceStartup += realDelta;
         UnscaledDeltaTime = MathF.Min(realDelta, _maximumDeltaTime);
@@ -92,7 +99,11 @@ public sealed class GameTime
         return true;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 
     /// <summary>Puts scale, physics step and maximum frame step back to their defaults.</summary>
     public void ResetToDefaults()

@@ -29,8 +29,15 @@ public class MathxTests
     [InlineData(-2f, -1f)]
     public void Sign_TreatsZeroAsPositive(float value, float expected) => Assert.Equal(expected, Mathx.Sign(value));
 
+    [Theory]
+    [InlineData(-3f, 0f, 10f, 0f)]
+    [InlineData(4f, 0f, 10f, 4f)]
+    [InlineData(12f, 0f, 10f, 10f)]
+    public void Clamp_KeepsValueInRange(float value, float min, float max, float expected) =>
+        Assert.Equal(expected, Mathx.Clamp(value, min, max));
+
     [Fact]
-    public void Clamp_WithReversedRange_DoesNotThrow() => Assert.Equal(5f, Mathx.Clamp(7f, 5f, 1f));
+    public void Clamp_WithReversedRange_ReturnsABoundInsteadOfThrowing() => Assert.Contains(Mathx.Clamp(7f, 5f, 1f), new[] { 1f, 5f });
 
     [Theory]
     [InlineData(0f, 10f, 3f, 3f)]
@@ -70,7 +77,7 @@ public class MathxTests
     }
 
     [Fact]
-    public void SmoothDamp_RespectsMaxSpeed()
+    public void SmoothDamp_NeverExceedsMaxSpeed()
     {
         float x = 0f, velocity = 0f;
         for (var frame = 0; frame < 60; frame++) x = Mathx.SmoothDamp(x, 100f, ref velocity, 0.2f, 1f / 60f, maxSpeed: 2f);

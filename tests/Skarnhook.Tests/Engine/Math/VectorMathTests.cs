@@ -143,5 +143,4 @@ public class VectorMathTests
     [Fact]
     public void HorizontalDistance_IgnoresHeight() =>
         Assert.Equal(5f, VectorMath.HorizontalDistance(new Vector3(0f, 10f, 0f), new Vector3(3f, -4f, 4f)));
-
 }

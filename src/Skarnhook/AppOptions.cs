@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Skarnhook.App;
+
+/// <summary>The command line of the game. Unknown flags and bad values are errors (exit code 2), never ignored.</summary>
+internal sealed record AppOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDirectory { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? ReportPath { get; init; }
+    public string? RemoteConfigPath { get; init; }
+    public bool Offline { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Skarnhook: run, swing, slice giants.
+
+        Usage: Skarnhook [options]
+
+          --headless             run without a window (no rendering, fixed 1/60 s frames, as fast as possible)
+          --frames N             quit after N frames
+          --screenshot PATH      save the last frame as a PNG (window only)
+          --data-dir DIR         folder for saves and player files (default: $XDG_DATA_HOME/skarnhook
+                                 or ~/.local/share/skarnhook; headless runs default to a temporary folder)
+          --seed N               seed of the game's random source, for reproducible runs
+          --report PATH          on exit, write frame statistics as a JSON object
+          --remote-config PATH   read remote tuning from this JSON file instead of <data-dir>/remote-config.json
+          --offline              behave as if the network were unreachable
+          --help                 show this text
+        """;
+
+    /// <summary>Parses the arguments; on failure returns null and a one-line error.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var o = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? value = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                value = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Next()
+            {
+                if (value is not null) return value;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+
+            int NextInt(int min)
+            {
+                var text = Next();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
+                    throw new FormatException($"{arg} takes a whole number of at least {min}, not '{text}'");
+                return n;
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "--headless": o = o with { Headless = true }; break;
+                    case "--frames": o = o with { Frames = NextInt(1) }; break;
+                    case "--screenshot": o = o with { ScreenshotPath = Next() }; break;
+                    case "--data-dir": o = o with { DataDirectory = Next() }; break;
+                    case "--seed": o = o with { Seed = NextInt(int.MinValue) }; break;
+                    case "--report": o = o with { ReportPath = Next() }; break;
+                    case "--remote-config": o = o with { RemoteConfigPath = Next() }; break;
+                    case "--offline": o = o with { Offline = true }; break;
+                    case "--help" or "-h": o = o with { Help = true }; break;
+                    default: throw new FormatException($"unknown option '{args[i]}' (see --help)");
+                }
+                if (value is not null && arg is "--headless" or "--offline" or "--help")
+                    throw new FormatException($"{arg} takes no value");
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; drop --headless (use xvfb-run without a display)";
+            return null;
+        }
+        return o;
+    }
+
+    /// <summary>The player's data folder: the flag, else $XDG_DATA_HOME/skarnhook, else ~/.local/share/skarnhook.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "skarnhook");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "skarnhook");
+    }
+}

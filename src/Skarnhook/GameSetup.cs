@@ -1,0 +1,32 @@
+using Skarnhook.Engine;
+
+namespace Skarnhook.App;
+
+/// <summary>What both the window and the headless run do with a fresh host: host options from flags, scenes, first load.</summary>
+internal static class GameSetup
+{
+    public static HostOptions HostOptionsFor(AppOptions o, string dataDirectory, bool headless)
+    {
+        var settings = new Dictionary<string, string>();
+        if (o.RemoteConfigPath is not null) settings["remote-config"] = Path.GetFullPath(o.RemoteConfigPath);
+        if (o.Offline) settings["offline"] = "true";
+        return new HostOptions
+        {
+            DataDirectory = dataDirectory,
+            Seed = o.Seed,
+            EchoLogToConsole = true,
+            RethrowExceptions = false,
+            DeterministicPhysics = headless,
+            Settings = settings,
+        };
+    }
+
+    public static void Start(GameHost host)
+    {
+        Showcase.Register(host.Scenes);
+        host.Scenes.LoadScene(0);
+    }
+
+    /// <summary>Figures the game adds to the run report.</summary>
+    public static IReadOnlyDictionary<string, double> ReportFigures(GameHost host) => new Dictionary<string, double>();
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace Skarnhook.App;
+
+internal static class Program
+{
+    public static int Main(string[] args)
+    {
+        // Before anything formats or parses a number: saves and reports must not depend on the machine's locale.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        var options = AppOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"skarnhook: {error}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+    }
+}

@@ -1,0 +1,27 @@
+using System.Text.Json;
+using Skarnhook.Engine;
+
+namespace Skarnhook.App;
+
+/// <summary>The flat JSON object written by --report: frame figures plus whatever the game adds.</summary>
+internal static class RunReport
+{
+    public static void Write(string path, FrameMeter meter, GameHost host, IReadOnlyDictionary<string, double> gameFigures)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("frames", meter.Count);
+        json.WriteNumber("update_ms_mean", Math.Round(FrameMeter.Mean(meter.UpdateMs), 4));
+        json.WriteNumber("update_ms_p95", Math.Round(FrameMeter.Percentile(meter.UpdateMs, 0.95), 4));
+        json.WriteNumber("draw_ms_mean", Math.Round(FrameMeter.Mean(meter.DrawMs), 4));
+        json.WriteNumber("draw_ms_p95", Math.Round(FrameMeter.Percentile(meter.DrawMs, 0.95), 4));
+        json.WriteNumber("alloc_bytes_per_frame_steady", Math.Round(meter.SteadyAllocBytesPerFrame(), 1));
+        json.WriteNumber("draw_calls_last_frame", host.LastDrawCalls);
+        json.WriteString("scene", host.Scenes.ActiveScene.Name);
+        foreach (var (k, v) in gameFigures) json.WriteNumber(k, v);
+        json.WriteEndObject();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Skarnhook.Engine;
+
+namespace Skarnhook.Tests.Engine.Core;
+
+public class TemplateTests
+{
+    [Serializable]
+    public sealed class Settings
+    {
+        public int Count;
+        public List<string> Names = new();
+    }
+
+    private sealed class Holder : Component
+    {
+        public int Number;
+        public Transform? Inside;
+        public GameObject? Outside;
+        public List<Component> Refs = new();
+        public Settings Config = new();
+        public Material? SharedAsset;
+        [NonSerialized] public int RuntimeOnly;
+        public int AwakeCalls;
+        public event Action? Fired;
+
+        protected override void Awake()
+        {
+            AwakeCalls++;
+            RuntimeOnly = 42;
+        }
+
+        public bool HasFiredHandlers => Fired is not null;
+    }
+
+    [Fact]
+    public void Copy_RemapsReferencesInsideTheTree_SharesOutside_DeepCopiesPlainData()
+    {
+        using var host = new HeadlessHost();
+        var outside = new GameObject("Outside");
+        var asset = new Material("Shared");
+
+        var template = GameObject.CreateTemplate("Enemy");
+        var body = GameObject.CreateChild("Body", template.Transform);
+        body.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var holder = template.AddComponent<Holder>();
+        var bodyHolder = body.AddComponent<Holder>();
+        holder.Number = 7;
+        holder.Inside = body.Transform;
+        holder.Outside = outside;
+        holder.Refs.Add(bodyHolder);
+        holder.Config.Count = 3;
+        holder.Config.Names.Add("x");
+        holder.SharedAsset = asset;
+        holder.Fired += () => { };
+        Assert.Equal(0, holder.AwakeCalls);
+
+        var copy = GameObject.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity);
+        var c = copy.GetComponent<Holder>()!;
+        var copiedBody = copy.Transform.Find("Body")!;
+
+        Assert.False(copy.IsTemplate);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Equal(7, c.Number);
+        Assert.Same(copiedBody, c.Inside);
+        Assert.Same(outside, c.Outside);
+        Assert.Same(copiedBody.GameObject.GetComponent<Holder>(), Assert.Single(c.Refs));
+        Assert.NotSame(holder.Config, c.Config);
+        Assert.Equal(3, c.Config.Count);
+        Assert.NotSame(holder.Config.Names, c.Config.Names);
+        Assert.Same(asset, c.SharedAsset);
+        Assert.Equal(1, c.AwakeCalls);
+        Assert.Equal(42, c.RuntimeOnly);
+        Assert.False(c.HasFiredHandlers);
+        Assert.Equal(new Vector3(10, 1, 0), copiedBody.Position);
+
+        c.Config.Names.Add("y");
+        Assert.Single(holder.Config.Names);
+    }
+
+    [Fact]
+    public void Copy_KeepsInactiveChildrenInactive_AndDisabledComponentsDisabled()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("T");
+        var hidden = GameObject.CreateChild("Hidden", template.Transform);
+        hidden.SetActive(false);
+        var rec = hidden.AddComponent<HookRecorder>();
+        var off = template.AddComponent<HookRecorder>();
+        off.Enabled = false;
+
+        var copy = GameObject.Instantiate(template);
+        var copiedRec = copy.Transform.Find("Hidden")!.GameObject.GetComponent<HookRecorder>()!;
+        Assert.False(copiedRec.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain("Hidden.OnEnable", copiedRec.Log);
+        Assert.Contains("Hidden.Awake", copiedRec.Log);
+        Assert.False(copy.GetComponent<HookRecorder>()!.Enabled);
+        Assert.Empty(rec.Log);
+    }
+
+    [Fact]
+    public void CopyUnderParent_KeepsLocalPlacement()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("Parent");
+        parent.Transform.Position = new Vector3(0, 5, 0);
+        var template = GameObject.CreateTemplate("T");
+        template.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var copy = GameObject.Instantiate(template, parent.Transform);
+        Assert.Equal(new Vector3(1, 5, 0), copy.Transform.Position);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+    }
+}

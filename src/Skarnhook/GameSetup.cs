@@ -23,7 +23,7 @@ internal static class GameSetup
 
     public static void Start(GameHost host)
     {
-        Showcase.Register(host.Scenes);
+        host.Scenes.Register(0, "Showcase", Skarnhook.Game.Demo.EngineShowcase.Build);
         host.Scenes.LoadScene(0);
     }
 

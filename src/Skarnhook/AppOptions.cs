@@ -15,6 +15,9 @@ internal sealed record AppOptions
     public bool Offline { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Store crash testing: "write" rounds of check values and save every 30 frames, or "read" them back.</summary>
+    public string? PersistenceCheck { get; init; }
+
     public const string Usage = """
         Skarnhook: run, swing, slice giants.
 
@@ -29,6 +32,9 @@ internal sealed record AppOptions
           --report PATH          on exit, write frame statistics as a JSON object
           --remote-config PATH   read remote tuning from this JSON file instead of <data-dir>/remote-config.json
           --offline              behave as if the network were unreachable
+          --persistence-check write|read
+                                 testers: write check values every frame and save every 30 frames,
+                                 or report the saved round and quit (store crash tests)
           --help                 show this text
         """;
 
@@ -77,6 +83,11 @@ internal sealed record AppOptions
                     case "--remote-config": o = o with { RemoteConfigPath = Next() }; break;
                     case "--offline": o = o with { Offline = true }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
+                    case "--persistence-check":
+                        var mode = Next();
+                        if (mode is not ("write" or "read")) throw new FormatException($"--persistence-check takes write or read, not '{mode}'");
+                        o = o with { PersistenceCheck = mode };
+                        break;
                     default: throw new FormatException($"unknown option '{args[i]}' (see --help)");
                 }
                 if (value is not null && arg is "--headless" or "--offline" or "--help")

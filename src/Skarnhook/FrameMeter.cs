@@ -49,6 +49,21 @@ internal sealed class FrameMeter
         Count++;
     }
 
+    /// <summary>Records a frame measured elsewhere (the window loop times its own frames).</summary>
+    public void Record(double updateMs, double drawMs, long allocatedBytes)
+    {
+        if (Count == _update.Length)
+        {
+            Array.Resize(ref _update, Count * 2);
+            Array.Resize(ref _draw, Count * 2);
+            Array.Resize(ref _alloc, Count * 2);
+        }
+        _update[Count] = updateMs;
+        _draw[Count] = drawMs;
+        _alloc[Count] = allocatedBytes;
+        Count++;
+    }
+
     public ReadOnlySpan<double> UpdateMs => _update.AsSpan(0, Count);
     public ReadOnlySpan<double> DrawMs => _draw.AsSpan(0, Count);
 

@@ -1,4 +1,6 @@
 using Skarnhook.Engine;
+using Skarnhook.Game;
+using Skarnhook.Game.Demo;
 
 namespace Skarnhook.App;
 
@@ -23,8 +25,8 @@ internal static class GameSetup
 
     public static void Start(GameHost host)
     {
-        host.Scenes.Register(0, "Showcase", Skarnhook.Game.Demo.EngineShowcase.Build);
-        host.Scenes.LoadScene(0);
+        GameScenes.Register(host.Scenes, EngineShowcase.Build);
+        host.Scenes.LoadScene(GameScenes.BootSceneIndex);
     }
 
     /// <summary>Figures the game adds to the run report.</summary>

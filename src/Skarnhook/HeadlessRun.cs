@@ -1,10 +1,32 @@
 using Skarnhook.Engine;
+using Skarnhook.Game;
+using Skarnhook.Game.Core;
 
 namespace Skarnhook.App;
 
 /// <summary>Runs the game without a window: fixed 1/60 s frames as fast as the machine goes.</summary>
 internal static class HeadlessRun
 {
+    /// <summary>
+    /// Store crash testing once the game scene is live: "write" stores round = frame number every frame and saves
+    /// every 30 frames, printing "saved round N"; "read" prints "stored round N" (or "mismatch: …") and quits.
+    /// </summary>
+    private static void StoreCheck(GameHost host, string mode, int frame)
+    {
+        if (host.Scenes.ActiveScene.Name != GameScenes.GameSceneName) return;
+        if (mode == "read")
+        {
+            var round = PersistenceCheck.Read(out var mismatch);
+            Console.WriteLine(round >= 0 ? $"stored round {round}" : $"mismatch: {mismatch}");
+            host.RequestQuit();
+            return;
+        }
+        PersistenceCheck.Write(frame);
+        if (frame % 30 != 0) return;
+        host.SaveStore();
+        Console.WriteLine($"saved round {frame}");
+    }
+
     public static int Run(AppOptions o)
     {
         var temp = o.DataDirectory is null ? Directory.CreateTempSubdirectory("skarnhook-").FullName : null;
@@ -25,6 +47,7 @@ internal static class HeadlessRun
                     host.Render();
                     host.EndFrame();
                     meter.EndDraw();
+                    if (o.PersistenceCheck is not null) StoreCheck(host, o.PersistenceCheck, meter.Count);
                 }
                 if (o.ReportPath is not null) RunReport.Write(o.ReportPath, meter, host, GameSetup.ReportFigures(host));
             }

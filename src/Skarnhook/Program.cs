@@ -1,4 +1,4 @@
-using System.Globalization;
+using Skarnhook.Game;
 
 namespace Skarnhook.App;
 
@@ -7,10 +7,7 @@ internal static class Program
     public static int Main(string[] args)
     {
         // Before anything formats or parses a number: saves and reports must not depend on the machine's locale.
-        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        GameBootstrap.ConfigureProcess();
 
         var options = AppOptions.Parse(args, out var error);
         if (options is null)

@@ -1,7 +1,7 @@
 namespace Skarnhook.Engine;
 
 /// <summary>An RGBA8 image on the CPU, uploaded by the renderer on first use and after <see cref="MarkChanged"/>.</summary>
-public sealed class Texture
+public sealed class Texture : IDisposable
 {
     public Texture(int width, int height, string name = "Texture")
     {
@@ -36,4 +36,9 @@ public sealed class Texture
     }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Marks the texture so that the renderer releases its GPU copy.</summary>
+    public bool IsDisposed { get; private set; }
+
+    public void Dispose() => IsDisposed = true;
 }

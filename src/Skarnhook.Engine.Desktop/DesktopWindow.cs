@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Skarnhook.Engine.Desktop;
+
+/// <summary>
+/// Runs a <see cref="GameHost"/> in a native window: opens the window, the renderer and the sound device, feeds
+/// input and focus changes to the host each frame, steps, draws and presents, and shuts everything down in order
+/// (the host first, which saves, then the window). Escape never closes the window; F11 toggles a borderless
+/// fullscreen window, F12 saves a screenshot into the data folder.
+/// </summary>
+public static class DesktopWindow
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 3;
+    public const int ExitWindowFailed = 4;
+
+    /// <summary>The run finished but the screenshot asked for in <see cref="DesktopOptions.ScreenshotPath"/> could not be written.</summary>
+    public const int ExitScreenshotFailed = 5;
+
+    /// <summary>The command that starts the game on a machine without a screen.</summary>
+    public const string VirtualScreenCommand = "xvfb-run -a dotnet run --project src/Skarnhook";
+
+    /// <summary>True when a display server is named in the environment (opening a window without one crashes).</summary>
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Opens the window, builds the host with <paramref name="createHost"/> from the window's renderer and audio,
+    /// and runs frames until the game asks to quit, the window is closed or <see cref="DesktopOptions.MaxFrames"/>
+    /// is reached. <paramref name="afterFrame"/> sees each frame's timings. Returns <see cref="ExitOk"/>,
+    /// <see cref="ExitNoDisplay"/> (after one line on stderr naming <see cref="VirtualScreenCommand"/>),
+    /// <see cref="ExitWindowFailed"/> or <see cref="ExitScreenshotFailed"/>; exceptions from the game propagate after
+    /// the host and the window are shut down.
+    /// </summary>
+    public static int Run(DesktopOptions options, Func<IRenderer, IAudioBackend, GameHost> createHost, Action<GameHost, FrameTiming>? afterFrame = null)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine($"skarnhook: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); to run without a screen use: {VirtualScreenCommand}");
+            return ExitNoDisplay;
+        }
+
+        var flags = (ConfigFlags)0;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(options.Width, 64), Math.Max(options.Height, 64), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("skarnhook: the window could not be opened (no usable OpenGL 3.3 context?)");
+            Raylib.CloseWindow();
+            return ExitWindowFailed;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
+
+        RaylibRenderer? renderer = null;
+        RaylibAudioBackend? audio = null;
+        GameHost? host = null;
+        try
+        {
+            renderer = new RaylibRenderer();
+            audio = new RaylibAudioBackend();
+            host = createHost(renderer, audio);
+            return Loop(host, renderer, audio, options, afterFrame) ? ExitOk : ExitScreenshotFailed;
+        }
+        finally
+        {
+            try
+            {
+                // The host saves and releases the renderer and the sound device; the rest covers a failed start.
+                if (host is not null) host.Dispose();
+                else
+                {
+                    audio?.Dispose();
+                    renderer?.Dispose();
+                }
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+    }
+
+    /// <summary>Runs frames until the end; false when the requested final screenshot failed.</summary>
+    private static bool Loop(GameHost host, RaylibRenderer renderer, RaylibAudioBackend audio, DesktopOptions options, Action<GameHost, FrameTiming>? afterFrame)
+    {
+        var focused = true;
+        var frame = 0;
+        var toMs = 1000.0 / Stopwatch.Frequency;
+        var screenshotOk = true;
+        while (true)
+        {
+            DesktopInput.Poll(host.Input);
+            if (options.PauseOnFocusLoss)
+            {
+                var nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    host.SetFocus(focused);
+                }
+                host.SetPaused(!focused || Raylib.IsWindowMinimized());
+            }
+            if (Raylib.WindowShouldClose()) host.RequestQuit();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            var screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            var dt = Raylib.GetFrameTime();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step(dt);
+            var t1 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            host.Render();
+            var t2 = Stopwatch.GetTimestamp();
+            host.EndFrame();
+            var t3 = Stopwatch.GetTimestamp();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            audio.Update();
+
+            frame++;
+            var last = host.QuitRequested || (options.MaxFrames is { } max && frame >= max);
+            // Both captures read the back buffer, so they must happen before it is presented.
+            if (screenshotKey) SaveKeyScreenshot(host, renderer, options);
+            if (last && options.ScreenshotPath is { } path && !renderer.SaveScreenshot(path))
+            {
+                host.Log.Error($"Could not write the screenshot '{path}'.");
+                screenshotOk = false;
+            }
+
+            Raylib.EndDrawing();
+            renderer.OnPresented();
+            var t4 = Stopwatch.GetTimestamp();
+
+            afterFrame?.Invoke(host, new FrameTiming(frame, dt, (t1 - t0) * toMs, (t2 - t1) * toMs, (t3 - t2) * toMs, (t4 - t3) * toMs, renderer.DrawCalls, allocated));
+            if (last) return screenshotOk;
+        }
+    }
+
+    private static void SaveKeyScreenshot(GameHost host, RaylibRenderer renderer, DesktopOptions options)
+    {
+        var folder = options.DataDirectory ?? host.Options.DataDirectory ?? Environment.CurrentDirectory;
+        var path = Path.Combine(folder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        if (renderer.SaveScreenshot(path)) host.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+        else host.Log.Error($"Could not write the screenshot '{path}'.");
+    }
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Skarnhook.Engine.Desktop;
+
+public sealed unsafe partial class RaylibRenderer
+{
+    /// <summary>GPU state for what the library's batch holds; switching flushes the batch first.</summary>
+    private enum BatchMode
+    {
+        /// <summary>Solid geometry: culled, writing depth, alpha blending.</summary>
+        Surface,
+        /// <summary>Ribbons and alpha billboards: both sides, depth tested but not written.</summary>
+        Blended,
+        /// <summary>Additive billboards.</summary>
+        Additive,
+    }
+
+    private BatchMode _mode;
+    private bool _batchPending;
+    private bool _surfaceBound;
+    private uint _boundTexture;
+    private Vector4 _surfaceColor;
+    private Vector3 _surfaceEmission;
+    private Vector3 _surfaceFlags;
+    private bool _whiteColorAttribute;
+
+    public void Begin3D(in RenderView view, RenderSettings settings)
+    {
+        if (_in3D) End3D();
+        _drawCalls++;
+        Rlgl.DrawRenderBatchActive();
+        _in3D = true;
+        _viewProjection = view.ViewProjection;
+        Matrix4x4.Invert(view.View, out var cameraWorld);
+        _cameraPosition = cameraWorld.Translation;
+        _cameraRight = Vector3.Normalize(new Vector3(cameraWorld.M11, cameraWorld.M12, cameraWorld.M13));
+        _cameraUp = Vector3.Normalize(new Vector3(cameraWorld.M21, cameraWorld.M22, cameraWorld.M23));
+        var cameraForward = Vector3.Normalize(new Vector3(cameraWorld.M31, cameraWorld.M32, cameraWorld.M33));
+
+        // The batch (lines, billboards) is transformed with these when it is flushed.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(RaylibConvert.ToGpu(view.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RaylibConvert.ToGpu(view.View));
+
+        var light = settings.LightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(settings.LightDirection) : -Vector3.UnitY;
+        DrawSky(settings, cameraForward, view.Projection, light);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        _mode = BatchMode.Surface;
+
+        Rlgl.EnableShader(_lit.Id);
+        SetVec3(_lit.LightDir, light);
+        SetVec3(_lit.LightColor, Rgb(settings.LightColor));
+        SetVec3(_lit.Ambient, Rgb(settings.AmbientColor));
+        SetVec3(_lit.FogColor, Rgb(settings.FogColor));
+        var span = MathF.Max(settings.FogEnd - settings.FogStart, 1e-3f);
+        SetVec3(_lit.FogParams, new Vector3(settings.FogStart, 1f / span, settings.FogEnabled ? 1f : 0f));
+        SetVec3(_lit.ViewPos, _cameraPosition);
+        var slot = 0;
+        Rlgl.SetUniform(_lit.Texture, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableShader();
+    }
+
+    private void DrawSky(RenderSettings settings, Vector3 forward, in Matrix4x4 projection, Vector3 light)
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(_sky.Id);
+        // Corner directions: the projection's focal lengths give the half-extent of the view at unit distance.
+        SetVec3(_sky.Right, _cameraRight / projection.M11);
+        SetVec3(_sky.Up, _cameraUp / projection.M22);
+        SetVec3(_sky.Forward, forward);
+        SetVec3(_sky.Top, Rgb(settings.SkyTopColor));
+        SetVec3(_sky.Horizon, Rgb(settings.SkyHorizonColor));
+        SetVec3(_sky.Bottom, Rgb(settings.SkyBottomColor));
+        SetVec3(_sky.SunDir, -light);
+        SetVec3(_sky.SunColor, Rgb(settings.LightColor));
+        Rlgl.EnableVertexArray(_skyArray);
+        Rlgl.DrawVertexArray(0, 6);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material)
+    {
+        _drawCalls++;
+        if (!_in3D) return;
+        if (mesh.IsDisposed)
+        {
+            Release(mesh);
+            return;
+        }
+        if (mesh.VertexCount == 0 || mesh.Indices.Length == 0) return;
+        var gpu = GpuOf(mesh);
+        gpu.Sync(mesh, _scratch);
+        var texture = material.MainTexture is { } t ? TextureId(t) : Rlgl.GetTextureIdDefault();
+        if (_mode != BatchMode.Surface || _batchPending)
+        {
+            UseBatchMode(BatchMode.Surface);
+            FlushBatch();
+        }
+        BindSurface();
+
+        Rlgl.SetUniformMatrix(_lit.Mvp, RaylibConvert.ToGpu(localToWorld * _viewProjection));
+        Rlgl.SetUniformMatrix(_lit.Model, RaylibConvert.ToGpu(localToWorld));
+        // Normals go through the inverse transpose; transposing for the GPU cancels the transpose.
+        if (!Matrix4x4.Invert(localToWorld, out var inverse)) inverse = Matrix4x4.Identity;
+        Rlgl.SetUniformMatrix(_lit.NormalMatrix, inverse);
+        var color = material.Color.ToVector4();
+        if (color != _surfaceColor)
+        {
+            _surfaceColor = color;
+            Rlgl.SetUniform(_lit.MainColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        var emission = Rgb(material.Emission);
+        if (emission != _surfaceEmission)
+        {
+            _surfaceEmission = emission;
+            SetVec3(_lit.Emission, emission);
+        }
+        var surface = new Vector3(material.Shader == ShaderKind.Lit ? 1f : 0f, material.Transparent ? 1f : 0f, material.DoubleSided ? 1f : 0f);
+        if (surface != _surfaceFlags)
+        {
+            _surfaceFlags = surface;
+            SetVec3(_lit.Surface, surface);
+        }
+        if (texture != _boundTexture)
+        {
+            _boundTexture = texture;
+            Rlgl.EnableTexture(texture);
+        }
+        if (!gpu.HasColors && !_whiteColorAttribute)
+        {
+            var white = Vector4.One;
+            Rlgl.SetVertexAttributeDefault(3, &white, (int)ShaderAttributeDataType.Vec4, 4);
+            _whiteColorAttribute = true;
+        }
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        if (material.Transparent) Rlgl.DisableDepthMask();
+
+        Rlgl.EnableVertexArray(gpu.VertexArray);
+        Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
+
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        if (material.Transparent) Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Consecutive meshes keep the surface shader, texture and uniforms bound: rebinding per draw is a large part
+    /// of a software GL's cost per call. Anything that lets the library draw unbinds first.
+    /// </summary>
+    private void BindSurface()
+    {
+        if (_surfaceBound) return;
+        Rlgl.EnableShader(_lit.Id);
+        Rlgl.ActiveTextureSlot(0);
+        _boundTexture = uint.MaxValue;
+        _surfaceColor = new Vector4(float.NaN);
+        _surfaceEmission = new Vector3(float.NaN);
+        _surfaceFlags = new Vector3(float.NaN);
+        _whiteColorAttribute = false;
+        _surfaceBound = true;
+    }
+
+    private void UnbindSurface()
+    {
+        if (!_surfaceBound) return;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _surfaceBound = false;
+    }
+
+    public void End3D()
+    {
+        if (!_in3D) return;
+        UnbindSurface();
+        FlushBatch();
+        UseBatchMode(BatchMode.Surface);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        // Back to the library's own 2D conventions.
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        _in3D = false;
+    }
+
+    private void UseBatchMode(BatchMode mode)
+    {
+        if (mode == _mode) return;
+        UnbindSurface();
+        FlushBatch();
+        switch (mode)
+        {
+            case BatchMode.Surface:
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.EnableDepthMask();
+                break;
+            case BatchMode.Blended:
+                Rlgl.SetBlendMode(BlendMode.Alpha);
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                break;
+            case BatchMode.Additive:
+                Rlgl.SetBlendMode(BlendMode.Additive);
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                break;
+        }
+        _mode = mode;
+    }
+
+    private void FlushBatch()
+    {
+        if (!_batchPending) return;
+        UnbindSurface();
+        Rlgl.DrawRenderBatchActive();
+        _batchPending = false;
+    }
+
+    private static void SetVec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}

@@ -1,0 +1,62 @@
+namespace Skarnhook.Game.Core;
+
+/// <summary>
+/// A data value made by code rather than configured: it keeps its value in itself, so reads cost nothing, and hands
+/// every write to the value store so subscribers hear of changes. Its initial value is not stored, so the first write
+/// always notifies, even when it equals the initial value.
+/// </summary>
+public abstract class DataBankTypedCached<T>
+{
+    private readonly DataSlot<T> _slot = new();
+
+    protected DataBankTypedCached(string name, T initialValue)
+    {
+        this.name = name;
+        m_cachedValue = initialValue;
+        _ = Entry;
+    }
+
+    public string name;
+
+    public T m_cachedValue;
+
+    public T Value
+    {
+        get => m_cachedValue;
+        set
+        {
+            m_cachedValue = value;
+            DataStore<T>.Set(Entry, value);
+        }
+    }
+
+    public event Action<T> OnValueChange
+    {
+        add
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            var entry = Entry;
+            entry.Subscribers += value;
+        }
+        remove
+        {
+            var entry = Entry;
+            entry.Subscribers -= value;
+        }
+    }
+
+    public string DisplayName => name;
+
+    public object? RawValue => m_cachedValue;
+
+    private DataEntry<T> Entry
+    {
+        get
+        {
+            if (_slot.Bind(this)) _slot.SubscribeForwarder();
+            return _slot.Entry;
+        }
+    }
+
+    public override string ToString() => name;
+}

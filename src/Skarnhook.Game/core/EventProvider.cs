@@ -1,0 +1,16 @@
+namespace Skarnhook.Game.Core;
+
+/// <summary>
+/// Named events without argument. Event assets (<see cref="Event"/>) live in the same registry under their names.
+/// Callbacks run synchronously, in order of registration, before <see cref="Invoke"/> returns.
+/// </summary>
+public static class EventProvider
+{
+    /// <summary>Appends the callback to the name's list, unless an equal callback (same target and method) is in it.</summary>
+    public static void RegisterEvent(string name, Action callback) => EventRegistry<Action>.Current.Register(name, callback);
+
+    public static void UnregisterEvent(string name, Action callback) => EventRegistry<Action>.Current.Unregister(name, callback);
+
+    /// <summary>Calls the name's callbacks; a name nobody registered does nothing.</summary>
+    public static void Invoke(string name) => EventRegistry<Action>.Current.Find(name)?.Invoke();
+}

@@ -1,0 +1,5 @@
+namespace Skarnhook.Game.Core;
+
+public class FloatEventListener : EventListener<float>
+{
+}

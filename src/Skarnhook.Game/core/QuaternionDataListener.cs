@@ -1,0 +1,7 @@
+using System.Numerics;
+
+namespace Skarnhook.Game.Core;
+
+public class QuaternionDataListener : DataListener<Quaternion, QuaternionData>
+{
+}

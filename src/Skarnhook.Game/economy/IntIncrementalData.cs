@@ -1,0 +1,9 @@
+namespace Skarnhook.Game.Economy;
+
+public class IntIncrementalData : IncrementalData<int>
+{
+    public IntIncrementalData(string name)
+        : base(name)
+    {
+    }
+}

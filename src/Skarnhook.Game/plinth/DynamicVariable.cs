@@ -1,0 +1,38 @@
+namespace Skarnhook.Game.Plinth;
+
+/// <summary>Reads remote variables by key; T is bool, double, int or string.</summary>
+public static class DynamicVariable<T>
+{
+    /// <summary>
+    /// The remote value of <paramref name="key"/> when the configuration holds one of the right type, else
+    /// <paramref name="defaultValue"/>. Asks the configuration at every call, so values fetched later take effect.
+    /// An int must be written as a whole number; a double accepts any number.
+    /// </summary>
+    public static T Get(string key, T defaultValue)
+    {
+        var config = PlinthSdk.Current.RemoteConfig;
+        if (!config.TryGet(key, out var value)) return defaultValue;
+        if (typeof(T) == typeof(bool))
+        {
+            if (value.Kind == RemoteValueKind.Boolean) return (T)(object)value.Boolean;
+            config.WarnWrongType(key, "true or false");
+        }
+        else if (typeof(T) == typeof(double))
+        {
+            if (value.Kind == RemoteValueKind.Number) return (T)(object)value.Number;
+            config.WarnWrongType(key, "a number");
+        }
+        else if (typeof(T) == typeof(int))
+        {
+            if (value.Integer is { } i) return (T)(object)i;
+            config.WarnWrongType(key, "a whole number");
+        }
+        else if (typeof(T) == typeof(string))
+        {
+            if (value.Kind == RemoteValueKind.Text) return (T)(object)value.Text!;
+            config.WarnWrongType(key, "a text in quotes");
+        }
+        else throw new NotSupportedException($"Remote variables are bool, double, int or string, not {typeof(T).Name}.");
+        return defaultValue;
+    }
+}

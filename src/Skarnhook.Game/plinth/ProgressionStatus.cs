@@ -1,0 +1,8 @@
+namespace Skarnhook.Game.Plinth;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

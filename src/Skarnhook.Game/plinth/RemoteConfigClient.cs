@@ -1,0 +1,100 @@
+using Skarnhook.Engine;
+
+namespace Skarnhook.Game.Plinth;
+
+/// <summary>
+/// The SDK's remote configuration. The fetch starts with the SDK and takes a short while of real time; then the
+/// values of the configuration file hold. Whatever happens (no file, a bad file, no network, a fetch slower than the
+/// timeout) the fetch ends, and until then and after a failure every variable answers its built-in default.
+/// </summary>
+public sealed class RemoteConfigClient
+{
+    private readonly GameHost _host;
+    private readonly PlinthSettings _settings;
+    private readonly HashSet<string> _warnedKeys = new(StringComparer.Ordinal);
+    private Dictionary<string, RemoteValue>? _values;
+
+    internal RemoteConfigClient(GameHost host, PlinthSettings settings)
+    {
+        _host = host;
+        _settings = settings;
+        host.Routines.Start(Fetch());
+    }
+
+    public RemoteConfigStatus Status { get; private set; } = RemoteConfigStatus.Fetching;
+
+    /// <summary>True once the fetch of this run has succeeded, failed or timed out.</summary>
+    public bool IsInitialized => Status != RemoteConfigStatus.Fetching;
+
+    /// <summary>How many values the fetched configuration holds.</summary>
+    public int Count => _values?.Count ?? 0;
+
+    internal bool TryGet(string key, out RemoteValue value)
+    {
+        if (_values is not null && _values.TryGetValue(key, out value)) return true;
+        value = default;
+        return false;
+    }
+
+    /// <summary>Reports, once per key, a remote value that cannot serve the type its reader asked for.</summary>
+    internal void WarnWrongType(string key, string expected)
+    {
+        if (_warnedKeys.Add(key)) _host.Log.Warning($"Remote config: '{key}' should be {expected}; its value is ignored and the default holds.");
+    }
+
+    private IEnumerator<Wait> Fetch()
+    {
+        var delay = _settings.RemoteConfigDelay;
+        if (delay > PlinthSettings.RemoteConfigTimeout)
+        {
+            yield return Wait.RealSeconds(PlinthSettings.RemoteConfigTimeout);
+            Status = RemoteConfigStatus.TimedOut;
+            _host.Log.Warning($"Remote config: the fetch timed out after {PlinthSettings.RemoteConfigTimeout:0.#} s; using the built-in defaults.");
+            yield break;
+        }
+        yield return Wait.RealSeconds(delay);
+        if (_settings.Offline)
+        {
+            Status = RemoteConfigStatus.Offline;
+            _host.Log.Info("Remote config: offline; using the built-in defaults.");
+            yield break;
+        }
+        Load();
+    }
+
+    private void Load()
+    {
+        var path = _settings.RemoteConfigPath;
+        if (path is null || (!_settings.RemoteConfigPathIsExplicit && !File.Exists(path)))
+        {
+            _values = new Dictionary<string, RemoteValue>(StringComparer.Ordinal);
+            Status = RemoteConfigStatus.Fetched;
+            return;
+        }
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Fail(path, $"it could not be read ({e.Message})");
+            return;
+        }
+        var values = RemoteConfigFile.Parse(json, out var error);
+        if (values is null)
+        {
+            Fail(path, error!);
+            return;
+        }
+        _values = values;
+        Status = RemoteConfigStatus.Fetched;
+        _host.Log.Info($"Remote config: {values.Count} value(s) from '{path}'.");
+    }
+
+    private void Fail(string path, string reason)
+    {
+        Status = RemoteConfigStatus.Failed;
+        _host.Log.Warning($"Remote config: '{path}' was not used because {reason}; using the built-in defaults.");
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+
+namespace Skarnhook.Game.Plinth;
+
+/// <summary>Reads a remote-configuration file: one JSON object whose members are the variables by key.</summary>
+internal static class RemoteConfigFile
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The values of <paramref name="json"/>; null with a reason when it is not one JSON object.</summary>
+    public static Dictionary<string, RemoteValue>? Parse(string json, out string? error)
+    {
+        error = null;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException e)
+        {
+            error = $"it is not valid JSON ({e.Message})";
+            return null;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                error = $"it holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object of keys and values";
+                return null;
+            }
+            var values = new Dictionary<string, RemoteValue>(StringComparer.Ordinal);
+            foreach (var member in root.EnumerateObject()) values[member.Name] = ToValue(member.Value);
+            return values;
+        }
+    }
+
+    private static RemoteValue ToValue(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.True => new RemoteValue(RemoteValueKind.Boolean, boolean: true),
+        JsonValueKind.False => new RemoteValue(RemoteValueKind.Boolean, boolean: false),
+        JsonValueKind.String => new RemoteValue(RemoteValueKind.Text, text: e.GetString()),
+        JsonValueKind.Number when e.TryGetDouble(out var d) && double.IsFinite(d) => new RemoteValue(
+            RemoteValueKind.Number,
+            number: d,
+            integer: e.TryGetInt32(out var i) ? i : null),
+        _ => new RemoteValue(RemoteValueKind.Other),
+    };
+}

@@ -1,0 +1,9 @@
+namespace Skarnhook.Game.Plinth;
+
+internal enum RemoteValueKind : byte
+{
+    Other,
+    Boolean,
+    Number,
+    Text,
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Engine.UI;
+
+namespace Skarnhook.Tests.Engine.UI;
+
+public sealed class UILabelTests
+{
+    // The null renderer's font: a glyph is 0.6 of the size wide minus one spacing of a tenth of the size per line.
+    [Theory]
+    [InlineData("aaaa bbbb cccc", 120f, true, 2)]
+    [InlineData("aaaa bbbb cccc", 120f, false, 1)]
+    [InlineData("aaaa bbbb cccc", 60f, true, 3)]
+    [InlineData("one\ntwo three", 400f, true, 2)]
+    [InlineData("averyveryverylongword", 60f, true, 1)]
+    public void WordWrap_BreaksAtSpacesToStayInsideTheWidth(string text, float width, bool wrap, int lines)
+    {
+        using var host = UIFixture.RecordingHost(out var renderer);
+        var canvas = Canvas.Create();
+        var label = Widgets.Label(canvas.Rect, text, 20f, UIAlignment.UpperLeft);
+        label.Rect.SizeDelta = new Vector2(width, 200f);
+        label.WordWrap = wrap;
+        label.ShadowColor = Color.Clear;
+        host.Frame();
+
+        Assert.Equal(lines, label.LineCount);
+        var drawn = renderer.Calls.Where(c => c.Kind == "text").ToList();
+        Assert.Equal(lines, drawn.Count);
+        Assert.Equal(text.Replace("\n", " "), string.Join(" ", drawn.Select(c => c.Text)));
+        for (var i = 1; i < drawn.Count; i++) Assert.Equal(drawn[0].Rect.Y + i * 20f * label.LineSpacing, drawn[i].Rect.Y, 2);
+        if (wrap && lines > 1) Assert.All(drawn, c => Assert.True(c.Rect.Width <= width));
+    }
+
+    [Theory]
+    [InlineData(UIAlignment.UpperLeft, 100f, 100f)]
+    [InlineData(UIAlignment.MiddleCenter, 100f + (300f - 58f) / 2f, 100f + (100f - 20f) / 2f)]
+    [InlineData(UIAlignment.LowerRight, 100f + 300f - 58f, 100f + 100f - 20f)]
+    public void Alignment_PlacesTheTextBlockAtOneOfNinePoints(UIAlignment alignment, float x, float y)
+    {
+        using var host = UIFixture.RecordingHost(out var renderer);
+        var canvas = Canvas.Create();
+        var label = Widgets.Label(canvas.Rect, "Hello", 20f, alignment);
+        label.Rect.Place(UIAlignment.UpperLeft, 300f, 100f, 100f, 100f);
+        label.ShadowColor = Color.Clear;
+        host.Frame();
+
+        var call = Assert.Single(renderer.Calls, c => c.Kind == "text");
+        Assert.Equal(new Vector2(x, y), call.Rect.Position);
+    }
+
+    [Fact]
+    public void ShrinkToFit_ReducesTheFontUntilTheTextFits_AndNumbersAreSetWithoutAllocating()
+    {
+        using var host = UIFixture.RecordingHost(out var renderer, 1920, 1080);
+        var canvas = Canvas.Create();
+        var label = Widgets.Label(canvas.Rect, "A rather long caption", 30f);
+        label.Rect.SizeDelta = new Vector2(200f, 40f);
+        label.ShrinkToFit = true;
+        host.Frame();
+
+        Assert.InRange(label.PixelFontSize, label.MinFontSize * 1.5f, 30f * 1.5f - 1f);
+        var call = renderer.Calls.Last(c => c.Kind == "text");
+        Assert.True(call.Rect.Width <= label.Rect.ScreenRect.Width);
+
+        label.SetText("Coins ", 1, suffix: " x");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) label.SetText("Coins ", i * 7, "N0", " x");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Coins 6,993 x", label.Text);
+    }
+}

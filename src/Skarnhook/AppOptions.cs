@@ -7,6 +7,9 @@ internal sealed record AppOptions
 {
     public bool Headless { get; init; }
     public int? Frames { get; init; }
+
+    /// <summary>Frame-rate cap of the window; 0 leaves pacing to vsync.</summary>
+    public int MaxFps { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDirectory { get; init; }
     public int Seed { get; init; } = 1;
@@ -26,6 +29,7 @@ internal sealed record AppOptions
           --headless             run without a window (no rendering, fixed 1/60 s frames, as fast as possible)
           --frames N             quit after N frames
           --screenshot PATH      save the last frame as a PNG (window only)
+          --fps N                cap the window's frame rate (default: the display's refresh, through vsync)
           --data-dir DIR         folder for saves and player files (default: $XDG_DATA_HOME/skarnhook
                                  or ~/.local/share/skarnhook; headless runs default to a temporary folder)
           --seed N               seed of the game's random source, for reproducible runs
@@ -77,6 +81,7 @@ internal sealed record AppOptions
                     case "--headless": o = o with { Headless = true }; break;
                     case "--frames": o = o with { Frames = NextInt(1) }; break;
                     case "--screenshot": o = o with { ScreenshotPath = Next() }; break;
+                    case "--fps": o = o with { MaxFps = NextInt(1) }; break;
                     case "--data-dir": o = o with { DataDirectory = Next() }; break;
                     case "--seed": o = o with { Seed = NextInt(int.MinValue) }; break;
                     case "--report": o = o with { ReportPath = Next() }; break;

@@ -62,6 +62,9 @@ public class GameHost : IDisposable
     public RenderSettings RenderSettings { get; } = new();
     public RenderRegistry RenderRegistry { get; }
 
+    /// <summary>Raised once when the host starts shutting down, before any quit hook: the last moment the game is whole.</summary>
+    public event Action? ShuttingDown;
+
     public bool IsPaused => _paused;
     public bool QuitRequested { get; private set; }
 
@@ -205,6 +208,14 @@ public class GameHost : IDisposable
         _current = this;
         try
         {
+            try
+            {
+                ShuttingDown?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{e.GetType().Name} while shutting down: {e.Message}");
+            }
             World.ForEachLiveComponent(c =>
             {
                 try

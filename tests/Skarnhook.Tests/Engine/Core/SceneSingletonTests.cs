@@ -1,0 +1,34 @@
+using Skarnhook.Engine;
+
+namespace Skarnhook.Tests.Engine.Core;
+
+public class SceneSingletonTests
+{
+    private sealed class Manager : Component
+    {
+    }
+
+    [Fact]
+    public void Instance_FindsOnce_CachesPerHost_AndReplacesADestroyedOne()
+    {
+        using (var host = new HeadlessHost())
+        {
+            Assert.Null(SceneSingleton<Manager>.Instance);
+            var hidden = new GameObject("First");
+            hidden.SetActive(false);
+            var first = hidden.AddComponent<Manager>();
+            Assert.False(SceneSingleton<Manager>.HasInstance);
+            Assert.Same(first, SceneSingleton<Manager>.Instance);
+            Assert.True(SceneSingleton<Manager>.HasInstance);
+
+            var second = new GameObject("Second").AddComponent<Manager>();
+            Assert.Same(first, SceneSingleton<Manager>.Instance);
+            EngineObject.Destroy(first.GameObject);
+            Assert.Same(second, SceneSingleton<Manager>.Instance);
+        }
+
+        using var next = new HeadlessHost();
+        Assert.False(SceneSingleton<Manager>.HasInstance);
+        Assert.Null(SceneSingleton<Manager>.Instance);
+    }
+}

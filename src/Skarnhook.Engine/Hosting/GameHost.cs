@@ -37,8 +37,11 @@ public class GameHost : IDisposable
         Audio = new AudioSystem(audio);
         RenderRegistry = new RenderRegistry();
         _renderSystem = new RenderSystem(this);
+        Animation = AddSystem(new AnimationSystem(this));
+        Effects = AddSystem(new EffectsSystem(this));
         Store = options.DataDirectory is null ? KeyValueStore.InMemory() : KeyValueStore.Open(options.DataDirectory);
         if (Store.RecoveryMessage is { } message) Log.Warning(message);
+        Physics = AddSystem(new PhysicsWorld(this));
     }
 
     /// <summary>The host running on this thread.</summary>
@@ -61,6 +64,9 @@ public class GameHost : IDisposable
     public KeyValueStore Store { get; }
     public RenderSettings RenderSettings { get; } = new();
     public RenderRegistry RenderRegistry { get; }
+    public AnimationSystem Animation { get; }
+    public EffectsSystem Effects { get; }
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Raised once when the host starts shutting down, before any quit hook: the last moment the game is whole.</summary>
     public event Action? ShuttingDown;

@@ -56,6 +56,11 @@ public static class EngineShowcase
             cube.AddComponent<Hopper>().Delay = i * 0.25f;
         }
 
+        BuildPhysics(stone);
+        BuildRunner();
+        BuildEffects(orbitMesh);
+        TimeScalePanel.Build();
+
         var fps = new GameObject("Frame rate").AddComponent<FrameRateLabel>();
         fps.Offset = new Vector2(16f, 14f);
         fps.FontSize = 20f;
@@ -67,6 +72,92 @@ public static class EngineShowcase
         title.Offset = new Vector2(-16f, 14f);
         title.FontSize = 20f;
         title.Color = new Color(1f, 0.9f, 0.6f);
+    }
+
+    /// <summary>A ramp and a tray of static boxes, with bodies raining onto them.</summary>
+    private static void BuildPhysics(Material stone)
+    {
+        var origin = new Vector3(8f, 0f, 8f);
+        var ramp = Solid("Ramp", MeshFactory.Box(new Vector3(6f, 0.4f, 8f)), stone);
+        ramp.Transform.Position = origin + new Vector3(0f, 2.2f, 0f);
+        ramp.Transform.Rotation = Quat.Euler(-25f, 0f, 0f);
+        ramp.AddComponent<BoxCollider>().Size = new Vector3(6f, 0.4f, 8f);
+        var wallMesh = MeshFactory.Box(new Vector3(0.4f, 1.2f, 8f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var wall = Solid("Ramp wall", wallMesh, stone);
+            wall.Transform.SetParent(ramp.Transform, keepWorld: false);
+            wall.Transform.LocalPosition = new Vector3(side * 3.2f, 0.6f, 0f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1.2f, 8f);
+        }
+
+        var rain = new GameObject("Body rain").AddComponent<BodyRain>();
+        rain.Transform.Position = origin + new Vector3(0f, 0f, 2f);
+        var cube = MeshFactory.Box(new Vector3(0.6f, 0.6f, 0.6f));
+        var ball = MeshFactory.Sphere(0.35f, 16, 10);
+        var palette = new[] { new Color(0.95f, 0.55f, 0.2f), new Color(0.3f, 0.75f, 0.55f), new Color(0.85f, 0.3f, 0.45f), new Color(0.95f, 0.9f, 0.85f) };
+        for (var i = 0; i < 24; i++)
+        {
+            var isBall = i % 3 == 0;
+            var go = Solid(isBall ? "Falling ball" : "Falling cube", isBall ? ball : cube, palette[i % palette.Length]);
+            go.Transform.Position = rain.Transform.Position + new Vector3((i % 5 - 2) * 1.2f, 10f + i * 0.9f, (i % 3 - 1) * 1.2f);
+            if (isBall) go.AddComponent<SphereCollider>().Radius = 0.35f;
+            else go.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.6f);
+            var body = go.AddComponent<Rigidbody>();
+            body.Mass = isBall ? 0.6f : 1f;
+            rain.Bodies.Add(body);
+        }
+
+        var groundCollider = new GameObject("Ground collider").AddComponent<BoxCollider>();
+        groundCollider.Size = new Vector3(60f, 1f, 60f);
+        groundCollider.Transform.Position = new Vector3(0f, -0.5f, 0f);
+    }
+
+    /// <summary>A jointed figure running laps.</summary>
+    private static void BuildRunner()
+    {
+        var rig = HumanoidBuilder.Build(new HumanoidBuildSettings { Name = "Runner", Height = 1.8f });
+        var controller = new AnimatorController("Runner");
+        controller.BaseLayer.AddState("Run", HumanoidClips.Run(1.8f));
+        rig.AddAnimator(controller);
+        var orbit = rig.Root.AddComponent<Orbiter>();
+        orbit.Center = new Vector3(0f, 0f, 2f);
+        orbit.Radius = 7f;
+        orbit.Speed = 0.55f;
+        orbit.Bob = 0f;
+        orbit.FaceTravel = true;
+    }
+
+    /// <summary>A fountain of sparks and a ball leaving a ribbon behind.</summary>
+    private static void BuildEffects(Mesh ballMesh)
+    {
+        var fountain = new GameObject("Fountain").AddComponent<ParticleSystem>();
+        fountain.Transform.Position = new Vector3(-8f, 0.2f, 8f);
+        fountain.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
+        fountain.RateOverTime = 90f;
+        fountain.StartLifetime = new MinMaxFloat(1.2f, 1.8f);
+        fountain.StartSpeed = new MinMaxFloat(5f, 7f);
+        fountain.StartSize = new MinMaxFloat(0.15f, 0.3f);
+        fountain.StartColor = new MinMaxColor(new Color(1f, 0.85f, 0.4f), new Color(1f, 0.5f, 0.2f));
+        fountain.GravityModifier = 1f;
+        fountain.Shape.Angle = 12f;
+        fountain.Shape.Radius = 0.2f;
+        fountain.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        fountain.Additive = true;
+        fountain.MaxParticles = 400;
+
+        var comet = Solid("Comet", ballMesh, new Material("Comet", ShaderKind.Unlit) { Color = new Color(0.6f, 0.9f, 1f) });
+        comet.Transform.LocalScale = new Vector3(0.4f, 0.4f, 0.4f);
+        var path = comet.AddComponent<Orbiter>();
+        path.Center = new Vector3(0f, 5f, 4f);
+        path.Radius = 9f;
+        path.Speed = 0.8f;
+        var trail = comet.AddComponent<TrailRenderer>();
+        trail.Time = 1.2f;
+        trail.StartWidth = 0.35f;
+        trail.EndWidth = 0f;
+        trail.StartColor = new Color(0.6f, 0.9f, 1f, 0.9f);
+        trail.EndColor = new Color(0.3f, 0.5f, 1f, 0f);
     }
 
     private static GameObject Solid(string name, Mesh mesh, Color color) => Solid(name, mesh, new Material(name) { Color = color });

@@ -10,11 +10,17 @@ public sealed class Orbiter : Component
     public float Radius = 3f;
     public float Speed = 1f;
     public float Phase;
+    public float Bob = 0.4f;
+
+    /// <summary>Face the direction of travel (a runner) instead of spinning.</summary>
+    public bool FaceTravel;
 
     protected override void Update()
     {
         var a = Phase + (float)Host.Time.Time * Speed;
-        Transform.Position = Center + new Vector3(MathF.Cos(a) * Radius, MathF.Sin(a * 2f) * 0.4f, MathF.Sin(a) * Radius);
-        Transform.Rotation = Quat.Euler(0f, -a * Mathx.Rad2Deg, 0f);
+        Transform.Position = Center + new Vector3(MathF.Cos(a) * Radius, MathF.Sin(a * 2f) * Bob, MathF.Sin(a) * Radius);
+        // The derivative of the circle gives the direction of travel.
+        var heading = FaceTravel ? new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a)) * MathF.Sign(Speed) : Vector3.Zero;
+        Transform.Rotation = FaceTravel ? Quat.LookRotation(heading, Vector3.UnitY) : Quat.Euler(0f, -a * Mathx.Rad2Deg, 0f);
     }
 }

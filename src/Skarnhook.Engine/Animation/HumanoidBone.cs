@@ -1,0 +1,23 @@
+namespace Skarnhook.Engine;
+
+/// <summary>The bones every humanoid skeleton maps; clips and look-at address a character through them.</summary>
+public enum HumanoidBone
+{
+    Hips,
+    Spine,
+    Chest,
+    Neck,
+    Head,
+    LeftUpperArm,
+    LeftLowerArm,
+    LeftHand,
+    RightUpperArm,
+    RightLowerArm,
+    RightHand,
+    LeftUpperLeg,
+    LeftLowerLeg,
+    LeftFoot,
+    RightUpperLeg,
+    RightLowerLeg,
+    RightFoot,
+}

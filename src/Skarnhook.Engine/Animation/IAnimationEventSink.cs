@@ -1,0 +1,6 @@
+namespace Skarnhook.Engine;
+
+internal interface IAnimationEventSink
+{
+    void Dispatch(in AnimationEvent animationEvent);
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Skarnhook.Engine;
+
+/// <summary>
+/// Steps and draws particle systems, trails and lines. Simulation runs after <c>LateUpdate</c> (emitters and trail
+/// origins placed by late code are where they end the frame); drawing runs in the 3D pass, one billboard batch per
+/// particle system through a buffer shared by all of them.
+/// </summary>
+public sealed class EffectsSystem : EngineSystem
+{
+    private readonly GameHost _host;
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<TrailRenderer> _trails = new();
+    private readonly List<LineRenderer> _lines = new();
+    private Billboard[] _billboards = new Billboard[256];
+
+    public EffectsSystem(GameHost host) => _host = host;
+
+    public override int Order => 100;
+
+    /// <summary>The pull particles feel at gravity modifier 1.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public int ParticleSystemCount => _particles.Count;
+
+    /// <summary>Particles alive in every enabled system (a budget figure for the debug overlay).</summary>
+    public int LiveParticles
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _particles.Count; i++) n += _particles[i].ParticleCount;
+            return n;
+        }
+    }
+
+    /// <summary>The host's effects system, added on first use when the host has none.</summary>
+    public static EffectsSystem For(GameHost host) => host.GetSystem<EffectsSystem>() ?? host.AddSystem(new EffectsSystem(host));
+
+    public override void LateUpdate()
+    {
+        var time = _host.Time;
+        var scaled = time.DeltaTime;
+        var unscaled = time.UnscaledDeltaTime;
+        for (var i = 0; i < _particles.Count;)
+        {
+            var p = _particles[i];
+            try
+            {
+                p.Simulate(p.UseUnscaledTime ? unscaled : scaled);
+            }
+            catch (Exception e)
+            {
+                _host.ReportException(e, p, "the particle update");
+            }
+            // A stop handler may disable or destroy systems, which moves the last one into a freed slot.
+            if (i < _particles.Count && _particles[i] == p) i++;
+        }
+        for (var i = 0; i < _trails.Count; i++)
+        {
+            var t = _trails[i];
+            t.Step(t.UseUnscaledTime ? unscaled : scaled, t.UseUnscaledTime ? time.UnscaledTime : time.Time);
+        }
+    }
+
+    public override void Render3D(IRenderer renderer, Camera camera)
+    {
+        var view = camera.BuildView();
+        for (var i = 0; i < _particles.Count; i++)
+        {
+            var p = _particles[i];
+            if (p.ParticleCount == 0) continue;
+            var (center, radius) = p.WorldBounds();
+            if (!view.SphereVisible(center, radius)) continue;
+            if (_billboards.Length < p.ParticleCount) _billboards = new Billboard[Math.Max(p.ParticleCount, _billboards.Length * 2)];
+            var n = p.WriteBillboards(_billboards);
+            if (n > 0) renderer.DrawBillboards(_billboards.AsSpan(0, n), p.Texture, p.Additive);
+        }
+        for (var i = 0; i < _trails.Count; i++) _trails[i].Draw(renderer);
+        for (var i = 0; i < _lines.Count; i++) _lines[i].Draw(renderer);
+    }
+
+    internal void Add(ParticleSystem p) => EnabledComponents.Add(_particles, p);
+
+    internal void Remove(ParticleSystem p) => EnabledComponents.Remove(_particles, p);
+
+    internal void Add(TrailRenderer t) => EnabledComponents.Add(_trails, t);
+
+    internal void Remove(TrailRenderer t) => EnabledComponents.Remove(_trails, t);
+
+    internal void Add(LineRenderer l) => EnabledComponents.Add(_lines, l);
+
+    internal void Remove(LineRenderer l) => EnabledComponents.Remove(_lines, l);
+}

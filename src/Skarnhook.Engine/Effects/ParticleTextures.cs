@@ -1,0 +1,39 @@
+namespace Skarnhook.Engine;
+
+/// <summary>Particle sprites generated in code (white, shaped by alpha, so start colours tint them).</summary>
+public static class ParticleTextures
+{
+    /// <summary>A round dot whose alpha falls smoothly from the centre to the rim: sparks, dust, glows.</summary>
+    public static Texture SoftDot(int size = 64) => Radial(size, "SoftDot", static r => Smooth(1f - r));
+
+    /// <summary>A thin bright ring with soft edges: shockwaves and pickups.</summary>
+    public static Texture Ring(int size = 64) => Radial(size, "Ring", static r => Smooth(1f - MathF.Abs(r - 0.75f) / 0.2f));
+
+    /// <summary>A soft dot with a hot core (flashes, impacts).</summary>
+    public static Texture Glow(int size = 64) => Radial(size, "Glow", static r => MathF.Max(Smooth(1f - r) * 0.45f, Smooth(1f - r / 0.35f)));
+
+    private static Texture Radial(int size, string name, Func<float, float> alphaAtRadius)
+    {
+        if (size < 2) throw new ArgumentOutOfRangeException(nameof(size), size, "A sprite is at least 2 pixels wide.");
+        var t = new Texture(size, size, name);
+        var half = size * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f - half) / half;
+                var dy = (y + 0.5f - half) / half;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, r >= 1f ? 0f : Mathx.Clamp01(alphaAtRadius(r))));
+            }
+        }
+        t.MarkChanged();
+        return t;
+    }
+
+    private static float Smooth(float x)
+    {
+        x = Mathx.Clamp01(x);
+        return x * x * (3f - 2f * x);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Skarnhook.Engine;
+
+/// <summary>
+/// Which contact messages anyone on a collider's receiving objects listens to (its own object, up to the object of its
+/// body). Recomputed only when the component counts along that chain change, so the per-step check is a few reads.
+/// </summary>
+internal struct HandlerCache
+{
+    private int _stamp;
+    private HandlerMask _mask;
+
+    public HandlerMask Get(Collider collider)
+    {
+        var stamp = Stamp(collider);
+        if (stamp != _stamp)
+        {
+            _mask = Compute(collider);
+            _stamp = stamp;
+        }
+        return _mask;
+    }
+
+    public void Reset() => _stamp = 0;
+
+    private static int Stamp(Collider collider)
+    {
+        var end = collider.AttachedRigidbody?.Transform;
+        var stamp = 17;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            stamp = unchecked(stamp * 31 + t.GameObject.Components.Count + 1);
+            if (end is null || t == end) break;
+        }
+        return stamp;
+    }
+
+    private static HandlerMask Compute(Collider collider)
+    {
+        var end = collider.AttachedRigidbody?.Transform;
+        var mask = HandlerMask.None;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsDestroyed) continue;
+                if (c is ICollisionEnterHandler) mask |= HandlerMask.CollisionEnter;
+                if (c is ICollisionStayHandler) mask |= HandlerMask.CollisionStay;
+                if (c is ICollisionExitHandler) mask |= HandlerMask.CollisionExit;
+                if (c is ITriggerEnterHandler) mask |= HandlerMask.TriggerEnter;
+                if (c is ITriggerStayHandler) mask |= HandlerMask.TriggerStay;
+                if (c is ITriggerExitHandler) mask |= HandlerMask.TriggerExit;
+            }
+            if (end is null || t == end) break;
+        }
+        return mask;
+    }
+}

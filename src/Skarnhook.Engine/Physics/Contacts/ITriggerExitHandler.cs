@@ -1,0 +1,10 @@
+namespace Skarnhook.Engine;
+
+/// <summary>
+/// Implemented by a component to hear about contacts of the colliders on its object, and of the child colliders of
+/// the body on its object. Called on the main thread after the physics step, once when the overlap ends, or when the other collider is disabled or destroyed.
+/// </summary>
+public interface ITriggerExitHandler
+{
+    void OnTriggerExit(Collider other);
+}

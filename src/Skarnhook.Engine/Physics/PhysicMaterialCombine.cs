@@ -1,0 +1,10 @@
+namespace Skarnhook.Engine;
+
+/// <summary>How the friction or bounciness of two touching colliders is merged.</summary>
+public enum PhysicMaterialCombine
+{
+    Average,
+    Minimum,
+    Multiply,
+    Maximum,
+}

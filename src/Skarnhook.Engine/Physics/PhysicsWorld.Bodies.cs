@@ -1,0 +1,369 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Skarnhook.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<ShapePart> _parts = new();
+    private readonly List<int> _partCounts = new();
+    private readonly List<RigidBodyShape> _shapeBuffer = new();
+    private readonly List<Collider> _colliderScratch = new();
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.World is not null) return;
+        rb.World = this;
+        rb.Index = _bodies.Count;
+        _bodies.Add(rb);
+        var body = Jitter.CreateRigidBody();
+        rb.Body = body;
+        rb.ConfigureNewBody(body);
+        rb.WasActive = true;
+
+        // Colliders already in the world whose nearest body is now this one move onto it.
+        _colliderScratch.Clear();
+        rb.GameObject.GetComponentsInChildren(_colliderScratch);
+        foreach (var c in _colliderScratch)
+        {
+            if (c.World != this || !c.IsActiveAndEnabled || BodyFor(c) != rb) continue;
+            DetachShapes(c, rebuildOwner: true);
+            Attach(rb, c);
+        }
+        _colliderScratch.Clear();
+        RebuildBody(rb);
+        ApplyDamping(rb);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.World != this || rb.Body is null) return;
+        TearDownJoints(rb);
+        var body = rb.Body;
+
+        // Detach first so that colliders that stay active can find their new owner.
+        _colliderScratch.Clear();
+        _colliderScratch.AddRange(rb.Colliders);
+        foreach (var c in _colliderScratch) UnregisterShapes(c);
+        rb.Colliders.Clear();
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        Jitter.Remove(body);
+        rb.Body = null;
+        rb.World = null;
+        rb.ClearPending();
+        RemoveAt(_bodies, rb.Index, static (r, i) => r.Index = i);
+        rb.Index = -1;
+
+        foreach (var c in _colliderScratch)
+        {
+            c.AttachedRigidbody = null;
+            c.Body = null;
+            c.Handlers.Reset();
+            if (c.IsActiveAndEnabled && ChainActive(c)) Place(c);
+            else ForgetCollider(c);
+        }
+        _colliderScratch.Clear();
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.World is not null) return;
+        c.World = this;
+        if (c.Id == 0) c.Id = _nextColliderId++;
+        Place(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.World != this) return;
+        DetachShapes(c, rebuildOwner: true);
+        ForgetCollider(c);
+    }
+
+    /// <summary>Rebuilds a collider after a setting changed.</summary>
+    internal void RebuildCollider(Collider c)
+    {
+        if (c.World != this) return;
+        if (c.AttachedRigidbody is { } rb) RebuildBody(rb);
+        else if (c.StaticIndex >= 0) RebuildStatic(c);
+    }
+
+    internal void OnMaterialChanged(Collider c)
+    {
+        if (c.Body is not null) ApplyBodyMaterial(c.Body, c.AttachedRigidbody?.Colliders, c);
+    }
+
+    /// <summary>A collider leaves the world for good (disabled, destroyed, or its object went inactive): its contacts end.</summary>
+    private void ForgetCollider(Collider c)
+    {
+        EndPairsOf(c);
+        c.World = null;
+        c.Handlers.Reset();
+    }
+
+    /// <summary>Puts an unattached collider on its body, or makes it static level geometry.</summary>
+    private void Place(Collider c)
+    {
+        var rb = BodyFor(c);
+        if (rb is not null)
+        {
+            Attach(rb, c);
+            RebuildBody(rb);
+        }
+        else AddStatic(c);
+    }
+
+    private void Attach(Rigidbody rb, Collider c)
+    {
+        rb.Colliders.Add(c);
+        c.AttachedRigidbody = rb;
+        c.Body = rb.Body;
+        c.Handlers.Reset();
+    }
+
+    /// <summary>Removes a collider's shapes from wherever they are (static body or its rigidbody).</summary>
+    private void DetachShapes(Collider c, bool rebuildOwner)
+    {
+        if (c.StaticIndex >= 0)
+        {
+            RemoveStatic(c);
+            return;
+        }
+        if (c.AttachedRigidbody is not { } rb) return;
+        rb.Colliders.Remove(c);
+        c.AttachedRigidbody = null;
+        c.Body = null;
+        c.Handlers.Reset();
+        if (rebuildOwner && rb.Body is not null) RebuildBody(rb);
+        else UnregisterShapes(c);
+    }
+
+    /// <summary>The registered body nearest above the collider (its own object first).</summary>
+    private static Rigidbody? BodyFor(Collider c) => BodyAbove(c.Transform);
+
+    /// <summary>False while any object from the collider up to the root is inactive (a deactivation in progress).</summary>
+    private static bool ChainActive(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveInHierarchy) return false;
+        }
+        return true;
+    }
+
+    private void AddStatic(Collider c)
+    {
+        var body = Jitter.CreateRigidBody();
+        body.Tag = c;
+        body.MotionType = MotionType.Static;
+        c.Body = body;
+        c.StaticIndex = _statics.Count;
+        _statics.Add(c);
+        BuildStatic(c);
+    }
+
+    private void RemoveStatic(Collider c)
+    {
+        var body = c.Body!;
+        UnregisterShapes(c);
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        Jitter.Remove(body);
+        c.Body = null;
+        RemoveAt(_statics, c.StaticIndex, static (s, i) => s.StaticIndex = i);
+        c.StaticIndex = -1;
+    }
+
+    private void RebuildStatic(Collider c)
+    {
+        UnregisterShapes(c);
+        c.Body!.ClearShapes(MassInertiaUpdateMode.Preserve);
+        BuildStatic(c);
+    }
+
+    private void BuildStatic(Collider c)
+    {
+        var body = c.Body!;
+        var t = c.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        body.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
+        _parts.Clear();
+        c.BuildParts(ToFrame(t.LocalToWorld, position, rotation), _parts);
+        c.BuiltVersion = t.Version;
+        c.BuiltScale = t.LossyScale;
+        _shapeBuffer.Clear();
+        foreach (var part in _parts) _shapeBuffer.Add(Finish(c, part, Vector3.Zero));
+        _parts.Clear();
+        if (_shapeBuffer.Count > 0) body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+        _shapeBuffer.Clear();
+        ApplyBodyMaterial(body, null, c);
+        c.StaticPose.Record(t);
+        c.OnShapesBuilt();
+    }
+
+    /// <summary>Remakes all shapes of a body: centre of mass, mass and inertia follow, and the body is placed from its transform.</summary>
+    internal void RebuildBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        foreach (var c in rb.Colliders) UnregisterShapes(c);
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var t = rb.Transform;
+        var framePosition = t.Position;
+        var frameRotation = t.Rotation;
+        _parts.Clear();
+        _partCounts.Clear();
+        foreach (var c in rb.Colliders)
+        {
+            var before = _parts.Count;
+            var ct = c.Transform;
+            c.BuildParts(ToFrame(ct.LocalToWorld, framePosition, frameRotation), _parts);
+            c.BuiltVersion = ct.Version;
+            c.BuiltScale = ct.LossyScale;
+            _partCounts.Add(_parts.Count - before);
+        }
+
+        var hasTriangles = false;
+        var hasVolume = false;
+        foreach (var p in _parts)
+        {
+            if (p.HasVolume) hasVolume = true;
+            else hasTriangles = true;
+        }
+        var com = rb.HasCustomCenterOfMass ? rb.CustomCenterOfMass : hasTriangles ? Vector3.Zero : CentreOfMass(_parts);
+        rb.CenterOfMassOffset = com;
+        rb.HasTriangleShapes = hasTriangles;
+        rb.HasVolumeShapes = hasVolume;
+
+        _shapeBuffer.Clear();
+        var index = 0;
+        for (var ci = 0; ci < rb.Colliders.Count; ci++)
+        {
+            var c = rb.Colliders[ci];
+            for (var k = 0; k < _partCounts[ci]; k++) _shapeBuffer.Add(Finish(c, _parts[index++], com));
+            c.OnShapesBuilt();
+        }
+        _parts.Clear();
+        if (_shapeBuffer.Count > 0) body.AddShapes(_shapeBuffer, MassInertiaUpdateMode.Preserve);
+        _shapeBuffer.Clear();
+
+        ApplyMass(rb);
+        ApplyBodyMaterial(body, rb.Colliders, null);
+        body.Position = (framePosition + Vector3.Transform(com, frameRotation)).ToJitter();
+        body.Orientation = frameRotation.ToJitter();
+        rb.Pose.Record(t);
+    }
+
+    /// <summary>The shape as the body carries it: raw when it sits on the centre of mass unturned, else wrapped with its offset.</summary>
+    private RigidBodyShape Finish(Collider c, in ShapePart part, Vector3 shift)
+    {
+        var offset = part.Position - shift;
+        RigidBodyShape shape = part.Shape;
+        var turned = MathF.Abs(part.Rotation.W) < 1f - 1e-6f;
+        if (part.HasVolume && (offset.LengthSquared() > 1e-12f || turned))
+            shape = new OwnedTransformedShape(c, part.Shape, offset.ToJitter(), part.Rotation.ToJitterMatrix());
+        c.Shapes.Add(shape);
+        _shapeOwners[shape.ShapeId] = c;
+        return shape;
+    }
+
+    private void UnregisterShapes(Collider c)
+    {
+        foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
+        c.Shapes.Clear();
+    }
+
+    private static Vector3 CentreOfMass(List<ShapePart> parts)
+    {
+        var total = 0f;
+        var sum = Vector3.Zero;
+        foreach (var p in parts)
+        {
+            if (!p.HasVolume) continue;
+            p.Shape.CalculateMassInertia(out _, out var localCom, out var mass);
+            sum += (p.Position + Vector3.Transform(localCom.ToEngine(), p.Rotation)) * mass;
+            total += mass;
+        }
+        return total > 0f ? sum / total : Vector3.Zero;
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        if (!rb.HasTriangleShapes)
+        {
+            body.SetMassInertia(rb.Mass);
+            return;
+        }
+        // Triangles carry no inertia: use that of the body's bounding box.
+        var box = BodyLocalBounds(body);
+        var s = Vector3.Max(box.Size, new Vector3(0.01f));
+        var k = rb.Mass / 12f;
+        var inertia = new JSymmetricMatrix(k * (s.Y * s.Y + s.Z * s.Z), 0f, 0f, k * (s.X * s.X + s.Z * s.Z), 0f, k * (s.X * s.X + s.Y * s.Y));
+        body.SetMassInertia(inertia, rb.Mass, false);
+    }
+
+    internal void ApplyMotionType(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null) return;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        if (!rb.IsKinematic) ApplyMass(rb);
+        body.SetActivationState(true);
+    }
+
+    internal void ForceSleep(JitterBody body) => Jitter.ForceSleepIsland(body.Island);
+
+    private static Bounds BodyLocalBounds(JitterBody body)
+    {
+        var identity = JQuaternion.Identity;
+        var origin = JVector.Zero;
+        var min = new JVector(float.MaxValue);
+        var max = new JVector(float.MinValue);
+        foreach (var s in body.Shapes)
+        {
+            s.CalculateBoundingBox(identity, origin, out var box);
+            min = JVector.Min(min, box.Min);
+            max = JVector.Max(max, box.Max);
+        }
+        return body.Shapes.Count == 0 ? new Bounds(Vector3.Zero, Vector3.One * 0.5f) : Bounds.FromMinMax(min.ToEngine(), max.ToEngine());
+    }
+
+    /// <summary>
+    /// Friction and bounce for contacts the solver starts on its own (it takes the larger of the two bodies' values);
+    /// pairs with explicit materials are corrected to the materials' combine rules once the contact exists.
+    /// </summary>
+    private static void ApplyBodyMaterial(JitterBody body, List<Collider>? colliders, Collider? single)
+    {
+        var material = (single ?? (colliders is { Count: > 0 } ? colliders[0] : null))?.EffectiveMaterial ?? PhysicMaterial.Default;
+        body.Friction = material.Friction;
+        body.Restitution = material.Bounciness;
+    }
+
+    /// <summary>Object space of a transform to a body frame (position and rotation, no scale).</summary>
+    private static Matrix4x4 ToFrame(in Matrix4x4 localToWorld, Vector3 framePosition, Quaternion frameRotation)
+    {
+        var worldToFrame = Matrix4x4.CreateTranslation(-framePosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(frameRotation));
+        return localToWorld * worldToFrame;
+    }
+
+    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            var moved = list[last];
+            list[index] = moved;
+            setIndex(moved, index);
+        }
+        list.RemoveAt(last);
+    }
+}

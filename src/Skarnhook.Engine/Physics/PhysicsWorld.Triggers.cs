@@ -1,0 +1,109 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Skarnhook.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+
+    /// <summary>
+    /// Trigger overlaps come from the narrow phase (which only sees pairs with an awake dynamic body) and from a pass
+    /// over kinematic bodies (which the solver never pairs with static or kinematic ones). A tracked pair that neither
+    /// reported, typically because its bodies sleep, is tested directly before it is declared over.
+    /// </summary>
+    private void CollectTriggers()
+    {
+        FindKinematicOverlaps();
+        var step = _step;
+        foreach (var o in _filter.TakeOverlaps())
+        {
+            if (o.A.World != this || o.B.World != this) continue;
+            if (!_triggerPairs.TryGetValue(o.Key, out var pair))
+            {
+                pair = RentPair(o.A, o.B, trigger: true, step);
+                _triggerPairs.Add(o.Key, pair);
+            }
+            pair.SeenStep = step;
+            pair.Awake = (o.A.Body?.IsActive ?? false) || (o.B.Body?.IsActive ?? false);
+        }
+
+        var firstEvent = _events.Count;
+        foreach (var pair in _triggerPairs.Values)
+        {
+            if (pair.SeenStep != step)
+            {
+                if (StillOverlapping(pair))
+                {
+                    pair.SeenStep = step;
+                    pair.Awake = false;
+                    continue;
+                }
+                _events.Add(new ContactEvent(pair, ContactPhase.Exit, true, true));
+                _pairScratch.Add(pair);
+            }
+            else if (pair.BeganStep == step) _events.Add(new ContactEvent(pair, ContactPhase.Enter, true, true));
+            else if (pair.Awake) _events.Add(new ContactEvent(pair, ContactPhase.Stay, true, true));
+        }
+        EndScratchPairs(_triggerPairs);
+        SortFrom(firstEvent);
+    }
+
+    private void FindKinematicOverlaps()
+    {
+        for (var i = 0; i < _kinematic.Count; i++)
+        {
+            var rb = _kinematic[i];
+            if (rb.Body is not { } body || !rb.DetectCollisions) continue;
+            foreach (var c in rb.Colliders)
+            {
+                foreach (var shape in c.Shapes)
+                {
+                    var box = shape.WorldBoundingBox;
+                    _candidates.Clear();
+                    Jitter.DynamicTree.Query(_candidates, box);
+                    foreach (var proxy in _candidates)
+                    {
+                        if (proxy is not RigidBodyShape other || proxy is not IOwnedShape owned) continue;
+                        var oc = owned.Owner;
+                        if (other.RigidBody == body || other.RigidBody.MotionType == MotionType.Dynamic) continue;
+                        if (!c.IsTrigger && !oc.IsTrigger) continue;
+                        if (!_filter.MayInteract(c, oc)) continue;
+                        if (Overlap(shape, other)) _filter.Record(c, oc);
+                    }
+                }
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private bool StillOverlapping(ContactPair pair)
+    {
+        var a = pair.A;
+        var b = pair.B;
+        if (!(a.IsTrigger || b.IsTrigger) || !_filter.MayInteract(a, b)) return false;
+        foreach (var sa in a.Shapes)
+        {
+            var boxA = sa.WorldBoundingBox;
+            foreach (var sb in b.Shapes)
+            {
+                var boxB = sb.WorldBoundingBox;
+                if (Jitter2.LinearMath.JBoundingBox.Disjoint(boxA, boxB)) continue;
+                if (Overlap(sa, sb)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Skarnhook.Engine;
+
+/// <summary>A physics shape that knows the collider it was made for, so filters and queries need no lookup.</summary>
+internal interface IOwnedShape
+{
+    Collider Owner { get; }
+}

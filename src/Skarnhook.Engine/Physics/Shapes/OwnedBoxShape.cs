@@ -1,0 +1,8 @@
+using Jitter2.Collision.Shapes;
+
+namespace Skarnhook.Engine;
+
+internal sealed class OwnedBoxShape(Collider owner, float x, float y, float z) : BoxShape(x, y, z), IOwnedShape
+{
+    public Collider Owner { get; } = owner;
+}

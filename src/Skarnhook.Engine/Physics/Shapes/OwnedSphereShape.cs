@@ -1,0 +1,8 @@
+using Jitter2.Collision.Shapes;
+
+namespace Skarnhook.Engine;
+
+internal sealed class OwnedSphereShape(Collider owner, float radius) : SphereShape(radius), IOwnedShape
+{
+    public Collider Owner { get; } = owner;
+}

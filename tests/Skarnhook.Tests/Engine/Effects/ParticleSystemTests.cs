@@ -1,0 +1,220 @@
+using System.Numerics;
+using Skarnhook.Engine;
+
+namespace Skarnhook.Tests.Engine.Effects;
+
+public class ParticleSystemTests
+{
+    private static ParticleSystem System(float rate = 0f, float lifetime = 1f, bool looping = true, float duration = 5f)
+    {
+        var go = new GameObject("Fx");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.RateOverTime = rate;
+        ps.StartLifetime = lifetime;
+        ps.Looping = looping;
+        ps.Duration = duration;
+        return ps;
+    }
+
+    [Fact]
+    public void Emission_FollowsTheRate_AndStopsAtMaxParticles()
+    {
+        using var host = new HeadlessHost();
+        var ps = System(rate: 30f, lifetime: 10f);
+        ps.Play();
+        host.Frames(60);
+        Assert.InRange(ps.ParticleCount, 29, 31);
+
+        ps.MaxParticles = 40;
+        ps.Play();
+        host.Frames(120);
+        Assert.Equal(40, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Particles_DieAtTheEndOfTheirLifetime()
+    {
+        using var host = new HeadlessHost();
+        var ps = System(lifetime: 0.5f);
+        ps.Emit(10);
+        host.Frames(29);
+        Assert.Equal(10, ps.ParticleCount);
+        host.Frames(2);
+        Assert.Equal(0, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Bursts_EmitTheirCount_OncePerCycle()
+    {
+        using var host = new HeadlessHost();
+        var ps = System(lifetime: 0.2f, duration: 1f);
+        ps.Bursts.Add(new ParticleBurst(0f, 12));
+        ps.Bursts.Add(new ParticleBurst(0.5f, 5, Cycles: 2, Interval: 0.1f));
+        ps.Play();
+        host.Frame();
+        Assert.Equal(12, ps.ParticleCount);
+
+        host.Frames(30);
+        Assert.Equal(5, ps.ParticleCount);
+        host.Frames(6);
+        Assert.Equal(10, ps.ParticleCount);
+
+        // The next cycle bursts again.
+        host.Frames(30);
+        Assert.Equal(12, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Stopped_IsRaisedOnce_AfterStop_WhenTheLastParticleDies()
+    {
+        using var host = new HeadlessHost();
+        var ps = System(rate: 50f, lifetime: 0.5f);
+        var stops = 0;
+        ps.Stopped += _ => stops++;
+        ps.Play();
+        host.Frames(30);
+
+        ps.Stop();
+        Assert.False(ps.IsEmitting);
+        Assert.True(ps.IsAlive());
+        host.Frames(20);
+        Assert.Equal(0, stops);
+        host.Frames(20);
+        Assert.Equal(1, stops);
+        Assert.True(ps.IsStopped);
+        host.Frames(60);
+        Assert.Equal(1, stops);
+    }
+
+    [Fact]
+    public void OneShotSystem_StopsByItself_AndItsStopActionDisablesTheObject()
+    {
+        using var host = new HeadlessHost();
+        var ps = System(lifetime: 0.25f, looping: false, duration: 0.5f);
+        ps.Bursts.Add(new ParticleBurst(0f, 8));
+        ps.StopAction = ParticleStopAction.Disable;
+        ParticleSystem? stopped = null;
+        ps.Stopped += s => stopped = s;
+        ps.Play();
+
+        host.Frames(20);
+        Assert.True(ps.IsPlaying);
+        host.Frames(20);
+
+        Assert.Same(ps, stopped);
+        Assert.False(ps.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Stopped_WaitsForChildSystems()
+    {
+        using var host = new HeadlessHost();
+        var parent = System(lifetime: 0.1f, looping: false, duration: 0.1f);
+        var child = GameObject.CreateChild("Smoke", parent.Transform).AddComponent<ParticleSystem>();
+        child.PlayOnAwake = false;
+        child.RateOverTime = 0f;
+        child.Looping = false;
+        child.Duration = 0.1f;
+        child.StartLifetime = 1f;
+        child.Bursts.Add(new ParticleBurst(0f, 3));
+        parent.Bursts.Add(new ParticleBurst(0f, 3));
+        var stops = 0;
+        parent.Stopped += _ => stops++;
+
+        parent.Play();
+        host.Frames(30);
+        Assert.Equal(0, parent.ParticleCount);
+        Assert.Equal(0, stops);
+        host.Frames(40);
+        Assert.Equal(1, stops);
+    }
+
+    [Fact]
+    public void WorldSpaceParticles_StayBehind_LocalOnesMoveWithTheObject()
+    {
+        using var host = new HeadlessHost();
+        var world = System(lifetime: 5f);
+        world.StartSpeed = 0f;
+        world.SimulationSpace = ParticleSimulationSpace.World;
+        var local = System(lifetime: 5f);
+        local.StartSpeed = 0f;
+        world.Shape.Type = ParticleShapeType.Point;
+        local.Shape.Type = ParticleShapeType.Point;
+        world.Emit(1);
+        local.Emit(1);
+        world.Transform.Position = new Vector3(10f, 0f, 0f);
+        local.Transform.Position = new Vector3(10f, 0f, 0f);
+        host.Frame();
+
+        var buffer = new Billboard[1];
+        world.WriteBillboards(buffer);
+        Assert.Equal(0f, buffer[0].Position.X, 3);
+        local.WriteBillboards(buffer);
+        Assert.Equal(10f, buffer[0].Position.X, 3);
+    }
+
+    [Fact]
+    public void Gravity_AndColourOverLife_ShapeWhatIsDrawn()
+    {
+        using var host = new HeadlessHost();
+        var ps = System(lifetime: 1f);
+        ps.StartSpeed = 0f;
+        ps.GravityModifier = 1f;
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+        ps.Shape.Type = ParticleShapeType.Point;
+        ps.Emit(1);
+        host.Frames(30);
+
+        var buffer = new Billboard[1];
+        Assert.Equal(1, ps.WriteBillboards(buffer));
+        Assert.InRange(buffer[0].Position.Y, -0.5f * 9.81f * 0.25f * 1.1f, -0.5f * 9.81f * 0.25f * 0.9f);
+        Assert.Equal(0.5f, buffer[0].Color.A, 2);
+        Assert.Equal(0.5f, buffer[0].Size, 2);
+    }
+
+    [Fact]
+    public void Drawing_IsOneBatchPerSystem()
+    {
+        using var host = new HeadlessHost();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var ps = System(lifetime: 5f);
+        ps.StartSpeed = 0f;
+        host.Frame();
+        var baseline = host.LastDrawCalls;
+
+        ps.Emit(500);
+        host.Frame();
+
+        Assert.Equal(baseline + 1, host.LastDrawCalls);
+    }
+
+    [Fact]
+    public void UpdatingTwoThousandParticles_AllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        var ps = System(rate: 1500f);
+        ps.StartLifetime = new MinMaxFloat(1.5f, 2.5f);
+        ps.MaxParticles = 2000;
+        ps.GravityModifier = 0.5f;
+        ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        ps.SizeOverLifetime = AnimationCurve.EaseInOut(0f, 1f, 1f, 0f);
+        ps.Bursts.Add(new ParticleBurst(0.5f, 50));
+        ps.Play();
+        var buffer = new Billboard[2000];
+        for (var i = 0; i < 180; i++) ps.Simulate(1f / 60f);
+        Assert.InRange(ps.ParticleCount, 1900, 2000);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++)
+        {
+            ps.Simulate(1f / 60f);
+            ps.WriteBillboards(buffer);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

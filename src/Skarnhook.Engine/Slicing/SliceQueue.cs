@@ -1,0 +1,86 @@
+namespace Skarnhook.Engine.Slicing;
+
+/// <summary>
+/// The host's slices in the order they were asked for. Each frame, in the systems' update step, the finished ones at
+/// the head of the line are delivered: a slice done early waits for those asked for before it.
+/// </summary>
+internal sealed class SliceQueue : EngineSystem
+{
+    /// <summary>A raw-meat tint for the inside of cut things.</summary>
+    public static readonly Color FleshColor = new(0.75f, 0.16f, 0.18f);
+
+    private readonly GameHost _host;
+    private readonly Queue<SliceJob> _jobs = new();
+    private Material? _capMaterial;
+
+    private SliceQueue(GameHost host) => _host = host;
+
+    public static SliceQueue For(GameHost host) => host.GetSystem<SliceQueue>() ?? host.AddSystem(new SliceQueue(host));
+
+    public int PendingCount => _jobs.Count;
+
+    public Material DefaultCapMaterial => _capMaterial ??= new Material("Slice Cap") { Color = FleshColor };
+
+    public void Enqueue(SliceJob job, bool onWorker)
+    {
+        _jobs.Enqueue(job);
+        if (onWorker) Task.Run(job.Compute);
+        else job.Compute();
+    }
+
+    public override void Update() => DeliverFinished();
+
+    /// <summary>Delivers the finished slices at the head of the line.</summary>
+    public void DeliverFinished()
+    {
+        while (_jobs.Count > 0 && _jobs.Peek().IsComputed) Deliver(_jobs.Dequeue());
+    }
+
+    /// <summary>Blocks until every queued slice has its geometry (tests and tools); false on timeout.</summary>
+    public bool WaitForWorkers(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        foreach (var job in _jobs)
+        {
+            var spin = new SpinWait();
+            while (!job.IsComputed)
+            {
+                if (DateTime.UtcNow > deadline) return false;
+                spin.SpinOnce();
+            }
+        }
+        return true;
+    }
+
+    public override void Shutdown() => _jobs.Clear();
+
+    private void Deliver(SliceJob job)
+    {
+        SliceResult result;
+        if (job.Failure is { } failure)
+        {
+            _host.Log.Error($"Slicing '{job.Root.Name}' failed: {failure.GetType().Name}: {failure.Message}");
+            result = SliceResult.NotCut(job.Id);
+        }
+        else
+        {
+            try
+            {
+                result = SliceApplier.Apply(job);
+            }
+            catch (Exception e)
+            {
+                _host.ReportException(e, job.Source, "applying a slice");
+                result = SliceResult.NotCut(job.Id);
+            }
+        }
+        try
+        {
+            job.OnDone(result);
+        }
+        catch (Exception e)
+        {
+            _host.ReportException(e, job.Source, "a slice callback");
+        }
+    }
+}

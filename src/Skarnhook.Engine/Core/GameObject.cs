@@ -162,9 +162,16 @@ public sealed partial class GameObject : EngineObject
             var c = _components[i];
             if (now) c.OnBecameActive();
             else c.OnBecameInactive();
+            // A hook that flipped this object back (a popup that hides itself when enabled) has propagated that
+            // state already; going on would enable or disable the rest against it.
+            if (_activeInHierarchy != now) return;
         }
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].GameObject.PropagateActive(now);
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.PropagateActive(now);
+            if (_activeInHierarchy != now) return;
+        }
     }
 
     internal void DestroyNow()

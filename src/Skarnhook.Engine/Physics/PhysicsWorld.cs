@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
@@ -189,6 +190,7 @@ public sealed partial class PhysicsWorld : EngineSystem
                 c.Body!.Position = t.Position.ToJitter();
                 c.Body.Orientation = t.Rotation.ToJitter();
                 c.StaticPose.Record(t);
+                WakeSleepersAround(c);
             }
             if (applyForces && WantsContacts(c))
             {
@@ -214,6 +216,24 @@ public sealed partial class PhysicsWorld : EngineSystem
                 _interested.Add(body);
             }
         }
+    }
+
+    /// <summary>
+    /// A moved static piece wakes the sleeping bodies it now overlaps: the solver wakes only bodies it already touched,
+    /// and a sleeping body is never tested against a trigger.
+    /// </summary>
+    private void WakeSleepersAround(Collider c)
+    {
+        foreach (var shape in c.Shapes)
+        {
+            _candidates.Clear();
+            Jitter.DynamicTree.Query(_candidates, shape.WorldBoundingBox);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic, IsActive: false } body }) body.SetActivationState(true);
+            }
+        }
+        _candidates.Clear();
     }
 
     /// <summary>A collider's scale or mesh changed, or a child collider moved against its body.</summary>

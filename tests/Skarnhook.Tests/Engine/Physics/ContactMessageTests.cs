@@ -98,6 +98,32 @@ public class ContactMessageTests
     }
 
     [Fact]
+    public void StaticTrigger_MovedByItsParentOntoASleepingBody_Enters()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground(top: 0f);
+        var sleeper = PhysicsScene.Box("Sleeper", new Vector3(0f, 0.5f, 0f));
+        var giant = new GameObject("Giant");
+        giant.Transform.Position = new Vector3(-10f, 0f, 0f);
+        var reach = GameObject.CreateChild("Reach", giant.Transform);
+        reach.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var trigger = reach.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 1f;
+        var log = reach.AddComponent<MessageLog>();
+        host.RealSeconds(2f);
+        Assert.True(sleeper.IsSleeping);
+
+        for (var i = 0; i < 60 && log.Count("TriggerEnter") == 0; i++)
+        {
+            giant.Transform.Position += new Vector3(0.25f, 0f, 0f);
+            host.Frame();
+        }
+        Assert.Equal(1, log.Count("TriggerEnter"));
+        Assert.All(log.Messages, m => Assert.StartsWith("Trigger", m));
+    }
+
+    [Fact]
     public void CollisionEnter_OnceOnLanding_NormalPointsFromTheOtherColliderTowardsTheReceiver()
     {
         using var host = new HeadlessHost();
@@ -188,12 +214,4 @@ public class ContactMessageTests
         Assert.Equal(4, zoneLog.Count("TriggerExit"));
         Assert.Equal(0, zoneLog.Count("TriggerStay"));
     }
-}
-
-/// <summary>Keeps what a collision enter message carried (the message object itself is reused).</summary>
-internal sealed class CollisionProbe : Component, ICollisionEnterHandler
-{
-    public Vector3 EnterRelativeVelocity;
-
-    public void OnCollisionEnter(Collision collision) => EnterRelativeVelocity = collision.RelativeVelocity;
 }

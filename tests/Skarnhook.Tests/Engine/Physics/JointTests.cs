@@ -157,23 +157,3 @@ public class JointTests
         return MathF.Atan2(-x.Z, x.X) * 180f / MathF.PI;
     }
 }
-
-/// <summary>Pushes its body every physics step with a force at a point of the body (its far edge by default).</summary>
-internal sealed class EdgePusher : Component
-{
-    public Vector3 Force;
-    public Vector3 LocalPoint = new(0.5f, 0f, 0f);
-
-    protected override void FixedUpdate()
-    {
-        var rb = GetComponent<Rigidbody>()!;
-        rb.AddForceAtPosition(Force, Transform.TransformPoint(LocalPoint));
-    }
-}
-
-internal sealed class BreakListener : Component, IJointBreakHandler
-{
-    public int Breaks;
-
-    public void OnJointBreak(Joint joint, float force) => Breaks++;
-}

@@ -53,7 +53,4 @@ internal static class PhysicsScene
             new[] { 0, 1, 2, 0, 2, 3 });
         return mesh;
     }
-
-    /// <summary>Runs physics steps (one per frame at a frame-long step) for about this much game time.</summary>
-    public static void Simulate(HeadlessHost host, float seconds) => host.RealSeconds(seconds);
 }

@@ -1,0 +1,11 @@
+using Skarnhook.Engine;
+
+namespace Skarnhook.Tests.Engine.Physics;
+
+/// <summary>Counts the joint breaks its object hears of.</summary>
+internal sealed class BreakListener : Component, IJointBreakHandler
+{
+    public int Breaks;
+
+    public void OnJointBreak(Joint joint, float force) => Breaks++;
+}

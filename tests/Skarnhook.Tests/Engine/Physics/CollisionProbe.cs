@@ -1,0 +1,12 @@
+using System.Numerics;
+using Skarnhook.Engine;
+
+namespace Skarnhook.Tests.Engine.Physics;
+
+/// <summary>Keeps what a collision enter message carried (the message object itself is reused).</summary>
+internal sealed class CollisionProbe : Component, ICollisionEnterHandler
+{
+    public Vector3 EnterRelativeVelocity;
+
+    public void OnCollisionEnter(Collision collision) => EnterRelativeVelocity = collision.RelativeVelocity;
+}

@@ -27,20 +27,20 @@ public sealed class RenderRegistry
         }
     }
 
-    internal void Add(Camera c) => Add(_cameras, c);
-    internal void Remove(Camera c) => Remove(_cameras, c);
-    internal void Add(MeshRenderer r) => Add(_renderers, r);
-    internal void Remove(MeshRenderer r) => Remove(_renderers, r);
+    internal void Add(Camera c) => EnabledComponents.Add(_cameras, c);
+    internal void Remove(Camera c) => EnabledComponents.Remove(_cameras, c);
+    internal void Add(MeshRenderer r) => EnabledComponents.Add(_renderers, r);
+    internal void Remove(MeshRenderer r) => EnabledComponents.Remove(_renderers, r);
 
     internal void Add(ScreenDrawable d)
     {
-        Add(_screen, d);
+        EnabledComponents.Add(_screen, d);
         _screenDirty = true;
     }
 
     internal void Remove(ScreenDrawable d)
     {
-        Remove(_screen, d);
+        EnabledComponents.Remove(_screen, d);
         _screenDirty = true;
     }
 
@@ -69,27 +69,5 @@ public sealed class RenderRegistry
             _screenDirty = false;
         }
         return _sortedScreen.AsSpan(0, _screen.Count);
-    }
-
-    private static void Add<T>(List<T> list, T item) where T : Component
-    {
-        if (item.RegistryIndex >= 0) return;
-        item.RegistryIndex = list.Count;
-        list.Add(item);
-    }
-
-    private static void Remove<T>(List<T> list, T item) where T : Component
-    {
-        var i = item.RegistryIndex;
-        if (i < 0) return;
-        var last = list.Count - 1;
-        if (i != last)
-        {
-            var moved = list[last];
-            list[i] = moved;
-            moved.RegistryIndex = i;
-        }
-        list.RemoveAt(last);
-        item.RegistryIndex = -1;
     }
 }

@@ -1,6 +1,9 @@
 namespace Skarnhook.Engine;
 
-/// <summary>Swap-remove lists of enabled components for the animation and effects systems, indexed through <see cref="Component.RegistryIndex"/>.</summary>
+/// <summary>
+/// Swap-remove lists of enabled components for the engine's registries (renderers, animators, effects), indexed
+/// through <see cref="Component.RegistryIndex"/>: add and remove are O(1); order is not kept.
+/// </summary>
 internal static class EnabledComponents
 {
     public static void Add<T>(List<T> list, T item) where T : Component

@@ -4,7 +4,7 @@ namespace Skarnhook.Benchmarks;
 
 internal static class FrameRunnerScenes
 {
-    public static readonly string[] Names = { "showcase" };
+    public static readonly string[] Names = { "showcase", "level" };
 
     public static bool Load(GameHost host, string name)
     {
@@ -13,6 +13,11 @@ internal static class FrameRunnerScenes
             case "showcase":
                 host.Scenes.Register(0, "Showcase", Skarnhook.Game.Demo.EngineShowcase.Build);
                 host.Scenes.LoadScene(0);
+                return true;
+            case "level":
+                // The game scene from its first level on, played by the autopilot level after level.
+                Skarnhook.Game.GameScenes.Register(host.Scenes, _ => Skarnhook.Game.Player.Autopilot.Add());
+                host.Scenes.LoadScene(Skarnhook.Game.GameScenes.GameSceneIndex);
                 return true;
             default:
                 return false;

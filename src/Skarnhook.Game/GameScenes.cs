@@ -1,6 +1,8 @@
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Level;
 using Skarnhook.Game.Plinth;
+using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game;
 
@@ -22,7 +24,7 @@ public static class GameScenes
         scenes.Register(BootSceneIndex, BootSceneName, BuildBoot);
         scenes.Register(GameSceneIndex, GameSceneName, scene =>
         {
-            BuildGame();
+            BuildGame(scene);
             gameSceneContent?.Invoke(scene);
         });
     }
@@ -53,7 +55,7 @@ public static class GameScenes
         GameObject.Instantiate(screen);
     }
 
-    private static void BuildGame()
+    private static void BuildGame(Scene scene)
     {
         var catalogue = GameCatalogue.Current;
         var data = GameObject.CreateTemplate("DataManager");
@@ -62,5 +64,8 @@ public static class GameScenes
         manager.SavedIntDatas.AddRange(catalogue.SavedIntDatas());
         manager.SavedBoolDatas.AddRange(catalogue.SavedBoolDatas());
         GameObject.Instantiate(data);
+
+        LevelScene.Build();
+        GameScreens.Build(scene);
     }
 }

@@ -16,6 +16,12 @@ internal sealed record AppOptions
     public string? ReportPath { get; init; }
     public string? RemoteConfigPath { get; init; }
     public bool Offline { get; init; }
+
+    /// <summary>Testers: start at this level (0-based), written as the stored level.</summary>
+    public int? StartLevel { get; init; }
+
+    /// <summary>Testers: an input driver plays the levels through the joystick's values, as a person would.</summary>
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Store crash testing: "write" rounds of check values and save every 30 frames, or "read" them back.</summary>
@@ -36,6 +42,8 @@ internal sealed record AppOptions
           --report PATH          on exit, write frame statistics as a JSON object
           --remote-config PATH   read remote tuning from this JSON file instead of <data-dir>/remote-config.json
           --offline              behave as if the network were unreachable
+          --level N              testers: start at level N (0-based; the game shows N+1), stored as the player's level
+          --autoplay             testers: the game plays itself (starts levels, swings, steers, clicks on)
           --persistence-check write|read
                                  testers: write check values every frame and save every 30 frames,
                                  or report the saved round and quit (store crash tests)
@@ -87,6 +95,8 @@ internal sealed record AppOptions
                     case "--report": o = o with { ReportPath = Next() }; break;
                     case "--remote-config": o = o with { RemoteConfigPath = Next() }; break;
                     case "--offline": o = o with { Offline = true }; break;
+                    case "--level": o = o with { StartLevel = NextInt(0) }; break;
+                    case "--autoplay": o = o with { Autoplay = true }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     case "--persistence-check":
                         var mode = Next();
@@ -95,7 +105,7 @@ internal sealed record AppOptions
                         break;
                     default: throw new FormatException($"unknown option '{args[i]}' (see --help)");
                 }
-                if (value is not null && arg is "--headless" or "--offline" or "--help")
+                if (value is not null && arg is "--headless" or "--offline" or "--autoplay" or "--help")
                     throw new FormatException($"{arg} takes no value");
             }
             catch (FormatException e)

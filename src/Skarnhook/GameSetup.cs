@@ -1,6 +1,8 @@
+using System.Globalization;
 using Skarnhook.Engine;
 using Skarnhook.Game;
-using Skarnhook.Game.Demo;
+using Skarnhook.Game.Level;
+using Skarnhook.Game.Player;
 
 namespace Skarnhook.App;
 
@@ -12,6 +14,8 @@ internal static class GameSetup
         var settings = new Dictionary<string, string>();
         if (o.RemoteConfigPath is not null) settings["remote-config"] = Path.GetFullPath(o.RemoteConfigPath);
         if (o.Offline) settings["offline"] = "true";
+        if (o.StartLevel is { } level) settings[LevelManager.StartLevelSettingKey] = level.ToString(CultureInfo.InvariantCulture);
+        if (o.Autoplay) settings[Autopilot.SettingKey] = "true";
         return new HostOptions
         {
             DataDirectory = dataDirectory,
@@ -25,10 +29,18 @@ internal static class GameSetup
 
     public static void Start(GameHost host)
     {
-        GameScenes.Register(host.Scenes, EngineShowcase.Build);
+        LevelResults.Track();
+        GameScenes.Register(host.Scenes, Autopilot.AddIfRequested);
         host.Scenes.LoadScene(GameScenes.BootSceneIndex);
     }
 
     /// <summary>Figures the game adds to the run report.</summary>
-    public static IReadOnlyDictionary<string, double> ReportFigures(GameHost host) => new Dictionary<string, double>();
+    public static IReadOnlyDictionary<string, double> ReportFigures(GameHost host)
+    {
+        var figures = new Dictionary<string, double>();
+        if (LevelManager.TryGetCurrentLevel(out var level)) figures["current_level"] = level;
+        figures["levels_won"] = LevelResults.Won;
+        figures["levels_lost"] = LevelResults.Lost;
+        return figures;
+    }
 }

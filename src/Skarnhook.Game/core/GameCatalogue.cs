@@ -14,8 +14,38 @@ public sealed class GameCatalogue
     /// <summary>0..1 while the boot scene runs its actions (first half) and loads the game scene (second half).</summary>
     public readonly FloatData BootProgress = new("BootProgress");
 
-    /// <summary>The current level, 0-based.</summary>
+    /// <summary>
+    /// The current level, 0-based. The level manager binds it to persistence itself, after writing its start-up
+    /// sentinel; it must never join the data manager's saved lists, or the sentinel would be stored.
+    /// </summary>
     public readonly IntData CurrentLevel = new("CurrentLevel");
+
+    /// <summary>Raised by the start control: the run of the level just built begins.</summary>
+    public readonly Event LevelStartEvent = new("LevelStart");
+
+    /// <summary>Raised by the level manager only: the level is won.</summary>
+    public readonly Event LevelEndEvent = new("LevelEnd");
+
+    /// <summary>Raised at the end of every level build (also on retry): the player stands frozen at the start.</summary>
+    public readonly Event SpawnedLevelEvent = new("SpawnedLevel");
+
+    /// <summary>Progress of the player along the current level, 0 at the start, 1 at the finish line.</summary>
+    public readonly FloatData LevelProgression = new("LevelProgression");
+
+    /// <summary>True from the end of a level build until the start control starts the run (the prompt shows meanwhile).</summary>
+    public readonly BoolData LevelReadyToStart = new("LevelReadyToStart");
+
+    public readonly IntData SpawnedTitans = new("SpawnedTitans");
+
+    public readonly IntData KilledTitans = new("KilledTitans");
+
+    public readonly IntData RescuedCivilians = new("RescuedCivilians");
+
+    /// <summary>Keys the player owns (0..3); no key is placed in a level while more than 2 are held.</summary>
+    public readonly IntData PlayerKeys = new("PlayerKeys");
+
+    /// <summary>Teammates the player starts a level with; persisted by the player spawner.</summary>
+    public readonly IntData TeammatesAtLevelStart = new("TeammatesAtLevelStart");
 
     public readonly IntData CurrentEnemyHitPoints = new("CurrentEnemyHitPoints");
 
@@ -33,6 +63,12 @@ public sealed class GameCatalogue
     public readonly BoolData SuperSaiyanUnlocked = new("SuperSaiyanUnlocked");
 
     public readonly IntData PowerUps = new("PowerUps");
+
+    /// <summary>The steering deflection, each component −1..1 (x right, y up), written by the on-screen joystick and the desktop controls.</summary>
+    public readonly Vector2Data JoystickAxis = new("JoystickAxis");
+
+    /// <summary>The action button: true while the joystick, the action key or the pad's action button is held.</summary>
+    public readonly BoolData JoystickButton = new("JoystickButton");
 
     public readonly IncrementalParams IncrementalParams = new() { priceStepAdd = 5 };
 

@@ -7,7 +7,7 @@ public class AppOptionsTests
     [Fact]
     public void ParsesEveryFlag_InBothSpellings()
     {
-        var o = AppOptions.Parse(new[] { "--headless", "--frames", "120", "--data-dir=/tmp/x", "--seed", "-5", "--report", "r.json", "--remote-config", "rc.json", "--offline" }, out var error);
+        var o = AppOptions.Parse(new[] { "--headless", "--frames", "120", "--data-dir=/tmp/x", "--seed", "-5", "--report", "r.json", "--remote-config", "rc.json", "--offline", "--level", "12" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -17,6 +17,7 @@ public class AppOptionsTests
         Assert.Equal("r.json", o.ReportPath);
         Assert.Equal("rc.json", o.RemoteConfigPath);
         Assert.True(o.Offline);
+        Assert.Equal(12, o.StartLevel);
     }
 
     [Theory]
@@ -25,6 +26,7 @@ public class AppOptionsTests
     [InlineData("--frames takes a whole number of at least 1, not 'ten'", "--frames", "ten")]
     [InlineData("--frames takes a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--seed takes a whole number", "--seed", "1.5")]
+    [InlineData("--level takes a whole number of at least 0, not '-1'", "--level=-1")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]

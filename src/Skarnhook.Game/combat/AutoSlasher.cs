@@ -1,0 +1,119 @@
+using System.Numerics;
+using Skarnhook.Engine;
+
+namespace Skarnhook.Game.Combat;
+
+/// <summary>
+/// Slashes giants for an autopilot the way a person would, through the mouse: while an attack's reaction window is
+/// open it presses, drags across the giant's weak point on screen and lets go, stroke after stroke, alternating the
+/// direction and moving each stroke a little up or down so that no cut runs along an earlier one. Call
+/// <see cref="Drive"/> once a frame, before the frame runs (it writes raw input, which the frame then reads).
+/// </summary>
+public sealed class AutoSlasher
+{
+    /// <summary>Vertical offsets of successive strokes from the aim point, in fractions of the screen's height.</summary>
+    private static readonly float[] Rows = [0f, 0.05f, -0.05f, 0.1f, -0.1f, 0.15f];
+
+    private readonly GameHost _host;
+    private float _rest;
+    private int _step = -1;
+    private Vector2 _from;
+    private Vector2 _to;
+
+    public AutoSlasher(GameHost host) => _host = host ?? throw new ArgumentNullException(nameof(host));
+
+    /// <summary>Frames a stroke takes from press to lift.</summary>
+    public int strokeFrames = 8;
+
+    /// <summary>Half the length of a stroke, in fractions of the screen's width.</summary>
+    public float halfLength = 0.22f;
+
+    /// <summary>Real seconds between a lift and the next press (and before the first).</summary>
+    public float restSeconds = 0.2f;
+
+    /// <summary>Strokes made since it was created.</summary>
+    public int Strokes { get; private set; }
+
+    /// <summary>True while it holds the pointer down.</summary>
+    public bool Pressing => _step >= 0;
+
+    /// <summary>
+    /// Moves the pointer on by one frame. True while an attack's window is open, when the autopilot should leave the
+    /// pointer alone; once the window closes a stroke in progress is let go.
+    /// </summary>
+    public bool Drive()
+    {
+        var input = _host.Input;
+        var routine = KillRoutine.Running;
+        if (routine is null || !routine.IsWindowOpen)
+        {
+            if (Pressing) Lift(input);
+            _rest = restSeconds;
+            return false;
+        }
+        if (_step < 0)
+        {
+            _rest -= _host.Time.UnscaledDeltaTime;
+            if (_rest > 0f) return true;
+            if (!Aim(routine)) return true;
+            _step = 0;
+            input.SetMousePosition(_from);
+            input.SetMouseButton(MouseButton.Left, true);
+            return true;
+        }
+        _step++;
+        if (_step > strokeFrames)
+        {
+            Lift(input);
+            Strokes++;
+            _rest = restSeconds;
+            return true;
+        }
+        input.SetMousePosition(Vector2.Lerp(_from, _to, (float)_step / strokeFrames));
+        return true;
+    }
+
+    /// <summary>The world point strokes go through: the weak point while it shows, else where it was.</summary>
+    public static Vector3? AimPoint(KillRoutine routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var swipe = routine.Swipe;
+        if (swipe is not null)
+        {
+            foreach (var part in swipe.generatedParts)
+            {
+                if (!part.go.Exists()) continue;
+                var weak = part.go.GetComponent<EnemyAnimator>()?.WeakPointTransform;
+                if (weak is not null && weak.GameObject.Exists() && weak.GameObject.ActiveInHierarchy) return weak.Position;
+            }
+        }
+        var giant = routine.Enemy;
+        if (giant?.WeakPointTransform is { } point) return point.Position;
+        return giant is null ? null : giant.Transform.Position;
+    }
+
+    private bool Aim(KillRoutine routine)
+    {
+        var camera = Camera.Main;
+        if (AimPoint(routine) is not { } aim || !camera.Exists()) return false;
+        var screen = camera.WorldToScreenPoint(aim);
+        if (screen.Z <= 0f) return false;
+        var size = _host.Renderer.ScreenSize;
+        var row = Rows[Strokes % Rows.Length] * size.Y;
+        var half = new Vector2(halfLength * size.X, 0.04f * size.Y);
+        var centre = new Vector2(screen.X, screen.Y + row);
+        if (Strokes % 2 == 1) half = -half;
+        _from = Clamp(centre - half, size);
+        _to = Clamp(centre + half, size);
+        return true;
+    }
+
+    private void Lift(InputSystem input)
+    {
+        input.SetMousePosition(_to);
+        input.SetMouseButton(MouseButton.Left, false);
+        _step = -1;
+    }
+
+    private static Vector2 Clamp(Vector2 p, Vector2 size) => Vector2.Clamp(p, Vector2.One, size - Vector2.One);
+}

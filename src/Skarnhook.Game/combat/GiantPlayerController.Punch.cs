@@ -1,0 +1,98 @@
+using System.Numerics;
+using Skarnhook.Engine;
+
+namespace Skarnhook.Game.Combat;
+
+public partial class GiantPlayerController
+{
+    /// <summary>The giant stops this far short of the figure; the blow's shock carries the rest of the way.</summary>
+    public const float PunchStandOff = 16f;
+
+    /// <summary>Velocity change, along the blow, given to every body of the punched figure.</summary>
+    public const float PunchLaunchSpeed = 200f;
+
+    public const float PunchSlowMotion = 0.5f;
+
+    private const float PunchTurnSpeed = 360f;
+    private const float LungeTime = 0.35f;
+    private const float PunchFade = 0.15f;
+    private const float SlowDownTime = 0.25f;
+    private const float SpeedUpTime = 0.5f;
+    private const float WindUpWait = 0.01f;
+    private const float StrikeWait = 0.35f;
+    private const float FollowThroughWait = 0.1f;
+
+    [NonSerialized] private Routine? _punch;
+    [NonSerialized] private Routine? _timeScaleRamp;
+
+    /// <summary>
+    /// Punches <paramref name="figure"/> away: a lunge to just short of it in slow motion, the blow, and the way back
+    /// to full speed. A figure touched while a punch runs is passed by.
+    /// </summary>
+    public void Punch(EnemyAnimator figure)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        if (isKilling || !IsActiveAndEnabled) return;
+        _punch = StartRoutine(PunchRoutine(figure));
+    }
+
+    /// <summary>
+    /// Eases the time scale over real time. The ramp is this character's own routine: when the character is replaced
+    /// by the next level's, the ramp ends with it instead of overwriting the time scale the new level set.
+    /// </summary>
+    private void RampTimeScale(float duration, float start, float target)
+    {
+        _timeScaleRamp?.Stop();
+        _timeScaleRamp = StartRoutine(TimeScaleRamp.Run(duration, start, target));
+    }
+
+    private IEnumerator<Wait> PunchRoutine(EnemyAnimator figure)
+    {
+        isKilling = true;
+        if (rigidbody.Exists()) rigidbody.IsKinematic = true;
+        if (figure.triggerCollider.Exists()) figure.triggerCollider.Enabled = false;
+
+        var d = figure.Transform.Position - Transform.Position;
+        d = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Transform.Forward;
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-8f) d = Transform.Forward.WithY(0f);
+        if (rotator.Exists()) rotator.SetRotation(Quat.LookRotation(d), PunchTurnSpeed);
+        var standOff = (figure.Transform.Position - PunchStandOff * d).WithY(Transform.Position.Y);
+        Transform.TweenMove(standOff, LungeTime).SetUpdate(realTime: true);
+        if (animator.Exists()) animator.CrossFadeInFixedTime(PunchState, PunchFade);
+        RampTimeScale(SlowDownTime, 0f, PunchSlowMotion);
+        yield return Wait.Seconds(WindUpWait);
+
+        yield return Wait.Seconds(StrikeWait);
+
+        if (figure.Exists())
+        {
+            if (figure.animator.Exists()) figure.animator.Enabled = false;
+            Launch(figure, d);
+        }
+        if (impactParticle.Exists()) impactParticle.Restart();
+        yield return Wait.Seconds(FollowThroughWait);
+
+        RampTimeScale(SpeedUpTime, PunchSlowMotion, 1f);
+        if (rotator.Exists()) rotator.SetRotation(Quat.LookRotation(currentWorldForward), PunchTurnSpeed);
+        if (animator.Exists()) animator.CrossFadeInFixedTime(RunState, PunchFade);
+        if (rigidbody.Exists()) rigidbody.IsKinematic = false;
+        isKilling = false;
+    }
+
+    /// <summary>
+    /// Throws every body of the figure along the blow. A figure stands on kinematic bodies while it is animated;
+    /// they are let go first, or the blow would move nothing.
+    /// </summary>
+    private static void Launch(EnemyAnimator figure, Vector3 d)
+    {
+        var bodies = new List<Rigidbody>();
+        figure.GameObject.GetComponentsInChildren(bodies, includeInactive: true);
+        foreach (var body in bodies)
+        {
+            body.IsKinematic = false;
+            body.UseGravity = true;
+            body.AddForce(PunchLaunchSpeed * d, ForceMode.VelocityChange);
+        }
+    }
+}

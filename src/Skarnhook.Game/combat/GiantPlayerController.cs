@@ -1,0 +1,197 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Game.Core;
+using Skarnhook.Game.Level;
+using Skarnhook.Game.Player;
+using Skarnhook.Game.Presentation;
+using P = Skarnhook.Game.Player.PlayerAnimatorParameters;
+
+namespace Skarnhook.Game.Combat;
+
+/// <summary>
+/// The player's character on giant levels: a giant that runs forward by itself, steers sideways with the joystick,
+/// cannot jump (it falls but never rises), smashes destructible props without losing speed, and punches the level's
+/// figures away with a short slow-motion lunge.
+/// </summary>
+public partial class GiantPlayerController : PlayerController, ICollisionEnterHandler, ITriggerEnterHandler
+{
+    public const string SpeedRingName = "Boost";
+    public const string GemTag = "Gem";
+    public const string RunState = "Run";
+    public const string PunchState = "Punch";
+
+    private const float CameraDelay = 0.5f;
+    private const float CameraBlend = 0.1f;
+    private const float GroundProbeLift = 0.1f;
+    private const float TurnSpeed = 180f;
+    private const float MinTurnSpeedSquared = 0.01f;
+
+    /// <summary>Lateral speed at full joystick deflection.</summary>
+    public float sideMoveSpeed = 5f;
+
+    /// <summary>Cap of the forward (z) speed.</summary>
+    public float maxSpeed = 75f;
+
+    public float forwardAcceleration;
+
+    public LayerMask groundCheckMask;
+
+    /// <summary>Kept for the character's configuration; the giant finds figures by their actor, not by layer.</summary>
+    public LayerMask enemyTriggerMask;
+
+    /// <summary>The action button: the giant has no use for it.</summary>
+    public BoolData? joystickButton;
+
+    public Vector2Data? joystickAxis;
+
+    public ParticleSystem? onGroundedParticles;
+
+    public ParticleSystem? impactParticle;
+
+    /// <summary>A punch is running: the giant's own movement and animation updates wait.</summary>
+    public bool isKilling;
+
+    /// <summary>The velocity the last physics step left the giant with; collisions put it back.</summary>
+    public Vector3 lastVelocity;
+
+    [NonSerialized] private BoolData? _subscribedButton;
+    [NonSerialized] private Vector2Data? _subscribedAxis;
+    [NonSerialized] private Action<bool>? _onButton;
+    [NonSerialized] private Action<Vector2>? _onJoystick;
+
+    /// <summary>The sign of the running direction along world z.</summary>
+    private float ForwardSign => Mathx.Sign(Transform.Forward.Z);
+
+    protected override void Start()
+    {
+        base.Start();
+        OnDropWeapons();
+        _onButton ??= OnButton;
+        _onJoystick ??= OnJoystick;
+        if (joystickButton is not null)
+        {
+            joystickButton.OnValueChange += _onButton;
+            _subscribedButton = joystickButton;
+        }
+        if (joystickAxis is not null)
+        {
+            joystickAxis.OnValueChange += _onJoystick;
+            _subscribedAxis = joystickAxis;
+        }
+        StartRoutine(ShowGiantCamera());
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_subscribedButton is not null) _subscribedButton.OnValueChange -= _onButton!;
+        if (_subscribedAxis is not null) _subscribedAxis.OnValueChange -= _onJoystick!;
+        _subscribedButton = null;
+        _subscribedAxis = null;
+    }
+
+    protected override void FixedUpdate()
+    {
+        CheckGround();
+        if (isKilling || !rigidbody.Exists()) return;
+        CheckGround();
+        rigidbody.AddForce(Transform.Forward * forwardAcceleration, ForceMode.Acceleration);
+        var v = rigidbody.Velocity;
+        var side = (joystickAxis?.Value.X ?? 0f) * sideMoveSpeed;
+        rigidbody.Velocity = new Vector3(side, MathF.Min(v.Y, 0f), Math.Clamp(v.Z, 0f, maxSpeed));
+        lastVelocity = rigidbody.Velocity;
+    }
+
+    protected override void Update()
+    {
+        if (isKilling) return;
+        var body = rigidbody;
+        var velocity = body.Exists() ? body.Velocity : Vector3.Zero;
+        if (rotator.Exists())
+        {
+            var horizontal = velocity.WithY(0f);
+            if (!body.Exists() || body.IsKinematic || velocity.LengthSquared() < MinTurnSpeedSquared || horizontal.LengthSquared() < 1e-8f)
+                rotator.SetRotation(Transform.Rotation, TurnSpeed);
+            else
+                rotator.SetRotation(Quat.LookRotation(Vector3.Normalize(horizontal), Transform.Up), TurnSpeed);
+        }
+        if (!animator.Exists()) return;
+        animator.SetBool(P.IsGroundedHash, isGrounded);
+        var local = Transform.InverseTransformDirection(velocity);
+        animator.SetFloat(P.VelocityYHash, local.Y);
+        animator.SetFloat(P.VelocityXHash, local.X);
+        animator.SetFloat(P.VelocityZHash, local.Z);
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        var prop = collision.Collider.GetComponentInParent<Destructable>();
+        if (prop is not null)
+        {
+            prop.Destroy();
+            Destroy(prop.GameObject);
+        }
+        if (rigidbody.Exists()) rigidbody.Velocity = lastVelocity;
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var figure = other.GetComponentInParent<EnemyAnimator>(includeInactive: true);
+        if (figure is not null)
+        {
+            Punch(figure);
+            return;
+        }
+        if (other.GameObject.Name.Contains(SpeedRingName, StringComparison.Ordinal))
+        {
+            TakeSpeedRing(other.GameObject);
+            return;
+        }
+        if (other.GameObject.CompareTag(GemTag)) OnGemTouched(other.GameObject);
+    }
+
+    /// <summary>Destroys the character's weapons; the weapons supply it (the giant fights bare-handed).</summary>
+    partial void OnDropWeapons();
+
+    /// <summary>Collects a gem the giant touched; the pickups supply it.</summary>
+    partial void OnGemTouched(GameObject gem);
+
+    /// <summary>Gives one key picked up in the level; the currency rules supply it.</summary>
+    partial void OnKeyPickedUp();
+
+    private void OnButton(bool pressed)
+    {
+    }
+
+    private void OnJoystick(Vector2 axis)
+    {
+    }
+
+    private IEnumerator<Wait> ShowGiantCamera()
+    {
+        yield return Wait.Seconds(CameraDelay);
+        CameraController.Instance?.SetCamera(CameraController.GiantLevelCamera, CameraBlend, Ease.Linear);
+    }
+
+    private void CheckGround()
+    {
+        var wasGrounded = isGrounded;
+        var origin = Transform.Position + Vector3.UnitY * GroundProbeLift;
+        isGrounded = Physics.Raycast(origin, -Vector3.UnitY, minGroundedDistance + GroundProbeLift, groundCheckMask, QueryTriggerInteraction.Ignore);
+        if (isGrounded && !wasGrounded && onGroundedParticles.Exists()) onGroundedParticles.Restart();
+    }
+
+    private void TakeSpeedRing(GameObject ring)
+    {
+        if (rigidbody.Exists())
+        {
+            var sign = ForwardSign;
+            var minimum = (float)(DVR.GREEN_CIRCLES_SPEED_INCREASE * 0.5);
+            var v = rigidbody.Velocity;
+            if (v.Z * sign < minimum) rigidbody.Velocity = v.WithZ(sign * minimum);
+        }
+        ring.GetComponentInChildren<ParticleSystem>()?.Play();
+        var key = ring.GetComponentInChildren<LevelKey>();
+        if (key is not null) OnKeyPickedUp();
+    }
+}

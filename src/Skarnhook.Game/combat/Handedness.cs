@@ -1,0 +1,8 @@
+namespace Skarnhook.Game.Combat;
+
+/// <summary>Which hand holds a weapon.</summary>
+public enum Handedness
+{
+    Left = 0,
+    Right = 1,
+}

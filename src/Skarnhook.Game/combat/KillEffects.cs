@@ -1,0 +1,65 @@
+using System.Numerics;
+using Skarnhook.Engine;
+
+namespace Skarnhook.Game.Combat;
+
+/// <summary>The attack's particle effects, for a player whose template brings none of its own.</summary>
+public static class KillEffects
+{
+    /// <summary>
+    /// A spray of hot sparks and flesh-red flecks thrown back along a stroke. It runs on real time: in the window's
+    /// slow motion game-time sparks would hang in the air for a minute.
+    /// </summary>
+    public static ParticleSystem SliceSparks(Transform parent, int layer)
+    {
+        var ps = Child("SliceSparks", parent, layer);
+        ps.Looping = false;
+        ps.PlayOnAwake = false;
+        ps.UseUnscaledTime = true;
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.RateOverTime = 0f;
+        ps.MaxParticles = 160;
+        ps.StartLifetime = new MinMaxFloat(0.25f, 0.6f);
+        ps.StartSpeed = new MinMaxFloat(6f, 22f);
+        ps.StartSize = new MinMaxFloat(0.25f, 0.7f);
+        ps.StartColor = new MinMaxColor(new Color(1f, 0.95f, 0.8f), new Color(0.9f, 0.12f, 0.1f));
+        ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.15f);
+        ps.GravityModifier = 1.5f;
+        ps.Drag = 1.5f;
+        ps.Shape = new ParticleShape { Type = ParticleShapeType.Cone, Radius = 1.2f, Angle = 35f, RandomizeDirection = 0.2f };
+        ps.Additive = true;
+        return ps;
+    }
+
+    /// <summary>The flash and debris of the giant's punch landing on the player.</summary>
+    public static ParticleSystem PunchBurst(Transform parent, int layer)
+    {
+        var ps = Child("PunchBurst", parent, layer);
+        ps.Looping = false;
+        ps.PlayOnAwake = false;
+        ps.Duration = 0.2f;
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.RateOverTime = 0f;
+        ps.Bursts = [new ParticleBurst(0f, 60)];
+        ps.MaxParticles = 120;
+        ps.StartLifetime = new MinMaxFloat(0.3f, 0.8f);
+        ps.StartSpeed = new MinMaxFloat(8f, 30f);
+        ps.StartSize = new MinMaxFloat(0.6f, 1.8f);
+        ps.StartColor = new MinMaxColor(new Color(1f, 0.97f, 0.85f), new Color(1f, 0.6f, 0.2f));
+        ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+        ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 2.2f);
+        ps.Drag = 4f;
+        ps.Shape = new ParticleShape { Type = ParticleShapeType.Cone, Radius = 0.8f, Angle = 60f, RandomizeDirection = 0.35f };
+        ps.Additive = true;
+        return ps;
+    }
+
+    private static ParticleSystem Child(string name, Transform parent, int layer)
+    {
+        var go = GameObject.CreateChild(name, parent);
+        go.Layer = layer;
+        go.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        return go.AddComponent<ParticleSystem>();
+    }
+}

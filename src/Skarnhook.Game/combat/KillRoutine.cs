@@ -1,0 +1,192 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Engine.Slicing;
+using Skarnhook.Game.Core;
+using Skarnhook.Game.Level;
+using Skarnhook.Game.Player;
+using Skarnhook.Game.UI;
+
+namespace Skarnhook.Game.Combat;
+
+/// <summary>
+/// The player's attack on a giant, from the contact to the kill or the punch: the flight up to the giant's head in
+/// slow motion, the reaction window in which strokes cut the giant, and the outcome. It sits on the player's object
+/// and runs as the player's routine, so it ends with the player. One attack at a time: a contact during an attack,
+/// and any contact with a giant (or a piece or copy of one) an attack has already begun on, is ignored.
+/// </summary>
+public sealed partial class KillRoutine : Component
+{
+    public const float ApproachTimeScale = 0.5f;
+    public const float AttackFixedDeltaTime = 0.002f;
+    public const float AttackMaximumDeltaTime = 0.03333333f;
+    public const float PunchTimeScale = 0.25f;
+    public const float RunFixedDeltaTime = 0.02f;
+    public const float RunMaximumDeltaTime = 0.3333333f;
+
+    public const string SwipeState = "Swipe";
+    public const string AttackState = "Attack_Dual_R";
+    public const string AttackSpeedParameter = "AttackSpeed";
+    public const string AttackMirrorParameter = "AttackMirror";
+    public const string CameraPivotName = "CameraPivot";
+
+    /// <summary>Speed of a cut piece pushed off its cut face.</summary>
+    public float pushSpeed = 5f;
+
+    /// <summary>Particles emitted at a stroke that cut.</summary>
+    public int sliceParticleCount = 28;
+
+    [NonSerialized] private PlayerControllerMain? _player;
+    [NonSerialized] private SwipeController? _swipe;
+    [NonSerialized] private Routine? _routine;
+    [NonSerialized] private Routine? _gameOver;
+    [NonSerialized] private EnemyAnimator? _enemy;
+    [NonSerialized] private GameObject? _copy;
+    [NonSerialized] private Transform? _pivot;
+    [NonSerialized] private Vector3 _forward;
+    [NonSerialized] private Vector3 _previousVelocity;
+    [NonSerialized] private Vector3 _stepVelocity;
+    [NonSerialized] private bool _hasStepVelocity;
+    [NonSerialized] private Vector3 _giantPosition;
+    [NonSerialized] private AnimatorStateInfo _animatorInfo;
+    [NonSerialized] private bool _windowOpen;
+    [NonSerialized] private bool _takingCuts;
+    [NonSerialized] private float _window;
+    [NonSerialized] private float _scale = 1f;
+    [NonSerialized] private float _framing = 1f;
+    [NonSerialized] private KnifeHold _knife;
+    [NonSerialized] private Action<SliceResult>? _onSlice;
+    [NonSerialized] private Action<Vector3, Vector3>? _onSwipe;
+    [NonSerialized] private Action? _onLevelSpawned;
+    [NonSerialized] private Action? _afterStroke;
+
+    /// <summary>The attack running on the current host, or null.</summary>
+    public static KillRoutine? Running
+    {
+        get
+        {
+            var slot = HostLocal<InstanceSlot<KillRoutine>>.Current;
+            return slot.Value.Exists() && slot.Value.IsRunning ? slot.Value : null;
+        }
+    }
+
+    public PlayerControllerMain? Player => _player;
+
+    /// <summary>The player's stroke input (added to the player's object when missing).</summary>
+    public SwipeController? Swipe => _swipe;
+
+    /// <summary>True from the contact until the attack is over.</summary>
+    public bool IsRunning => _routine is { IsRunning: true };
+
+    /// <summary>True while the reaction window counts: strokes made now decide the attack.</summary>
+    public bool IsWindowOpen => _windowOpen;
+
+    /// <summary>The giant under attack (its actor, which outlives its object once the first cut has replaced it).</summary>
+    public EnemyAnimator? Enemy => _enemy;
+
+    /// <summary>The intact stand-in of the giant, hidden while the giant is attacked.</summary>
+    public GameObject? Copy => _copy;
+
+    /// <summary>The player's speed along its run when it touched the giant (negative when moving back).</summary>
+    public float ArrivalSpeed => _previousVelocity.Z * Mathx.Sign(_forward.Z);
+
+    /// <summary>The size of the giant attacked against the one the attack's placements are given for.</summary>
+    public float AttackScale => _scale;
+
+    /// <summary>The reaction window of the attack in real seconds; negative when it has no limit.</summary>
+    public float Window => _window;
+
+    /// <summary>The attack routine of <paramref name="player"/>, added to its object the first time.</summary>
+    public static KillRoutine For(PlayerControllerMain player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        var routine = player.GetComponent<KillRoutine>() ?? player.GameObject.AddComponent<KillRoutine>();
+        routine.Bind(player);
+        return routine;
+    }
+
+    /// <summary>True when an attack on <paramref name="enemy"/> would start now.</summary>
+    public bool CanAttack(ILevelEnemy? enemy) =>
+        !IsRunning && enemy is EnemyAnimator giant && giant.Exists() && !giant.killed && giant.GetComponent<EngagedEnemy>() is null &&
+        _player.Exists() && !_player.isKilling;
+
+    /// <summary>
+    /// Starts the attack on <paramref name="enemy"/>; false, changing nothing, when an attack runs, the player is
+    /// busy, or the giant is gone, killed or already engaged.
+    /// </summary>
+    public bool TryStart(ILevelEnemy? enemy)
+    {
+        if (!CanAttack(enemy)) return false;
+        var giant = (EnemyAnimator)enemy!;
+        HostLocal<InstanceSlot<KillRoutine>>.Current.Value = this;
+        _routine = StartRoutine(Attack(giant));
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        if (_player is null && GetComponent<PlayerControllerMain>() is { } player) Bind(player);
+        _onLevelSpawned = CancelGameOver;
+        GameCatalogue.Current.SpawnedLevelEvent.OnInvoked += _onLevelSpawned;
+    }
+
+    protected override void FixedUpdate()
+    {
+        // The contact is reported after the physics step in which it began, when a collision in the same step may
+        // already have stopped the body; the attack wants the speed the player arrived with.
+        if (IsRunning) return;
+        var body = _player?.rigidbody;
+        _hasStepVelocity = body.Exists() && !body.IsKinematic;
+        if (_hasStepVelocity) _stepVelocity = body!.Velocity;
+    }
+
+    protected override void OnDisable()
+    {
+        // Stopped half-way (the player went with its level): what the attack changed outside the player goes back.
+        if (_enemy is not null) Abort();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onLevelSpawned is not null) GameCatalogue.Current.SpawnedLevelEvent.OnInvoked -= _onLevelSpawned;
+        if (_swipe is not null)
+        {
+            if (_onSlice is not null) _swipe.OnSlice -= _onSlice;
+            if (_onSwipe is not null) _swipe.OnSwipe -= _onSwipe;
+        }
+        if (_pivot is not null && _pivot.GameObject.Exists()) Destroy(_pivot.GameObject);
+        _knife.Drop();
+    }
+
+    private void Bind(PlayerControllerMain player)
+    {
+        if (ReferenceEquals(_player, player) && _swipe.Exists()) return;
+        _player = player;
+        var swipe = player.GetComponent<SwipeController>();
+        if (swipe is null)
+        {
+            swipe = player.GameObject.AddComponent<SwipeController>();
+            swipe.Enabled = false;
+        }
+        _onSlice ??= OnSlice;
+        _onSwipe ??= OnSliceSwipe;
+        if (_swipe is not null)
+        {
+            _swipe.OnSlice -= _onSlice;
+            _swipe.OnSwipe -= _onSwipe;
+        }
+        _swipe = swipe;
+        swipe.OnSlice += _onSlice;
+        swipe.OnSwipe += _onSwipe;
+        if (player.GetComponent<SwipeStroke>() is null) player.GameObject.AddComponent<SwipeStroke>();
+        // The scene may bring its own; otherwise the player carries one.
+        if (Host.World.FindFirst<SlowMotionVignette>(includeInactive: true) is null) player.GameObject.AddComponent<SlowMotionVignette>();
+    }
+
+    private void CancelGameOver()
+    {
+        StopRoutine(_gameOver);
+        _gameOver = null;
+    }
+
+    private static UIManager? Screens => UIManager.Instance;
+}

@@ -1,0 +1,17 @@
+using Skarnhook.Game.Core;
+
+namespace Skarnhook.Game.Combat;
+
+/// <summary>Counts of the host's attacks on giants since it started, for run reports.</summary>
+public sealed class KillStats
+{
+    public static KillStats Current => HostLocal<KillStats>.Current;
+
+    public int AttacksStarted { get; internal set; }
+
+    public int GiantsKilled { get; internal set; }
+
+    public int AttacksFailed { get; internal set; }
+
+    public int CriticalHits { get; internal set; }
+}

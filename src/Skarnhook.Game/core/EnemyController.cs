@@ -1,8 +1,0 @@
-using Skarnhook.Engine;
-
-namespace Skarnhook.Game.Core;
-
-/// <summary>A marker: found by type, no behaviour of its own.</summary>
-public class EnemyController : Component
-{
-}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Game.Core;
+
+namespace Skarnhook.Game.Level;
+
+public partial class LevelManager
+{
+    /// <summary>A segment template of that level type and difficulty from <see cref="allLevelSegments"/>, drawn uniformly.</summary>
+    /// <exception cref="InvalidOperationException">The pool holds no such segment.</exception>
+    public LevelSegment GetSegmentOfDifficulty(LevelType type, LevelSegmentDifficulty difficulty)
+    {
+        var count = 0;
+        foreach (var s in allLevelSegments)
+        {
+            if (s is not null && s.type == type && s.difficulty == difficulty) count++;
+        }
+        if (count == 0) throw new InvalidOperationException($"LevelManager on '{Name}' has no {difficulty} segment for {type} levels.");
+        var pick = Host.Random.Range(0, count);
+        foreach (var s in allLevelSegments)
+        {
+            if (s is null || s.type != type || s.difficulty != difficulty) continue;
+            if (pick-- == 0) return s;
+        }
+        throw new InvalidOperationException("unreachable");
+    }
+
+    /// <summary>Hides every key of the level, then on a key level shows one drawn uniformly.</summary>
+    public void EnsureOneKeyPerLevel()
+    {
+        _keys ??= new List<LevelKey>();
+        foreach (var key in _keys)
+        {
+            if (key.Exists()) key.SetActive(false, false);
+        }
+        if (_keys.Count > 0 && IsLevelWithKey) _keys[Host.Random.Range(0, _keys.Count)].SetActive(true, false);
+    }
+
+    /// <summary>The keys of the current level, shown or not.</summary>
+    public IReadOnlyList<LevelKey> Keys => (IReadOnlyList<LevelKey>?)_keys ?? [];
+
+    /// <summary>
+    /// Handles a new level number (and a retry): normal time, the camera view of the level kind, a fresh player
+    /// character at the origin, and the rebuild on the next frame.
+    /// </summary>
+    private void OnCurrentLevelChange(int newLevel)
+    {
+        // An interrupted slow motion must not leak into the next level: step and frame cap go back as well.
+        Host.Time.ResetToDefaults();
+        _built = false;
+        StopRoutine(_bossWin);
+        _bossWin = null;
+        var giant = IsGiantLevel;
+        Host.World.FindFirst<ILevelCamera>()?.SetCamera(giant ? 7 : 0, 0.01f, Ease.Linear);
+
+        if (PlayerSpawner.Instance is { } spawner)
+        {
+            var template = giant && spawner.giantPlayerTemplate is not null ? spawner.giantPlayerTemplate : spawner.playerTemplate;
+            spawner.SpawnPlayer(template);
+            if (spawner.currentPlayer.Exists())
+            {
+                spawner.currentPlayer.Transform.Position = Vector3.Zero;
+                spawner.currentPlayer.Reset();
+            }
+        }
+        StartRoutine(RebuildNextFrame());
+    }
+
+    private IEnumerator<Wait> RebuildNextFrame()
+    {
+        yield return Wait.NextFrame;
+        Rebuild();
+    }
+
+    private void Rebuild()
+    {
+        while (spawnedBlocks.TryDequeue(out var old))
+        {
+            if (old.Exists()) Destroy(old.GameObject);
+        }
+
+        var startTemplate = CurrentLevel <= 0 ? LongStartLevelSegment : ShortStartLevelSegment;
+        if (startTemplate is null)
+            throw new InvalidOperationException($"LevelManager on '{Name}' has no {(CurrentLevel <= 0 ? "long" : "short")} start segment.");
+        var start = GameObject.Instantiate(startTemplate, Vector3.Zero, Quaternion.Identity);
+        var startMarker = start.Transform.FindDeepChild(PlayerStartPositionName);
+        playerStartPosition = startMarker?.Position ?? start.Transform.Position;
+
+        var segments = new List<LevelSegment> { start };
+        segments.AddRange(CurrentLevelDefinition.SpawnLevel(start.endPivot.Position, this));
+
+        _keys ??= new List<LevelKey>();
+        _keys.Clear();
+        _enemies.Clear();
+        foreach (var segment in segments)
+        {
+            spawnedBlocks.Enqueue(segment);
+            segment.GameObject.GetComponentsInChildren(_enemies, includeInactive: true);
+            segment.GameObject.GetComponentsInChildren(_keys, includeInactive: true);
+        }
+
+        spawnedCivilians = 0;
+        if (!IsGiantLevel && !IsBossLevel) NumberEnemiesAndPlaceCaptives();
+
+        _endPosition = segments[^1].endPivot.Position;
+        EnsureOneKeyPerLevel();
+
+        if (endLevelInstance.Exists()) Destroy(endLevelInstance);
+        endLevelInstance = endLevelTemplate is null ? null : GameObject.Instantiate(endLevelTemplate, _endPosition, Quaternion.Identity);
+
+        FreezePlayerAtStart();
+        if (KilledTitansData is not null) KilledTitansData.Value = 0;
+        if (SpawnedTitansData is not null) SpawnedTitansData.Value = _enemies.Count;
+        if (LevelProgressionData is not null) LevelProgressionData.Value = 0f;
+        _built = true;
+        SpawnedLevelEvent?.Invoke();
+        UILevelTransition.Instance?.FadeIn(RevealDelay, null);
+    }
+
+    private void NumberEnemiesAndPlaceCaptives()
+    {
+        _enemies.Sort(static (a, b) => RunPosition(a).CompareTo(RunPosition(b)));
+        for (var i = 0; i < _enemies.Count; i++)
+        {
+            var enemy = _enemies[i];
+            enemy.giantPosition = i + 1;
+            if (Host.Random.NextFloat() > 0.25f && spawnedCivilians <= 3 && enemy.SpawnIAPlayer()) spawnedCivilians++;
+        }
+    }
+
+    private static float RunPosition(ILevelEnemy enemy) => enemy is Component c ? c.Transform.Position.Z : 0f;
+
+    private void FreezePlayerAtStart()
+    {
+        var current = player;
+        if (!current.Exists()) return;
+        current.Transform.SetPositionAndRotation(playerStartPosition, Quaternion.Identity);
+        if (current.rigidbody.Exists())
+        {
+            current.rigidbody.Velocity = Vector3.Zero;
+            current.rigidbody.IsKinematic = true;
+        }
+        if (current.animator.Exists())
+        {
+            current.animator.Enabled = true;
+            if (current.animator.HasState(0, Animator.StringToHash(AirPoseState))) current.animator.Play(AirPoseState, 0);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Skarnhook.Engine;
+using Skarnhook.Game.Core;
+using Skarnhook.Game.Plinth;
+using Skarnhook.Game.UI;
+
+namespace Skarnhook.Game.Level;
+
+public partial class LevelManager
+{
+    /// <summary>Moves on by one level, or by two when boss levels are switched off and the next one is a boss level.</summary>
+    public void GoToNextLevel()
+    {
+        var count = RemoveBossLevels && LevelIsBoss(CurrentLevel + 1) ? 2 : 1;
+        IncreaseLevel(count);
+    }
+
+    /// <summary>Covers the screen, then adds <paramref name="count"/> to the current level (which rebuilds it).</summary>
+    public void IncreaseLevel(int count) => BehindCurtain(() => CurrentLevel += count);
+
+    /// <summary>Covers the screen, then rebuilds the current level (the level number does not change).</summary>
+    public void RetryLevel() => BehindCurtain(() => OnCurrentLevelChange(CurrentLevel));
+
+    private static void BehindCurtain(Action change)
+    {
+        if (UILevelTransition.Instance is { } transition) transition.FadeOut(0f, change);
+        else change();
+    }
+
+    private void OnLevelStart()
+    {
+        if (rescuedCivilians is not null) rescuedCivilians.Value = 0;
+        gameWin = false;
+        PlinthAnalytics.TrackProgressionEvent(ProgressionStatus.Start, CurrentLevelString);
+        StartRoutine(ReleasePlayerNextFrame());
+        if (IsBossLevel) UIManager.Instance?.ShowUI(BossMessageScreen);
+    }
+
+    private IEnumerator<Wait> ReleasePlayerNextFrame()
+    {
+        yield return Wait.NextFrame;
+        elapsedTime = 0f;
+        var current = player;
+        if (current.Exists() && current.rigidbody.Exists()) current.rigidbody.IsKinematic = false;
+    }
+
+    private void OnLevelEnd()
+    {
+        gameWin = true;
+        var standing = 0;
+        if (player is { } current && current.Exists())
+        {
+            foreach (var mate in current.attachedPlayers)
+            {
+                if (mate.Exists() && !mate.IsKnockedOut) standing++;
+            }
+        }
+        if (rescuedCivilians is not null) rescuedCivilians.Value = standing;
+
+        var level = CurrentLevelString;
+        PlinthAnalytics.TrackProgressionEvent(ProgressionStatus.Complete, level);
+        PlinthAnalytics.TrackDesignEvent("Levels:" + level + ":Completed", MathF.Round(elapsedTime, MidpointRounding.AwayFromZero));
+        PlinthAnalytics.TrackDesignEvent(
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, "SlayEnemies:lvl_{0}:{1}:{2}", level, SpawnedTitansData?.Value ?? 0, KilledTitansData?.Value ?? 0), 0f);
+        PlinthAnalytics.TrackDesignEvent(
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, "Teammates:lvl_{0}:{1}:{2}", level, spawnedCivilians + (teamMatesAtLevelStart?.Value ?? 0), standing), 0f);
+    }
+
+    private void OnKilledTitan(int killed)
+    {
+        if (gameWin || killed <= 0 || !IsBossLevel) return;
+        // Later kills inside the delay change nothing: the first one decides when the boss level is won.
+        if (_bossWin is { IsRunning: true }) return;
+        _bossWin = StartRoutine(BossWinAfterDelay());
+    }
+
+    private IEnumerator<Wait> BossWinAfterDelay()
+    {
+        yield return Wait.Seconds(BossWinDelay);
+        _bossWin = null;
+        if (gameWin) yield break;
+        gameWin = true;
+        levelEndEvent?.Invoke();
+    }
+}

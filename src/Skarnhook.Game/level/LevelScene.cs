@@ -1,0 +1,84 @@
+using Skarnhook.Engine;
+using Skarnhook.Game.Core;
+using Skarnhook.Game.Level.Content;
+using Skarnhook.Game.Player;
+
+namespace Skarnhook.Game.Level;
+
+/// <summary>
+/// Puts the level loop into the game scene being built: the camera, the world looks, the enemy pool, the player
+/// spawner, the level manager with the segment library and the level file, the per-level bookkeeping, the
+/// transition curtain and the start control. Components whose creation reads their settings are configured on
+/// templates first, then copied into the scene.
+/// </summary>
+public static class LevelScene
+{
+    public const string CameraName = "Main Camera";
+    public const string TransitionName = "LevelTransition";
+
+    public static void Build()
+    {
+        var catalogue = GameCatalogue.Current;
+        var looks = WorldLooks.Create();
+        var library = new SegmentLibrary(new LevelAssets(looks[0]));
+        var data = LevelData.LoadBuiltIn(library.Segments);
+
+        var camera = new GameObject(CameraName);
+        camera.Tag = "MainCamera";
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 62f;
+        lens.FarClip = 280f;
+        camera.AddComponent<LevelCameraFollow>();
+
+        var materials = GameObject.CreateTemplate("MaterialManager");
+        materials.AddComponent<MaterialManager>().materialConfigs = looks;
+        GameObject.Instantiate(materials);
+
+        GameObject.Instantiate(GameObject.CreateTemplate("EnemyManager").AddComponent<EnemyManager>().GameObject);
+
+        var spawner = GameObject.CreateTemplate("PlayerSpawner").AddComponent<PlayerSpawner>();
+        spawner.playerTemplate = PlayerTemplate.ForLevels();
+        spawner.teammatesAtLevelStart = catalogue.TeammatesAtLevelStart;
+        GameObject.Instantiate(spawner.GameObject);
+
+        var manager = GameObject.CreateTemplate("LevelManager").AddComponent<LevelManager>();
+        manager.allLevelSegments = library.Pool;
+        manager.FixedLevels.AddRange(data.FixedLevels);
+        manager.RandomLevels.AddRange(data.RandomLevels);
+        manager.LongStartLevelSegment = data.LongStartSegment;
+        manager.ShortStartLevelSegment = data.ShortStartSegment;
+        manager.levelsPerWorld = data.LevelsPerWorld;
+        manager.LoopedLevelCount = data.LoopedLevelCount;
+        manager.despawnDistance = data.DespawnDistance;
+        manager.endLevelTemplate = library.FinishTemplate;
+        manager.CurrentLevelData = catalogue.CurrentLevel;
+        manager.levelStartEvent = catalogue.LevelStartEvent;
+        manager.levelEndEvent = catalogue.LevelEndEvent;
+        manager.SpawnedLevelEvent = catalogue.SpawnedLevelEvent;
+        manager.SpawnedTitansData = catalogue.SpawnedTitans;
+        manager.KilledTitansData = catalogue.KilledTitans;
+        manager.rescuedCivilians = catalogue.RescuedCivilians;
+        manager.teamMatesAtLevelStart = catalogue.TeammatesAtLevelStart;
+        manager.LevelProgressionData = catalogue.LevelProgression;
+        manager.playerKeys = catalogue.PlayerKeys;
+        GameObject.Instantiate(manager.GameObject);
+
+        var progress = GameObject.CreateTemplate("ProgressManager").AddComponent<ProgressManager>();
+        progress.superSaiyanUnlocked = catalogue.SuperSaiyanUnlocked;
+        GameObject.Instantiate(progress.GameObject);
+
+        var transition = GameObject.CreateTemplate(TransitionName);
+        var animator = transition.AddComponent<Animator>();
+        animator.Controller = LevelTransitionAnimation.Create();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        transition.AddComponent<UILevelTransition>().animator = animator;
+        transition.AddComponent<TransitionCurtain>().animator = animator;
+        GameObject.Instantiate(transition);
+
+        var start = GameObject.CreateTemplate("StartControl").AddComponent<LevelStartControl>();
+        start.spawnedLevelEvent = catalogue.SpawnedLevelEvent;
+        start.levelStartEvent = catalogue.LevelStartEvent;
+        start.readyToStart = catalogue.LevelReadyToStart;
+        GameObject.Instantiate(start.GameObject);
+    }
+}

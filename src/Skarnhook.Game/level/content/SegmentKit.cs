@@ -1,0 +1,323 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Game.Combat;
+using Skarnhook.Game.Presentation;
+
+namespace Skarnhook.Game.Level.Content;
+
+/// <summary>
+/// Builds one segment template from track pieces. The static pieces go into three merged meshes (ground, walls and
+/// trim: three draw calls for the whole segment) plus one static box collider each; rings, keys, decorations and
+/// spawn points stay objects of their own because the level loop shows, hides or removes them one by one.
+/// The track runs along +z from "Start" at the origin to "End" at <see cref="Length"/>, its surface at height 0.
+/// </summary>
+internal sealed class SegmentKit
+{
+    /// <summary>How far below the track its supports reach (the valley floor of the scenery is there).</summary>
+    public const float SupportDepth = 30f;
+
+    public const float RingRadius = 1.7f;
+
+    public const float EnvironmentChunk = 40f;
+
+    private readonly LevelAssets _assets;
+    private readonly GameObject _root;
+    private readonly Transform _colliders;
+    private readonly Transform _anchors;
+
+    public SegmentKit(string name, LevelType type, LevelSegmentDifficulty difficulty, float length, LevelAssets assets)
+        : this(name, length, assets)
+    {
+        var segment = _root.AddComponent<LevelSegment>();
+        segment.type = type;
+        segment.difficulty = difficulty;
+        Segment = segment;
+        GameObject.CreateChild(LevelSegment.StartPivotName, _root.Transform);
+        GameObject.CreateChild(LevelSegment.EndPivotName, _root.Transform).Transform.LocalPosition = new Vector3(0f, 0f, length);
+    }
+
+    /// <summary>A kit for a piece of level that is not a segment (the finish): no pivots, no segment component.</summary>
+    public SegmentKit(string name, float length, LevelAssets assets)
+    {
+        _assets = assets;
+        Length = length;
+        _root = GameObject.CreateTemplate(name);
+        _colliders = GameObject.CreateChild("Colliders", _root.Transform).Transform;
+        _anchors = GameObject.CreateChild("Anchors", _root.Transform).Transform;
+    }
+
+    public float Length { get; }
+
+    /// <summary>The segment component; null for pieces that are not segments.</summary>
+    public LevelSegment? Segment { get; }
+
+    public GameObject Root => _root;
+
+    public MeshBuilder Ground { get; } = new();
+
+    public MeshBuilder Walls { get; } = new();
+
+    public MeshBuilder Trim { get; } = new();
+
+    /// <summary>A floor slab: tiled top, stone foundation, curbs along both sides and supports down into the valley.</summary>
+    public void Slab(float x0, float x1, float z0, float z1, float top = 0f, bool curbs = true, bool supports = true)
+    {
+        const float tileDepth = 4f;
+        const float skin = 0.3f;
+        var tile = 0;
+        for (var z = z0; z < z1 - 0.01f; z += tileDepth, tile++)
+        {
+            var ze = MathF.Min(z + tileDepth, z1);
+            var shade = ((int)MathF.Floor(z / tileDepth) & 1) == 0 ? Palette.TileLight : Palette.TileDark;
+            MeshKit.BoxBetween(Ground, new Vector3(x0, top - skin, z), new Vector3(x1, top, ze), shade);
+        }
+        MeshKit.BoxBetween(Walls, new Vector3(x0 + 0.15f, top - 1.6f, z0 + 0.15f), new Vector3(x1 - 0.15f, top - skin, z1 - 0.15f), Palette.Foundation);
+        if (curbs)
+        {
+            Curb(x0, z0, z1, top);
+            Curb(x1 - 0.35f, z0, z1, top);
+        }
+        if (supports) Supports(x0, x1, z0, z1, top - 1.6f);
+        Collider(new Vector3(x0, top - 1.6f, z0), new Vector3(x1, top, z1), LevelLayers.Ground);
+    }
+
+    /// <summary>A sloped slab from height <paramref name="y0"/> at <paramref name="z0"/> to <paramref name="y1"/> at <paramref name="z1"/>.</summary>
+    public void Ramp(float x0, float x1, float z0, float z1, float y0, float y1)
+    {
+        const float thickness = 0.8f;
+        var along = new Vector3(0f, y1 - y0, z1 - z0);
+        var length = along.Length();
+        var rotation = Quat.LookRotation(along / length, Vector3.UnitY);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var center = new Vector3((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, (z0 + z1) * 0.5f) - up * (thickness * 0.5f);
+        var size = new Vector3(x1 - x0, thickness, length);
+        MeshKit.Box(Ground, center, size, rotation, Palette.TileLight);
+        // Chevrons painted on the slope point the way.
+        for (var t = 0.25f; t < 1f; t += 0.25f)
+        {
+            var p = new Vector3((x0 + x1) * 0.5f, y0 + (y1 - y0) * t, z0 + (z1 - z0) * t) + up * 0.03f;
+            MeshKit.Box(Trim, p + new Vector3(-0.9f, 0f, 0f), new Vector3(1.8f, 0.05f, 0.35f), rotation * Quat.Euler(0f, 35f, 0f), Palette.CurbStripe);
+            MeshKit.Box(Trim, p + new Vector3(0.9f, 0f, 0f), new Vector3(1.8f, 0.05f, 0.35f), rotation * Quat.Euler(0f, -35f, 0f), Palette.CurbStripe);
+        }
+        var low = MathF.Min(y0, y1);
+        Supports(x0, x1, z0, z1, low - 1f);
+        RotatedCollider(center, size, rotation, LevelLayers.Ground);
+    }
+
+    /// <summary>
+    /// A climbable block across (part of) the track: its front face is banded so that it reads as "climb me", its
+    /// top is walkable. One collider on the climbable layer serves both.
+    /// </summary>
+    public void ClimbBlock(float x0, float x1, float z0, float z1, float height, float bottom = 0f)
+    {
+        MeshKit.BoxBetween(Walls, new Vector3(x0, bottom, z0), new Vector3(x1, bottom + height, z1), Palette.WallFace);
+        for (var y = bottom + 1.2f; y < bottom + height - 0.4f; y += 1.2f)
+            MeshKit.BoxBetween(Walls, new Vector3(x0 + 0.1f, y, z0 - 0.06f), new Vector3(x1 - 0.1f, y + 0.14f, z0), Palette.WallGroove);
+        // A bright lip along the top edge marks where the climb ends.
+        MeshKit.BoxBetween(Trim, new Vector3(x0, bottom + height - 0.18f, z0 - 0.08f), new Vector3(x1, bottom + height + 0.05f, z0 + 0.3f), Palette.ClimbBand);
+        MeshKit.BoxBetween(Ground, new Vector3(x0 + 0.05f, bottom + height, z0 + 0.05f), new Vector3(x1 - 0.05f, bottom + height + 0.02f, z1 - 0.05f), Palette.TileDark);
+        Collider(new Vector3(x0, bottom, z0), new Vector3(x1, bottom + height, z1), LevelLayers.ClimbableWall);
+    }
+
+    /// <summary>A tall wall along one side of the track (side -1 left, +1 right), for wall runs.</summary>
+    public void SideWall(int side, float z0, float z1, float height, float innerX = 4.6f, float bottom = -1.6f)
+    {
+        var x0 = side > 0 ? innerX : -innerX - 0.8f;
+        var x1 = x0 + 0.8f;
+        MeshKit.BoxBetween(Walls, new Vector3(x0, bottom, z0), new Vector3(x1, height, z1), Palette.WallFace);
+        for (var z = z0 + 3f; z < z1 - 1f; z += 6f)
+        {
+            var face = side > 0 ? x0 - 0.06f : x1;
+            MeshKit.BoxBetween(Walls, new Vector3(face, 0.6f, z), new Vector3(face + 0.06f, height - 0.8f, z + 0.5f), Palette.WallGroove);
+        }
+        MeshKit.BoxBetween(Trim, new Vector3(x0 - 0.1f, height, z0), new Vector3(x1 + 0.1f, height + 0.25f, z1), Palette.Curb);
+        Collider(new Vector3(x0, bottom, z0), new Vector3(x1, height, z1), LevelLayers.SideWall);
+    }
+
+    /// <summary>A round pillar beside the track, with a hook anchor at its crown.</summary>
+    public void Pillar(float x, float z, float height, float radius = 0.9f, float bottom = -SupportDepth)
+    {
+        MeshKit.Cylinder(Walls, new Vector3(x, bottom, z), radius, height - bottom, Palette.WallFace);
+        MeshKit.Cylinder(Walls, new Vector3(x, height, z), radius * 1.3f, 0.6f, Palette.Foundation);
+        for (var y = 1.5f; y < height - 1f; y += 3f) MeshKit.Cylinder(Trim, new Vector3(x, y, z), radius * 1.06f, 0.22f, Palette.DarkMetal);
+        Anchor(new Vector3(x, height + 0.9f, z));
+        Collider(new Vector3(x - radius * 0.8f, bottom, z - radius * 0.8f), new Vector3(x + radius * 0.8f, height + 0.6f, z + radius * 0.8f), LevelLayers.ClimbableWall);
+    }
+
+    /// <summary>An arch over the track: two posts and a lintel, with two hook anchors under the lintel.</summary>
+    public void Arch(float z, float halfSpan, float height, float depth = 1.6f)
+    {
+        const float post = 1.2f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var x = side * (halfSpan + post * 0.5f);
+            MeshKit.BoxBetween(Walls, new Vector3(x - post * 0.5f, -SupportDepth, z - depth * 0.5f), new Vector3(x + post * 0.5f, height, z + depth * 0.5f), Palette.WallFace);
+            Collider(new Vector3(x - post * 0.5f, -1.6f, z - depth * 0.5f), new Vector3(x + post * 0.5f, height, z + depth * 0.5f), LevelLayers.SideWall);
+        }
+        var outer = halfSpan + post;
+        MeshKit.BoxBetween(Walls, new Vector3(-outer - 0.3f, height, z - depth * 0.6f), new Vector3(outer + 0.3f, height + 1.4f, z + depth * 0.6f), Palette.Foundation);
+        MeshKit.BoxBetween(Trim, new Vector3(-outer - 0.35f, height + 1.4f, z - depth * 0.65f), new Vector3(outer + 0.35f, height + 1.65f, z + depth * 0.65f), Palette.Curb);
+        MeshKit.BoxBetween(Trim, new Vector3(-1.2f, height + 0.2f, z - depth * 0.6f - 0.05f), new Vector3(1.2f, height + 1.2f, z - depth * 0.6f), Palette.CurbStripe);
+        Collider(new Vector3(-outer, height, z - depth * 0.5f), new Vector3(outer, height + 1.4f, z + depth * 0.5f), LevelLayers.ClimbableWall);
+        foreach (var x in (ReadOnlySpan<float>)[-halfSpan * 0.5f, halfSpan * 0.5f])
+        {
+            MeshKit.Box(Trim, new Vector3(x, height - 0.15f, z), new Vector3(0.5f, 0.3f, 0.5f), Palette.Gold);
+            Anchor(new Vector3(x, height - 0.3f, z));
+        }
+    }
+
+    /// <summary>
+    /// A speed ring ("Boost") standing across the run at (<paramref name="x"/>, <paramref name="y"/>) (its centre)
+    /// and <paramref name="z"/>, optionally carrying a key, optionally removed at random when the level is built.
+    /// </summary>
+    public GameObject Ring(float x, float y, float z, bool key = false, float removeChance = 0f)
+    {
+        var ring = Piece("Boost", new Vector3(x, y, z));
+        ring.Layer = LevelLayers.Trigger;
+        var circle = ring.AddComponent<MeshRenderer>();
+        circle.Mesh = _assets.RingMesh;
+        circle.SharedMaterial = _assets.Ring;
+        var trigger = ring.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(RingRadius * 2f, RingRadius * 2f, 0.8f);
+        trigger.IsTrigger = true;
+        if (removeChance > 0f) ring.AddComponent<ChanceOfDestroy>().ChanceOfDestroying = removeChance;
+        if (key)
+        {
+            var keyObject = GameObject.CreateChild("Key", ring.Transform);
+            var keyRenderer = keyObject.AddComponent<MeshRenderer>();
+            keyRenderer.Mesh = _assets.KeyMesh;
+            keyRenderer.SharedMaterial = _assets.Key;
+            keyObject.AddComponent<SpinAndBob>();
+            var levelKey = keyObject.AddComponent<LevelKey>();
+            levelKey.boostCollider = trigger;
+            levelKey.boostCircle = circle;
+        }
+        return ring;
+    }
+
+    /// <summary>Where a giant of the unlocked kinds stands, facing the runner.</summary>
+    public RandomEnemySpawner GiantSpawn(float x, float z, int healthModifier = 0, bool forceCircleScale = false, float y = 0f)
+    {
+        var point = Piece("GiantSpawn", new Vector3(x, y, z));
+        point.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
+        var spawner = point.AddComponent<RandomEnemySpawner>();
+        spawner.healthModifier = healthModifier;
+        spawner.forceCircleScale = forceCircleScale;
+        return spawner;
+    }
+
+    /// <summary>Where a figure stands on a giant level (the figure kinds are given to the spawn point).</summary>
+    public SpawnRandom FigureSpawn(float x, float z)
+    {
+        var point = Piece("FigureSpawn", new Vector3(x, 0f, z));
+        point.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
+        return point.AddComponent<SpawnRandom>();
+    }
+
+    /// <summary>A decoration that the level build removes with <paramref name="removeChance"/>; one draw call.</summary>
+    public void Decoration(string name, Action<MeshBuilder> shape, float removeChance = 0.35f)
+    {
+        var b = new MeshBuilder();
+        shape(b);
+        var deco = Piece(name, Vector3.Zero);
+        deco.Layer = LevelLayers.Scenery;
+        var renderer = deco.AddComponent<MeshRenderer>();
+        renderer.Mesh = b.Build(name);
+        renderer.SharedMaterial = _assets.Props;
+        deco.AddComponent<ChanceOfDestroy>().ChanceOfDestroying = removeChance;
+    }
+
+    /// <summary>A named empty marker (for example the player's start).</summary>
+    public Transform Marker(string name, Vector3 position) => Piece(name, position).Transform;
+
+    /// <summary>Finishes the template: merged meshes, the world's scenery along the segment.</summary>
+    public LevelSegment Build()
+    {
+        BuildPiece();
+        return Segment ?? throw new InvalidOperationException($"'{_root.Name}' is not a segment.");
+    }
+
+    /// <summary>Finishes the template as <see cref="Build"/> does, with scenery for <paramref name="sceneryLength"/> metres.</summary>
+    public GameObject BuildPiece(float? sceneryLength = null)
+    {
+        Renderer("Ground", Ground, _assets.Ground, AssignMaterialType.Ground);
+        Renderer("Walls", Walls, _assets.Walls, AssignMaterialType.Wall);
+        Renderer("Trim", Trim, _assets.Trim, null);
+        var scenery = sceneryLength ?? Length;
+        for (var z = 0f; z < scenery - 0.01f; z += EnvironmentChunk)
+        {
+            var point = Piece("Environment", new Vector3(0f, 0f, z));
+            point.AddComponent<AssignMaterial>().materialType = AssignMaterialType.Environment;
+        }
+        return _root;
+    }
+
+    private void Curb(float x, float z0, float z1, float top)
+    {
+        const float stripe = 2f;
+        for (var z = z0; z < z1 - 0.01f; z += stripe)
+        {
+            var color = ((int)MathF.Floor(z / stripe) & 1) == 0 ? Palette.Curb : Palette.CurbStripe;
+            MeshKit.BoxBetween(Trim, new Vector3(x, top, z), new Vector3(x + 0.35f, top + 0.2f, MathF.Min(z + stripe, z1)), color);
+        }
+    }
+
+    private void Supports(float x0, float x1, float z0, float z1, float top)
+    {
+        const float spacing = 12f;
+        var span = z1 - z0;
+        if (span < 3f) return;
+        var count = Math.Max(1, (int)MathF.Round(span / spacing));
+        for (var i = 0; i < count; i++)
+        {
+            var z = z0 + span * (i + 0.5f) / count;
+            var width = MathF.Min(2.2f, (x1 - x0) * 0.4f);
+            var cx = (x0 + x1) * 0.5f;
+            MeshKit.BoxBetween(Walls, new Vector3(cx - width * 0.5f, -SupportDepth, z - 1f), new Vector3(cx + width * 0.5f, top, z + 1f), Palette.Support);
+            MeshKit.BoxBetween(Walls, new Vector3(x0 + 0.3f, top - 1.2f, z - 0.6f), new Vector3(x1 - 0.3f, top, z + 0.6f), Palette.Support);
+        }
+    }
+
+    private void Anchor(Vector3 position) => GameObject.CreateChild("HookAnchor", _anchors).Transform.LocalPosition = position;
+
+    private void Collider(Vector3 min, Vector3 max, int layer)
+    {
+        var go = GameObject.CreateChild("Box" + _colliders.ChildCount, _colliders);
+        go.Layer = layer;
+        go.Transform.LocalPosition = (min + max) * 0.5f;
+        go.AddComponent<BoxCollider>().Size = max - min;
+    }
+
+    private void RotatedCollider(Vector3 center, Vector3 size, Quaternion rotation, int layer)
+    {
+        var go = GameObject.CreateChild("Box" + _colliders.ChildCount, _colliders);
+        go.Layer = layer;
+        go.Transform.LocalPosition = center;
+        go.Transform.LocalRotation = rotation;
+        go.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private GameObject Piece(string name, Vector3 position)
+    {
+        var go = GameObject.CreateChild(name, _root.Transform);
+        go.Transform.LocalPosition = position;
+        return go;
+    }
+
+    private void Renderer(string name, MeshBuilder builder, Material material, AssignMaterialType? assign)
+    {
+        if (builder.VertexCount == 0) return;
+        if (builder.VertexCount > Mesh.MaxVertices)
+            throw new InvalidOperationException($"Segment '{_root.Name}' has {builder.VertexCount} {name} vertices, more than one mesh holds.");
+        var go = GameObject.CreateChild(name, _root.Transform);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.Build(_root.Name + "." + name);
+        renderer.SharedMaterial = material;
+        if (assign is { } type)
+        {
+            var assigner = go.AddComponent<AssignMaterial>();
+            assigner.materialType = type;
+            assigner.renderer = renderer;
+        }
+    }
+}

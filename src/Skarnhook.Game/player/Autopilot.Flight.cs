@@ -1,0 +1,164 @@
+using System.Numerics;
+using Skarnhook.Engine;
+
+namespace Skarnhook.Game.Player;
+
+public partial class Autopilot
+{
+    /// <summary>Height above the runner's soles that the ground probes start from (below a low wall's top).</summary>
+    private const float ProbeHeight = 1.2f;
+
+    /// <summary>How far below the soles still counts as ground to land on.</summary>
+    private const float LandingDrop = 4f;
+
+    private const float ProbeStep = 1.5f;
+
+    [NonSerialized] private double _pressedAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// Holds the button to cross what cannot be run over and lets go where the run can go on: a press on the ground
+    /// before a gap (the jump, then the swing), a press in the air over a gap, and a release once solid ground lies
+    /// below with none missing ahead.
+    /// </summary>
+    private void Act(PlayerControllerMain player)
+    {
+        if (_releaseFrames > 0)
+        {
+            _releaseFrames--;
+            if (_releaseFrames == 0) SetButton(true);
+            return;
+        }
+        var body = player.rigidbody!;
+        var p = body.Position;
+        var forward = player.currentWorldForward;
+        var speed = MathF.Max(0f, Vector3.Dot(body.Velocity, forward));
+        var lookAhead = MathF.Max(6f, speed * 0.9f);
+        var wall = WallDistance(p, forward, lookAhead);
+        // Gaps are judged at the level of the ground below, however high the body is.
+        var height = GroundBelow(p, 80f, out var below) ? MathF.Max(0f, below) : 0f;
+        var gap = GapDistance(p, forward, MathF.Min(lookAhead, wall), height);
+        var now = Host.Time.RealtimeSinceStartup;
+
+        if (player.isClimbing)
+        {
+            if (_held) SetButton(false);
+            return;
+        }
+        if (player.isGrounded)
+        {
+            if (_held && now - _pressedAt > 0.2) SetButton(false);
+            var gapSoon = gap < MathF.Max(4f, speed * 0.4f);
+            var slow = speed < slowSpeed && wall > 3f;
+            if (!_held && (gapSoon || slow)) PressNow();
+            return;
+        }
+
+        var landsOnGround = LandsOnGround(p, body.Velocity, forward, speed);
+        if (player.isSwinging)
+        {
+            if (landsOnGround && gap > speed * 0.5f && player.swingingTime > 0.6f) SetButton(false);
+            else if (!_held) PressNow();
+            return;
+        }
+        var waitingForHooks = _held && now - _pressedAt < player.hookTravelTime * 2f + 0.15f;
+        if (waitingForHooks) return;
+        if (body.Velocity.Y < 0f && !landsOnGround) PressNow();
+        else if (_held) SetButton(false);
+    }
+
+    /// <summary>Whether a fall from here, at this speed, comes down on ground (not into a gap or off the track).</summary>
+    private bool LandsOnGround(Vector3 p, Vector3 velocity, Vector3 forward, float speed)
+    {
+        if (!GroundBelow(p, 80f, out var drop)) return false;
+        var g = MathF.Max(1f, -Physics.Gravity.Y);
+        var vy = velocity.Y;
+        // Time to fall the drop from the current vertical speed under gravity alone.
+        var t = (vy + MathF.Sqrt(MathF.Max(0f, vy * vy + 2f * g * MathF.Max(0f, drop)))) / g;
+        var landing = p + forward * (speed * t) + new Vector3(velocity.X * t, 0f, 0f);
+        var halfway = (p + landing) * 0.5f;
+        return GroundBelow(landing with { Y = p.Y }, drop + LandingDrop + ProbeHeight, out _)
+            && GroundBelow(halfway with { Y = p.Y }, 80f, out _);
+    }
+
+    private void PressNow()
+    {
+        Press();
+        _pressedAt = Host.Time.RealtimeSinceStartup;
+    }
+
+    /// <summary>
+    /// Toward the nearest speed ring ahead, else onto ground under the line of the run (the middle when the
+    /// ground allows); the joystick is screen-relative, so the world offset is turned by the running direction.
+    /// </summary>
+    private void Steer(PlayerControllerMain player)
+    {
+        var p = player.rigidbody!.Position;
+        var forward = player.currentWorldForward;
+        var sign = forward.Z >= 0f ? 1f : -1f;
+        var targetX = RingAhead(p, forward, out var ringX) ? ringX : LandableX(p, forward, 0f);
+        var offset = (targetX - p.X) * sign;
+        var x = Math.Clamp(offset / 1.2f, -1f, 1f);
+        if (MathF.Abs(x) < 0.05f) x = 0f;
+        var value = new Vector2(x, 0f);
+        if (axis is not null && axis.Value != value) axis.Value = value;
+    }
+
+    private bool RingAhead(Vector3 p, Vector3 forward, out float x)
+    {
+        x = 0f;
+        var center = p + forward * 16f;
+        Physics.OverlapSphere(center, 16f, _rings, ringMask, QueryTriggerInteraction.Collide);
+        var best = float.PositiveInfinity;
+        foreach (var ring in _rings)
+        {
+            if (!ring.GameObject.Name.Contains(PlayerControllerMain.SpeedRingName, StringComparison.Ordinal)) continue;
+            var to = ring.Transform.Position - p;
+            var ahead = Vector3.Dot(to, forward);
+            if (ahead < 1.5f || ahead >= best) continue;
+            // Only rings the steering can still reach before them, and at a height the run passes.
+            if (MathF.Abs(to.X) > ahead * 0.45f + 1f || to.Y > 8f || to.Y < -3f) continue;
+            best = ahead;
+            x = ring.Transform.Position.X;
+        }
+        _rings.Clear();
+        return best < float.PositiveInfinity;
+    }
+
+    /// <summary>The lateral place nearest <paramref name="preferred"/> with ground ahead to land on.</summary>
+    private float LandableX(Vector3 p, Vector3 forward, float preferred)
+    {
+        for (var k = 0; k <= 8; k++)
+        {
+            var dx = (k + 1) / 2 * (k % 2 == 0 ? 0.5f : -0.5f);
+            var x = preferred + dx;
+            var probe = new Vector3(x, p.Y, p.Z) + forward * 10f;
+            if (GroundBelow(probe, 12f, out _)) return x;
+        }
+        return preferred;
+    }
+
+    /// <summary>Distance ahead to the first place without ground to land on, or <paramref name="range"/> when none.</summary>
+    private float GapDistance(Vector3 p, Vector3 forward, float range, float height)
+    {
+        for (var d = ProbeStep; d <= range; d += ProbeStep)
+        {
+            if (!GroundBelow(p + forward * d, height + ProbeHeight + LandingDrop, out _)) return d;
+        }
+        return range;
+    }
+
+    private float WallDistance(Vector3 p, Vector3 forward, float range) =>
+        Physics.Raycast(p + Vector3.UnitY * 0.6f, forward, out var hit, range, climbMask, QueryTriggerInteraction.Ignore) ? hit.Distance : range;
+
+    private bool GroundBelow(Vector3 at, float depth, out float drop)
+    {
+        var origin = at + Vector3.UnitY * ProbeHeight;
+        if (Physics.Raycast(origin, -Vector3.UnitY, out var hit, depth, groundMask, QueryTriggerInteraction.Ignore))
+        {
+            drop = hit.Distance - ProbeHeight;
+            return true;
+        }
+        drop = float.PositiveInfinity;
+        return false;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Engine.UI;
+using Skarnhook.Game.Core;
+using Skarnhook.Game.Level;
+using Skarnhook.Game.UI;
+
+namespace Skarnhook.Game.Player;
+
+/// <summary>
+/// Plays the game as a person would, for tests and testers: it presses the start control of each built level, holds
+/// the action button to jump and swing over gaps and lets go over solid ground, steers toward speed rings and onto
+/// ground it can land on, and presses through the end screen and its popups. It moves the character only through the
+/// joystick's data values, reading the level the way a player reads the screen (what lies ahead and below). Presses
+/// go to the controls' own entry points rather than faked devices, so a window's real input cannot undo them.
+/// </summary>
+public partial class Autopilot : Component
+{
+    /// <summary>The host setting ("true") that asks for the pilot: the app's <c>--autoplay</c>.</summary>
+    public const string SettingKey = "autoplay";
+
+    public BoolData? button;
+
+    public Vector2Data? axis;
+
+    /// <summary>True while a built level waits for the start control.</summary>
+    public BoolData? readyToStart;
+
+    public LayerMask groundMask = LayerMask.GetMask(LevelLayers.Ground, LevelLayers.ClimbableWall);
+
+    public LayerMask climbMask = LayerMask.GetMask(LevelLayers.ClimbableWall);
+
+    public LayerMask ringMask = LayerMask.GetMask(LevelLayers.Trigger);
+
+    /// <summary>Below this forward speed on the ground the pilot taps for the jump's speed kick.</summary>
+    public float slowSpeed = 10f;
+
+    /// <summary>Real seconds between two clicks on screens, so that their animations can settle.</summary>
+    public float clickInterval = 0.4f;
+
+    [NonSerialized] private readonly List<Collider> _rings = new();
+    [NonSerialized] private bool _held;
+    [NonSerialized] private int _releaseFrames;
+    [NonSerialized] private double _nextClick;
+
+    /// <summary>Adds a pilot to the scene being built.</summary>
+    public static Autopilot Add() => new GameObject(nameof(Autopilot)).AddComponent<Autopilot>();
+
+    /// <summary>Game-scene content: a pilot when the host's settings ask for one (see <see cref="SettingKey"/>).</summary>
+    public static void AddIfRequested(Scene scene)
+    {
+        var settings = GameHost.Current.Options.Settings;
+        if (settings.TryGetValue(SettingKey, out var value) && string.Equals(value, "true", StringComparison.OrdinalIgnoreCase)) Add();
+    }
+
+    protected override void Awake()
+    {
+        var catalogue = GameCatalogue.Current;
+        button ??= catalogue.JoystickButton;
+        axis ??= catalogue.JoystickAxis;
+        readyToStart ??= catalogue.LevelReadyToStart;
+    }
+
+    protected override void OnDisable() => Idle();
+
+    protected override void Update()
+    {
+        if (ClickThroughScreens()) return;
+        if (readyToStart is not null && readyToStart.Value)
+        {
+            Idle();
+            Host.World.FindFirst<LevelStartControl>()?.Press();
+            return;
+        }
+        var player = PlayerSpawner.Instance?.currentPlayer as PlayerControllerMain;
+        if (!player.Exists() || !player.rigidbody.Exists() || player.rigidbody.IsKinematic || player.isKilling)
+        {
+            Idle();
+            return;
+        }
+        Steer(player);
+        Act(player);
+    }
+
+    /// <summary>Presses "Later" on a popup, else "Continue" on the end screen; true while a screen holds the game.</summary>
+    private bool ClickThroughScreens()
+    {
+        var screens = UIManager.Instance;
+        if (screens is null) return false;
+        string? screen = null, buttonName = null;
+        if (screens.IsShown(GameScreens.RatePopup)) (screen, buttonName) = (GameScreens.RatePopup, "Later");
+        else if (screens.IsShown(GameScreens.DiscordPopup)) (screen, buttonName) = (GameScreens.DiscordPopup, "Later");
+        else if (screens.IsShown(GameScreens.GameOver)) (screen, buttonName) = (GameScreens.GameOver, "Continue");
+        if (screen is null) return false;
+        Idle();
+        var now = Host.Time.RealtimeSinceStartup;
+        if (now < _nextClick) return true;
+        var target = FindButton(screens, screen, buttonName!);
+        if (target is null || !target.IsActiveAndEnabled || !target.IsInteractable()) return true;
+        _nextClick = now + clickInterval;
+        target.OnClick.Invoke();
+        return true;
+    }
+
+    private static UIButton? FindButton(UIManager screens, string screen, string name)
+    {
+        foreach (var child in screens.childUIs)
+        {
+            if (!child.Exists() || child.Name != screen) continue;
+            return child.Transform.FindDeepChild(name)?.GameObject.GetComponent<UIButton>();
+        }
+        return null;
+    }
+
+    private void Idle()
+    {
+        if (_held) SetButton(false);
+        if (axis is not null && axis.Value != Vector2.Zero) axis.Value = Vector2.Zero;
+    }
+
+    private void SetButton(bool held)
+    {
+        _held = held;
+        if (button is not null && button.Value != held) button.Value = held;
+    }
+
+    /// <summary>A new press needs the button up first; the press follows one frame after the release.</summary>
+    private void Press()
+    {
+        if (!_held)
+        {
+            if (_releaseFrames > 0) return;
+            SetButton(true);
+            return;
+        }
+        SetButton(false);
+        _releaseFrames = 1;
+    }
+}

@@ -1,0 +1,32 @@
+using Skarnhook.Game.Core;
+
+namespace Skarnhook.Game.Player;
+
+/// <summary>
+/// Counts the runs won (the level end) and lost ("LevelFail") since <see cref="Track"/> was first called on the
+/// current host, for run reports and testers.
+/// </summary>
+public static class LevelResults
+{
+    public static int Won => Tally.Current.Won;
+
+    public static int Lost => Tally.Current.Lost;
+
+    /// <summary>Starts counting on the current host (once; later calls change nothing).</summary>
+    public static void Track() => _ = Tally.Current;
+
+    private sealed class Tally
+    {
+        public Tally()
+        {
+            GameCatalogue.Current.LevelEndEvent.OnInvoked += () => Won++;
+            EventProvider.RegisterEvent(NamedEvents.LevelFail, () => Lost++);
+        }
+
+        public static Tally Current => HostLocal<Tally>.Current;
+
+        public int Won { get; private set; }
+
+        public int Lost { get; private set; }
+    }
+}

@@ -1,0 +1,112 @@
+using Skarnhook.Engine;
+
+namespace Skarnhook.Game.Player;
+
+/// <summary>
+/// A character's pair of grappling hooks. It shoots hook 0 at the first anchor and hook 1 at the second, and reports
+/// the pair: <see cref="OnHooksAttached"/> once every hook has arrived, <see cref="OnHooksDettached"/> once none is
+/// attached any more.
+/// </summary>
+public class ODMController : Component
+{
+    public ODMHook[]? hooks;
+
+    /// <summary>True after all hooks have attached, false after all have come home.</summary>
+    public bool attached;
+
+    [NonSerialized] private ODMHook[]? _subscribed;
+
+    [NonSerialized] private Action<ODMHook>? _onHookAttached;
+
+    [NonSerialized] private Action<ODMHook>? _onHookDettached;
+
+    public event Action? OnHooksAttached;
+
+    public event Action? OnHooksDettached;
+
+    /// <summary>Replaces the hook array, moving this controller's subscriptions from the old hooks to the new ones.</summary>
+    public void SetHooks(ODMHook[]? h)
+    {
+        _onHookAttached ??= HookAttached;
+        _onHookDettached ??= HookDettached;
+        Unsubscribe();
+        hooks = h;
+        _subscribed = h;
+        if (h is null) return;
+        foreach (var hook in h)
+        {
+            if (hook is null) continue;
+            hook.OnHookAttached += _onHookAttached;
+            hook.OnHookDettached += _onHookDettached;
+        }
+    }
+
+    /// <summary>
+    /// Shoots hook 0 at <paramref name="anchor1"/> and hook 1 at <paramref name="anchor2"/>, both arriving after
+    /// <paramref name="connectionTime"/> seconds. A pair short of two hooks, or a missing anchor, shoots nothing.
+    /// </summary>
+    public void ShootHooks(Transform? anchor1, Transform? anchor2, float connectionTime)
+    {
+        if (hooks is null || hooks.Length < 2) return;
+        var first = hooks[0];
+        var second = hooks[1];
+        if (!first.Exists() || !second.Exists() || !anchor1.IsLive() || !anchor2.IsLive()) return;
+        first.ShootHook(anchor1, connectionTime);
+        second.ShootHook(anchor2, connectionTime);
+    }
+
+    /// <summary>Recalls every hook; each reports itself home on the second physics step.</summary>
+    public void DettachHooks()
+    {
+        if (hooks is null) return;
+        foreach (var hook in hooks)
+        {
+            if (hook.Exists()) hook.DettachHook();
+        }
+    }
+
+    protected override void Awake() => SetHooks(hooks);
+
+    // Disabled hooks go home without a report (see ODMHook), so the pair cannot still count as attached.
+    protected override void OnDisable() => attached = false;
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is null) return;
+        foreach (var hook in _subscribed)
+        {
+            if (hook is null) continue;
+            hook.OnHookAttached -= _onHookAttached;
+            hook.OnHookDettached -= _onHookDettached;
+        }
+        _subscribed = null;
+    }
+
+    private void HookAttached(ODMHook hook)
+    {
+        if (hooks is not null)
+        {
+            foreach (var h in hooks)
+            {
+                if (h is not null && !h.hookAttached) return;
+            }
+        }
+        attached = true;
+        OnHooksAttached?.Invoke();
+    }
+
+    private void HookDettached(ODMHook hook)
+    {
+        if (hooks is not null)
+        {
+            foreach (var h in hooks)
+            {
+                if (h is not null && h.hookAttached) return;
+            }
+        }
+        attached = false;
+        OnHooksDettached?.Invoke();
+    }
+}

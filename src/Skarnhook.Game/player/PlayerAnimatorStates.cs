@@ -1,0 +1,16 @@
+namespace Skarnhook.Game.Player;
+
+/// <summary>State names of the player's animator controller (the kill routine plays "AirPose" by name).</summary>
+public static class PlayerAnimatorStates
+{
+    public const string Idle = "Idle";
+    public const string Run = "Run";
+    public const string AirPose = "AirPose";
+    public const string Boost = "Boost";
+    public const string Swing = "Swing";
+    public const string Climb = "Climb";
+    public const string WallRunLeft = "WallRunLeft";
+    public const string WallRunRight = "WallRunRight";
+    public const string Knocked = "Knocked";
+    public const string Landing = "Landing";
+}

@@ -1,0 +1,398 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Game.Combat;
+using Skarnhook.Game.Core;
+using Skarnhook.Game.Level;
+
+namespace Skarnhook.Game.Player;
+
+/// <summary>
+/// The player's character. It runs along its forward by itself up to a speed cap, steers sideways from the
+/// joystick's x, jumps and shoots both hooks when the action button goes down, swings on them while the button is
+/// held, climbs walls ahead, reads side walls for the wall run, is knocked back by a failed attack and takes speed
+/// rings, keys and gems from triggers. Levels run along world z; where the running direction matters the sign of the
+/// forward's z decides, so that steering (screen right) and the pull toward giants act alike in both directions.
+/// </summary>
+public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandler
+{
+    public const string AnchorRightName = HookAnchors.RightName;
+    public const string AnchorLeftName = HookAnchors.LeftName;
+
+    /// <summary>Speed rings are recognised by this text in their object's name.</summary>
+    public const string SpeedRingName = "Boost";
+
+    public const string GemTag = "Gem";
+
+    public float forwardAcceleration;
+
+    /// <summary>Forward velocity change given when a swing runs its full length.</summary>
+    public float boostAcceleration;
+
+    public float groundDeacceleration = 35f;
+    public float airDeacceleration = 15f;
+
+    /// <summary>Lateral speed at full deflection; halved while climbing.</summary>
+    public float sideMoveSpeed = 5f;
+
+    public float jumpSpeed = 15f;
+    public float climbVelocity;
+
+    /// <summary>Grounded seconds (scaled) before a knock ends.</summary>
+    public float knockedTime = 1f;
+
+    public float knockedElapsed;
+
+    /// <summary>Vertical-speed profile of a swing over its normalised time.</summary>
+    public AnimationCurve swingAccelerationCurve = new();
+
+    public float swingAcceleration = 5f;
+    public float maxSwingTime = 3f;
+
+    /// <summary>Hook flight time; doubled when shot from the ground.</summary>
+    public float hookTravelTime = 0.25f;
+
+    public float airMaxSpeed = 250f;
+    public float groundedMaxSpeed = 150f;
+
+    public ODMController? odmController;
+
+    /// <summary>Layers of side walls.</summary>
+    public LayerMask wallRunMask;
+
+    /// <summary>Layers of the ground and of climbable walls.</summary>
+    public LayerMask groundCheckMask;
+
+    /// <summary>Layers the pull toward giants looks for.</summary>
+    public LayerMask enemyTriggerMask;
+
+    /// <summary>Length of the downward ground ray.</summary>
+    public float closeToFloorDistance;
+
+    /// <summary>[0] the main camera's "AnchorR", [1] its "AnchorL": where the hooks are shot.</summary>
+    public Transform?[] hookAnchors = new Transform?[2];
+
+    /// <summary>The action button (true while held).</summary>
+    public BoolData? joystickButton;
+
+    /// <summary>The joystick's deflection; x steers, −1..1.</summary>
+    public Vector2Data? joystickAxis;
+
+    /// <summary>True while super mode is on.</summary>
+    public BoolData? powerUpActive;
+
+    public GameObject? gemMagnet;
+    public GameObject? powerUpFx;
+    public GameObject? gemMagnetInstance;
+    public GameObject? powerUpFxInstance;
+
+    public bool isSwinging;
+    public bool isCloseToFloor;
+    public bool isClimbing;
+    public bool isKilling;
+    public bool isKnocked;
+
+    /// <summary>Scaled seconds since the current swing began.</summary>
+    public float swingingTime = -1f;
+
+    /// <summary>Lateral damping per second of the side inertia.</summary>
+    public float sideDrag;
+
+    /// <summary>Speed trail, played while the button is held.</summary>
+    public ParticleSystem? movingParticles;
+
+    /// <summary>The blade used while slicing.</summary>
+    public GameObject? knife;
+
+    /// <summary>Lives left in the current attempt on a giant.</summary>
+    public int hitPoints = 1;
+
+    /// <summary>+1 for a wall on the right, −1 on the left, 0 for none.</summary>
+    public float sideWall;
+
+    public ParticleSystem? onGroundedParticles;
+
+    /// <summary>Keep sliding sideways in the air while the joystick is centred.</summary>
+    public bool sideInertia;
+
+    public float funnelForceX = 10f;
+    public float funnelForceY = 10f;
+    public float funnelMaxDistX = 5f;
+    public float funnelMaxDistZ = 500f;
+
+    /// <summary>Active while close to the floor but not on it.</summary>
+    public ParticleSystem? nearFloorParticles;
+
+    /// <summary>The giant under attack.</summary>
+    public EnemyAnimator? currentKillingEnemy;
+
+    public bool firstSliceDone;
+    public ParticleSystem? punchParticles;
+    public float maxDistance = 5f;
+    public ParticleSystem? sliceParticles;
+    public bool weakSpotCutted;
+
+    [NonSerialized] private Action? _onHooksAttached;
+    [NonSerialized] private Action<bool>? _onButton;
+    [NonSerialized] private Action<Vector2>? _onJoystick;
+    [NonSerialized] private ODMController? _subscribedHooks;
+    [NonSerialized] private BoolData? _subscribedButton;
+    [NonSerialized] private Vector2Data? _subscribedAxis;
+    [NonSerialized] private PhysicMaterial? _runMaterial;
+    [NonSerialized] private PhysicMaterial? _knockMaterial;
+
+    /// <summary>
+    /// Called by the level manager after the player is placed for a new level: full life, no swing, hooks home,
+    /// movement resumed, teammates gone, super mode off.
+    /// </summary>
+    public override void Reset()
+    {
+        base.Reset();
+        hitPoints = 1;
+        isCloseToFloor = false;
+        SetSwing(false);
+        SetKilling(false);
+        ResetIAPlayers();
+        if (powerUpActive is not null) powerUpActive.Value = false;
+        DestroySuperModeObjects();
+    }
+
+    /// <summary>Starts the attack on <paramref name="ks"/> unless one runs. Teammates forward their giant contacts here.</summary>
+    public void KillEnemy(EnemyAnimator ks)
+    {
+        ArgumentNullException.ThrowIfNull(ks);
+        if (isKilling) return;
+        currentKillingEnemy = ks;
+        OnKillEnemy(ks);
+    }
+
+    public override void AttachPlayer(PlayerController newPlayer)
+    {
+        ArgumentNullException.ThrowIfNull(newPlayer);
+        if (!attachedPlayers.Contains(newPlayer)) attachedPlayers.Add(newPlayer);
+    }
+
+    /// <summary>Destroys every attached teammate.</summary>
+    public void ResetIAPlayers()
+    {
+        foreach (var mate in attachedPlayers)
+        {
+            if (mate.Exists()) Destroy(mate.GameObject);
+        }
+        attachedPlayers.Clear();
+    }
+
+    /// <summary>Starts super mode: the gem magnet around the player and the glow on its hips.</summary>
+    public void SetBoostActive()
+    {
+        if (powerUpActive is not null) powerUpActive.Value = true;
+        if (gemMagnet is not null)
+        {
+            if (gemMagnetInstance.Exists()) Destroy(gemMagnetInstance);
+            gemMagnetInstance = GameObject.Instantiate(gemMagnet, Transform);
+            gemMagnetInstance.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            gemMagnetInstance.Transform.LocalScale = Vector3.One;
+        }
+        if (powerUpFx is not null)
+        {
+            if (powerUpFxInstance.Exists()) Destroy(powerUpFxInstance);
+            var hips = animator.Exists() ? animator.GetBoneTransform(HumanoidBone.Hips) : null;
+            powerUpFxInstance = GameObject.Instantiate(powerUpFx, hips ?? Transform);
+        }
+    }
+
+    /// <summary>
+    /// Suspends (true) or resumes (false) the player's own movement. Resuming with the button still held replays the
+    /// press, and the movement step runs once at once.
+    /// </summary>
+    public override void SetKilling(bool value)
+    {
+        isKilling = value;
+        StopTrail();
+        if (value)
+        {
+            isClimbing = false;
+            SetSwing(false);
+            return;
+        }
+        if (joystickButton is not null && joystickButton.Value) OnButtonStateChange(true);
+        PhysicsStep();
+    }
+
+    /// <summary>
+    /// Starts (true) or ends the knock-back of a failed attack. A knock throws the body back and hard down onto a
+    /// grippy, bouncy surface; it ends after <see cref="knockedTime"/> grounded seconds.
+    /// </summary>
+    public void SetKnocked(bool value)
+    {
+        isKnocked = value;
+        StopTrail();
+        if (!value)
+        {
+            if (capsuleCollider.Exists()) capsuleCollider.Material = RunMaterial;
+            return;
+        }
+        foreach (var mate in attachedPlayers)
+        {
+            if (mate is PlayerControllerMain main && main.Exists()) main.SetKnocked(true);
+        }
+        knockedElapsed = 0f;
+        isClimbing = false;
+        SetSwing(false);
+        if (capsuleCollider.Exists()) capsuleCollider.Material = KnockMaterial;
+        if (!rigidbody.Exists()) return;
+        rigidbody.Velocity = Vector3.Zero;
+        rigidbody.AddForce(-5f * currentWorldForward - 50f * Vector3.UnitY, ForceMode.VelocityChange);
+    }
+
+    /// <summary>Turns the blade trails of the current weapons on; nothing while no weapon is held.</summary>
+    public void ActivateWeaponTrails() => OnWeaponTrails(WeaponTrailCall.Activate, 0f);
+
+    public void StopSmoothlyWeaponTrails(float time) => OnWeaponTrails(WeaponTrailCall.StopSmoothly, time);
+
+    public void DeactivateWeaponTrails() => OnWeaponTrails(WeaponTrailCall.Deactivate, 0f);
+
+    /// <summary>Listens to the action button and the joystick (again); the attack lets go of them while it runs.</summary>
+    public void SubscribeInput()
+    {
+        _onButton ??= OnButtonStateChange;
+        _onJoystick ??= OnJoystickValueChange;
+        if (_subscribedButton is null && joystickButton is not null)
+        {
+            joystickButton.OnValueChange += _onButton;
+            _subscribedButton = joystickButton;
+        }
+        if (_subscribedAxis is null && joystickAxis is not null)
+        {
+            joystickAxis.OnValueChange += _onJoystick;
+            _subscribedAxis = joystickAxis;
+        }
+    }
+
+    public void UnsubscribeInput()
+    {
+        if (_subscribedButton is not null) _subscribedButton.OnValueChange -= _onButton!;
+        if (_subscribedAxis is not null) _subscribedAxis.OnValueChange -= _onJoystick!;
+        _subscribedButton = null;
+        _subscribedAxis = null;
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (isKnocked || isKilling) return;
+        var enemy = other.GetComponentInParent<EnemyAnimator>(includeInactive: true);
+        if (enemy is not null)
+        {
+            KillEnemy(enemy);
+            return;
+        }
+        if (other.GameObject.Name.Contains(SpeedRingName, StringComparison.Ordinal))
+        {
+            TakeSpeedRing(other.GameObject);
+            return;
+        }
+        if (other.GameObject.CompareTag(GemTag)) OnGemTouched(other.GameObject);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        odmController = GetComponentInChildren<ODMController>(includeInactive: true);
+        if (odmController is not null)
+        {
+            _onHooksAttached ??= OnODMAttached;
+            odmController.OnHooksAttached += _onHooksAttached;
+            _subscribedHooks = odmController;
+        }
+        FindHookAnchors();
+        if (capsuleCollider.Exists() && capsuleCollider.Material is null) capsuleCollider.Material = RunMaterial;
+    }
+
+    protected override void Start()
+    {
+        SubscribeInput();
+        DeactivateWeaponTrails();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribedHooks is not null && _onHooksAttached is not null) _subscribedHooks.OnHooksAttached -= _onHooksAttached;
+        _subscribedHooks = null;
+        UnsubscribeInput();
+        ResetIAPlayers();
+    }
+
+    /// <summary>The attack on a giant; the kill routine supplies it.</summary>
+    partial void OnKillEnemy(EnemyAnimator enemy);
+
+    /// <summary>Collects a gem the player touched; the pickups supply it.</summary>
+    partial void OnGemTouched(GameObject gem);
+
+    /// <summary>Gives one key picked up in the level; the currency rules supply it.</summary>
+    partial void OnKeyPickedUp();
+
+    /// <summary>Runs a trail call on every current weapon; the weapons supply it.</summary>
+    partial void OnWeaponTrails(WeaponTrailCall call, float time);
+
+    private void TakeSpeedRing(GameObject ring)
+    {
+        EnforceMinimumSpeed();
+        var particles = ring.GetComponentInChildren<ParticleSystem>();
+        particles?.Play();
+        var key = ring.GetComponentInChildren<LevelKey>();
+        if (key is null) return;
+        key.SetActive(false, true);
+        OnKeyPickedUp();
+    }
+
+    /// <summary>The speed-ring rule, also used by a ground jump: at least the remote minimum along the running direction.</summary>
+    private void EnforceMinimumSpeed()
+    {
+        if (!rigidbody.Exists()) return;
+        var sign = ForwardSign;
+        var minimum = (float)DVR.GREEN_CIRCLES_SPEED_INCREASE;
+        var v = rigidbody.Velocity;
+        if (v.Z * sign < minimum) rigidbody.Velocity = new Vector3(v.X, v.Y, sign * minimum);
+    }
+
+    /// <summary>The main camera's anchors; a camera placed without them gets them at their default placement.</summary>
+    private void FindHookAnchors()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        (hookAnchors[0], hookAnchors[1]) = HookAnchors.EnsureOn(camera.Transform);
+    }
+
+    private void DestroySuperModeObjects()
+    {
+        if (gemMagnetInstance.Exists()) Destroy(gemMagnetInstance);
+        if (powerUpFxInstance.Exists()) Destroy(powerUpFxInstance);
+        gemMagnetInstance = null;
+        powerUpFxInstance = null;
+    }
+
+    private void StopTrail()
+    {
+        if (movingParticles.Exists()) movingParticles.Stop();
+    }
+
+    private float ForwardSign => Mathx.Sign(currentWorldForward.Z);
+
+    private PhysicMaterial RunMaterial => _runMaterial ??= new PhysicMaterial("PlayerRun")
+    {
+        // Both frictions: the solver knows one coefficient per contact, the mean of the two.
+        DynamicFriction = 0f,
+        StaticFriction = 0f,
+        Bounciness = 0f,
+        FrictionCombine = PhysicMaterialCombine.Minimum,
+        BounceCombine = PhysicMaterialCombine.Minimum,
+    };
+
+    private PhysicMaterial KnockMaterial => _knockMaterial ??= new PhysicMaterial("PlayerKnocked")
+    {
+        DynamicFriction = 0.2f,
+        StaticFriction = 0.2f,
+        Bounciness = 0.25f,
+        FrictionCombine = PhysicMaterialCombine.Maximum,
+        BounceCombine = PhysicMaterialCombine.Maximum,
+    };
+}

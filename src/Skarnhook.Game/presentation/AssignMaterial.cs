@@ -1,0 +1,59 @@
+using Skarnhook.Engine;
+using Skarnhook.Game.Level;
+
+namespace Skarnhook.Game.Presentation;
+
+/// <summary>
+/// Dresses a piece of level in the current world's look: its renderer takes the world's wall or ground material, or
+/// the world's environment is created in its place. Applied at start and again whenever a world look is forced.
+/// </summary>
+public class AssignMaterial : Component
+{
+    public AssignMaterialType materialType;
+
+    public MeshRenderer? renderer;
+
+    [NonSerialized] public GameObject? instancedObject;
+
+    [NonSerialized] private MaterialManager? _manager;
+
+    [NonSerialized] private Action? _apply;
+
+    public void Apply()
+    {
+        if (!_manager.Exists() || _manager.WorldsData.Length == 0) return;
+        var config = _manager.GetMaterialConfig();
+        switch (materialType)
+        {
+            case AssignMaterialType.Wall:
+                if (renderer.Exists() && config.wallMaterial is not null) renderer.SharedMaterial = config.wallMaterial;
+                break;
+            case AssignMaterialType.Ground:
+                if (renderer.Exists() && config.groundMaterial is not null) renderer.SharedMaterial = config.groundMaterial;
+                break;
+            case AssignMaterialType.Environment:
+                if (instancedObject.Exists()) Destroy(instancedObject);
+                instancedObject = null;
+                if (config.enviromentTemplate is not { } template) break;
+                instancedObject = GameObject.Instantiate(template, Transform.Position, Transform.Rotation, Transform.Parent);
+                instancedObject.Transform.LocalScale = Transform.LocalScale;
+                break;
+        }
+    }
+
+    protected override void Awake() => renderer ??= GetComponentInChildren<MeshRenderer>(includeInactive: true);
+
+    protected override void Start()
+    {
+        _manager = MaterialManager.Instance;
+        if (!_manager.Exists()) return;
+        _apply = Apply;
+        _manager.OnMaterialConfigChanged += _apply;
+        Apply();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_manager.Exists() && _apply is not null) _manager.OnMaterialConfigChanged -= _apply;
+    }
+}

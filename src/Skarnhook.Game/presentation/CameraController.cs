@@ -1,0 +1,147 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Engine.CameraRig;
+using Skarnhook.Game.Level;
+
+namespace Skarnhook.Game.Presentation;
+
+/// <summary>
+/// The game's view: switches between the child cameras of the rig's mixing camera by tweening their weights on real
+/// time (a blend keeps its pace in slow motion and under a paused clock), remembers the camera selected before the
+/// current one, and points the cameras at the player. It sits on the main camera's object, and is the camera the
+/// level loop drives.
+/// </summary>
+public sealed class CameraController : Component, ILevelCamera
+{
+    /// <summary>Behind and above the runner; shown at the start of a normal level and after an attack.</summary>
+    public const int RunCamera = 0;
+
+    /// <summary>Frames the target group of the player and the giant under attack.</summary>
+    public const int AttackCamera = 2;
+
+    /// <summary>Further back and higher, for the giant the player controls on a giant level.</summary>
+    public const int GiantLevelCamera = 7;
+
+    // Below this the ray runs along the plane and meets it nowhere.
+    private const float ParallelEpsilon = 1e-6f;
+
+    private int _currentCamera;
+    private int _previousCamera;
+
+    /// <summary>The camera on the controller's object, taken when the controller is created.</summary>
+    [NonSerialized] public Camera? mainCamera;
+
+    /// <summary>The rig's blender, with its child cameras in a fixed order.</summary>
+    public MixingCamera? cmMixCam;
+
+    /// <summary>The shared target of the attack view; the kill routine fills it.</summary>
+    public TargetGroup? targetGroup;
+
+    [NonSerialized] private Sequence? _currentTween;
+    [NonSerialized] private Transform? _player;
+
+    /// <summary>The controller of the loaded scenes, or null when there is none.</summary>
+    public static CameraController? Instance => SceneSingleton<CameraController>.Instance;
+
+    /// <summary>The index of the camera last selected.</summary>
+    public int CurrentCamera => _currentCamera;
+
+    /// <summary>The index selected before <see cref="CurrentCamera"/>.</summary>
+    public int PreviousCamera => _previousCamera;
+
+    /// <summary>True while a blend is running.</summary>
+    public bool IsBlending => _currentTween is { IsActive: true };
+
+    /// <summary>The transform last handed to <see cref="SetPlayer"/>, while it exists.</summary>
+    public Transform? Player => _player is not null && _player.GameObject.Exists() ? _player : null;
+
+    /// <summary>
+    /// Blends to camera <paramref name="index"/> over <paramref name="time"/> real seconds, replacing any blend still
+    /// running from where it stands. A time of 0 sets the weights at the next tween update. Does nothing while the
+    /// controller is inactive or disabled.
+    /// </summary>
+    public void SetCamera(int index, float time, Ease ease)
+    {
+        if (!IsActiveAndEnabled) return;
+        var mixer = Mixer;
+        var count = mixer.ChildCount;
+        if ((uint)index >= (uint)count) throw new ArgumentOutOfRangeException(nameof(index), index, $"'{mixer.Name}' has {count} child cameras.");
+
+        _currentTween?.Kill();
+        var duration = time > 0f ? time : 0f;
+        var blend = Tween.Sequence().SetUpdate(realTime: true).SetTarget(this);
+        for (var i = 0; i < count; i++)
+        {
+            var child = i;
+            var weight = Tween.To(() => mixer.GetWeight(child), w => mixer.SetWeight(child, w), child == index ? 1f : 0f, duration).SetEase(ease);
+            blend.Insert(0f, weight);
+        }
+        _currentTween = blend;
+        _previousCamera = _currentCamera;
+        _currentCamera = index;
+    }
+
+    /// <summary>Blends back to the camera selected before the current one; twice in a row swaps between the two.</summary>
+    public void ReturnToPreviousCamera(float time, Ease ease) => SetCamera(_previousCamera, time, ease);
+
+    /// <summary>
+    /// Points every child camera that is not on the target group at <paramref name="player"/> (follow and look-at
+    /// alike) and lets them cut to it rather than sweep across the level from the last player's place.
+    /// </summary>
+    public void SetPlayer(Transform? player)
+    {
+        _player = player;
+        var mixer = Mixer;
+        var count = mixer.ChildCount;
+        for (var i = 0; i < count; i++)
+        {
+            var camera = mixer.GetChild(i);
+            var retargeted = false;
+            if (!IsTargetGroup(camera.FollowTarget))
+            {
+                camera.Follow = player;
+                retargeted = true;
+            }
+            if (!IsTargetGroup(camera.LookAtTarget))
+            {
+                camera.LookAt = player;
+                retargeted = true;
+            }
+            if (retargeted) camera.ResetState();
+        }
+    }
+
+    public void SetCameraFollow(int index, Transform? target) => Mixer.GetChild(index).Follow = target;
+
+    public void SetCameraLookAt(int index, Transform? target) => Mixer.GetChild(index).LookAt = target;
+
+    /// <summary>
+    /// Where the main camera's ray through <paramref name="screenPosition"/> (pixels from the top-left) meets the plane
+    /// z = <paramref name="z"/>. A plane behind the camera is met by the ray's backward extension; a ray running along
+    /// the plane gives the camera's position.
+    /// </summary>
+    public Vector3 GetWorldPositionOnPlane(Vector2 screenPosition, float z)
+    {
+        var camera = mainCamera.Exists() ? mainCamera : throw new InvalidOperationException($"'{Name}' has no camera on its object.");
+        var ray = camera.ScreenPointToRay(screenPosition);
+        var along = ray.Direction.Z;
+        var distance = MathF.Abs(along) < ParallelEpsilon ? 0f : (z - ray.Origin.Z) / along;
+        return ray.GetPoint(distance);
+    }
+
+    protected override void Awake()
+    {
+        SceneSingleton<CameraController>.Register(this);
+        mainCamera = GetComponent<Camera>();
+    }
+
+    protected override void OnDestroy()
+    {
+        _currentTween?.Kill();
+        SceneSingleton<CameraController>.Unregister(this);
+    }
+
+    private MixingCamera Mixer => cmMixCam.Exists() ? cmMixCam : throw new InvalidOperationException($"'{Name}' has no mixing camera (cmMixCam).");
+
+    private bool IsTargetGroup(ICameraTarget? target) => target is not null && targetGroup is not null && ReferenceEquals(target, targetGroup);
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Engine.UI;
+
+namespace Skarnhook.Game.UI;
+
+public static partial class GameScreens
+{
+    private const float EndHeadlineFont = 80f;
+
+    private static void BuildGameOver(UIRect root)
+    {
+        var screen = GameWidgets.Screen(root, GameOver);
+        var backdrop = GameWidgets.Backdrop(screen);
+        backdrop.Alpha = 0.72f;
+        var content = Widgets.Rect(screen, "Content").Place(UIAlignment.MiddleCenter, 720f, 460f);
+
+        var stars = Widgets.Rect(content, "Stars").Place(UIAlignment.UpperCenter, 360f, 120f);
+        for (var i = 0; i < 3; i++)
+        {
+            var middle = i == 1;
+            var size = middle ? 112f : 84f;
+            var star = GameWidgets.Icon(stars, GameIcons.Current.Star, size, GameUIStyle.Gold, "Star");
+            star.Rect.Place(middle ? UIAlignment.UpperCenter : UIAlignment.LowerCenter, size, size, (i - 1) * 110f, middle ? 0f : -4f);
+        }
+
+        var failed = GameWidgets.Icon(content, GameIcons.Current.Failed, 112f, Color.White, "Failed");
+        failed.Rect.Place(UIAlignment.UpperCenter, 112f, 112f);
+
+        var level = GameWidgets.Text(content, "LEVEL 1", GameUIStyle.TitleFont, GameUIStyle.TextOnWorld, "Level");
+        level.Rect.Place(UIAlignment.UpperCenter, 720f, 50f, 0f, 136f);
+        var headline = GameWidgets.Text(content, "COMPLETE!", EndHeadlineFont, GameUIStyle.Gold, "Headline");
+        headline.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        headline.ShadowOffset = new Vector2(0f, 5f);
+        headline.Rect.Place(UIAlignment.UpperCenter, 720f, 96f, 0f, 190f);
+
+        var end = screen.GameObject.AddComponent<UIGameOverScreen>();
+        var button = GameWidgets.Button(content, "NEXT", GameUIStyle.Go, GameUIStyle.GoLip, end.Continue, "Continue", 320f, 92f);
+        button.Rect.Place(UIAlignment.LowerCenter, 320f, 92f, 0f, -10f);
+        button.GetComponentInChildren<UILabel>(includeInactive: true)!.FontSize = GameUIStyle.TitleFont;
+        button.GameObject.AddComponent<UIButtonOneTime>();
+
+        end.levelLabel = level;
+        end.headline = headline;
+        end.buttonLabel = button.GetComponentInChildren<UILabel>(includeInactive: true);
+        end.buttonFace = button.GetComponent<UIImage>();
+        end.winDecoration = stars.GameObject;
+        end.lossDecoration = failed.GameObject;
+        end.popupsAfterWin.Add(RatePopup);
+        end.popupsAfterWin.Add(DiscordPopup);
+
+        var animator = screen.GameObject.AddComponent<UIPopupAnimator>();
+        animator.backdrop = backdrop;
+        animator.card = content;
+    }
+}

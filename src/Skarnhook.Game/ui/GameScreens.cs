@@ -1,0 +1,57 @@
+using Skarnhook.Engine;
+using Skarnhook.Engine.UI;
+using Skarnhook.Game.Core;
+
+namespace Skarnhook.Game.UI;
+
+/// <summary>
+/// Builds the game scene's interface: one canvas laid out at 1280 × 720 and scaled to the window, whose root carries
+/// the <see cref="UIManager"/> and whose direct children are the screens, by these names. Later children draw over
+/// earlier ones, so the HUD comes first and the popups last.
+/// </summary>
+public static partial class GameScreens
+{
+    public const string LevelProgression = "LevelProgression";
+    public const string TapToStart = "TapToStart";
+    public const string BossMessage = "BossMessage";
+    public const string GameOver = "GameOver";
+    public const string RatePopup = "RatePopup";
+    public const string DiscordPopup = "DiscordPopup";
+    public const string Settings = "Settings";
+    public const string DiscordSkinPopUp = UIDiscordJoinButton.RewardScreenName;
+
+    public const string CanvasName = "Interface";
+
+    /// <summary>Above the world's own screen drawables, below the level transition's fade.</summary>
+    public const int CanvasSortingOrder = 100;
+
+    /// <summary>
+    /// Builds every screen into <paramref name="scene"/>, which must be the scene new objects go to (the one being
+    /// built, or the active one), and returns the manager. Puts the stored sound and vibration settings into effect.
+    /// </summary>
+    public static UIManager Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (GameHost.Current.Scenes.CreationScene != scene)
+            throw new InvalidOperationException($"New objects go to scene '{GameHost.Current.Scenes.CreationScene.Name}', not '{scene.Name}': build the screens from the scene's build step.");
+
+        GameSettings.ApplyStored();
+        var catalogue = GameCatalogue.Current;
+        var canvas = Canvas.Create(CanvasName, CanvasSortingOrder);
+        canvas.Theme = GameUIStyle.Theme;
+        var root = canvas.Rect;
+
+        BuildLevelProgression(root);
+        BuildTapToStart(root);
+        BuildBossMessage(root);
+        BuildGameOver(root);
+        BuildRatePopup(root, catalogue);
+        BuildDiscordPopup(root, catalogue);
+        BuildSettings(root);
+        BuildRewardPopup(root);
+
+        var manager = root.GameObject.AddComponent<UIManager>();
+        root.GameObject.AddComponent<GameScreenFlow>();
+        return manager;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Skarnhook.Game.UI;
+
+/// <summary>The device's vibration motor.</summary>
+public interface IHapticsDevice
+{
+    void HeavyPulse();
+}

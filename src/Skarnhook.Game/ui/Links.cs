@@ -1,0 +1,39 @@
+using System.Diagnostics.CodeAnalysis;
+using Skarnhook.Engine;
+
+namespace Skarnhook.Game.UI;
+
+/// <summary>
+/// Outbound links. The addresses come from remote configuration, so only absolute https addresses to a named host
+/// are opened; anything else (other schemes, relative or malformed text, user names in the address) is refused and
+/// nothing runs.
+/// </summary>
+public static class Links
+{
+    private const int MaxLength = 2048;
+
+    /// <summary>The opener of the running host: the desktop's unless one was set (tests set a recording one).</summary>
+    public static ILinkOpener Opener
+    {
+        get => GameHost.Current.Services.Find<ILinkOpener>() ?? DesktopLinkOpener.Instance;
+        set => GameHost.Current.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>True when <paramref name="text"/> is an address this game may open.</summary>
+    public static bool TryParseWebLink(string? text, [NotNullWhen(true)] out Uri? link)
+    {
+        link = null;
+        if (string.IsNullOrEmpty(text) || text.Length > MaxLength) return false;
+        foreach (var c in text)
+        {
+            if (char.IsWhiteSpace(c) || char.IsControl(c)) return false;
+        }
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme != Uri.UriSchemeHttps || uri.HostNameType != UriHostNameType.Dns || uri.UserInfo.Length > 0) return false;
+        link = uri;
+        return true;
+    }
+
+    /// <summary>Opens the address if it passes <see cref="TryParseWebLink"/>; false when refused or not opened.</summary>
+    public static bool Open(string? text) => TryParseWebLink(text, out var link) && Opener.Open(link);
+}

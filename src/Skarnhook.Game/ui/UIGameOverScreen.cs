@@ -1,0 +1,74 @@
+using Skarnhook.Engine;
+using Skarnhook.Engine.UI;
+using Skarnhook.Game.Level;
+
+namespace Skarnhook.Game.UI;
+
+/// <summary>
+/// The plain end screen: says whether the level was won or lost and offers one button, which advances after a win
+/// and retries after a loss. After a win it also lets the paced popups (rate, community) ask, one after the other.
+/// </summary>
+public sealed class UIGameOverScreen : Component
+{
+    private const float PopupDelaySeconds = 0.6f;
+
+    public UILabel? levelLabel;
+    public UILabel? headline;
+    public UILabel? buttonLabel;
+    public UIImage? buttonFace;
+
+    /// <summary>Shown only after a win.</summary>
+    public GameObject? winDecoration;
+
+    /// <summary>Shown only after a loss.</summary>
+    public GameObject? lossDecoration;
+
+    /// <summary>Screens offered after a win, in order; each decides itself whether to stay.</summary>
+    public List<string> popupsAfterWin = new();
+
+    [NonSerialized] private bool _won;
+
+    /// <summary>The screen shows a won level (as the level manager reported when it was shown).</summary>
+    public bool Won => _won;
+
+    /// <summary>Bound to the screen's button: the next level after a win, the same level again after a loss.</summary>
+    public void Continue()
+    {
+        var levels = LevelManager.Instance;
+        if (_won) levels.GoToNextLevel();
+        else levels.RetryLevel();
+    }
+
+    protected override void OnEnable()
+    {
+        var levels = SceneSingleton<LevelManager>.Instance;
+        _won = levels is not null && levels.gameWin;
+        if (LevelManager.TryGetCurrentLevel(out var level)) levelLabel?.SetText("LEVEL ", level + 1);
+        if (headline is not null)
+        {
+            headline.Text = _won ? "COMPLETE!" : "FAILED";
+            headline.Color = _won ? GameUIStyle.Gold : GameUIStyle.Danger;
+        }
+        if (buttonLabel is not null) buttonLabel.Text = _won ? "NEXT" : "RETRY";
+        if (buttonFace is not null)
+        {
+            buttonFace.Color = _won ? GameUIStyle.Go : GameUIStyle.Warm;
+            buttonFace.ShadowColor = _won ? GameUIStyle.GoLip : GameUIStyle.WarmLip;
+        }
+        winDecoration?.SetActive(_won);
+        lossDecoration?.SetActive(!_won);
+        if (_won && popupsAfterWin.Count > 0) StartRoutine(OfferPopups());
+    }
+
+    private IEnumerator<Wait> OfferPopups()
+    {
+        yield return Wait.RealSeconds(PopupDelaySeconds);
+        foreach (var name in popupsAfterWin)
+        {
+            var screens = UIManager.Instance;
+            if (screens is null) yield break;
+            screens.ShowUI(name);
+            yield return Wait.While(() => screens.Exists() && screens.IsShown(name));
+        }
+    }
+}

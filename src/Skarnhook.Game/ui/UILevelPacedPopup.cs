@@ -1,0 +1,104 @@
+using Skarnhook.Engine;
+using Skarnhook.Game.Core;
+
+namespace Skarnhook.Game.UI;
+
+/// <summary>
+/// A popup asking something of the player every few levels. Scene bindings activate it after a level ends; it then
+/// decides itself whether to stay, and it shows at most once between two level ends.
+/// </summary>
+public abstract class UILevelPacedPopup : Component
+{
+    /// <summary>The current level, 0-based.</summary>
+    public IntData? currentLevel;
+
+    private Event? _onLevelEnd;
+
+    [NonSerialized] private Event? _listening;
+    [NonSerialized] private bool _created;
+
+    public string GameRatedEventName = "";
+    public string LaterEventName = "";
+
+    /// <summary>
+    /// The level end event; each one allows the popup again. Heard from creation to destruction, also while the popup
+    /// is hidden; set after creation, the popup listens to the new event instead.
+    /// </summary>
+    public Event? onLevelEnd
+    {
+        get => _onLevelEnd;
+        set
+        {
+            _onLevelEnd = value;
+            if (_created) Listen(value);
+        }
+    }
+
+    /// <summary>Times the popup was presented (stored).</summary>
+    public int PresentedCount => SaveData.GetInt(PresentedCountKey, 0);
+
+    protected abstract string PresentedCountKey { get; }
+    protected abstract string PresentedKey { get; }
+    protected abstract string DismissedLevelKey { get; }
+
+    /// <summary>The goal is reached (rated, joined): the popup never shows again.</summary>
+    protected abstract bool GoalReached { get; }
+
+    protected abstract int MinLevel { get; }
+    protected abstract int LevelInterval { get; }
+
+    /// <summary>The named event raised by <see cref="Later"/>, with the presented count.</summary>
+    protected abstract string LaterNamedEvent { get; }
+
+    /// <summary>Whether the popup stays when enabled now.</summary>
+    public bool ShouldShow()
+    {
+        if (GoalReached || SaveData.GetBool(PresentedKey, false)) return false;
+        return LevelPacing.IsDue(Level, MinLevel, LevelInterval);
+    }
+
+    /// <summary>Bound to the popup's "later" button.</summary>
+    public void Later()
+    {
+        EventProvider<int>.Invoke(LaterNamedEvent, PresentedCount);
+        Close();
+    }
+
+    /// <summary>Remembers the level it was dismissed at and hides.</summary>
+    public void Close()
+    {
+        SaveData.SetInt(DismissedLevelKey, Level);
+        GameObject.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        _created = true;
+        Listen(_onLevelEnd);
+    }
+
+    protected override void OnEnable()
+    {
+        if (!ShouldShow())
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        SaveData.SetBool(PresentedKey, true);
+        SaveData.SetInt(PresentedCountKey, PresentedCount + 1);
+    }
+
+    protected override void OnDestroy() => Listen(null);
+
+    private int Level => currentLevel?.Value ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no currentLevel.");
+
+    private void OnLevelEnd() => SaveData.SetBool(PresentedKey, false);
+
+    private void Listen(Event? levelEnd)
+    {
+        if (ReferenceEquals(levelEnd, _listening)) return;
+        if (_listening is not null) _listening.OnInvoked -= OnLevelEnd;
+        _listening = levelEnd;
+        if (levelEnd is not null) levelEnd.OnInvoked += OnLevelEnd;
+    }
+}

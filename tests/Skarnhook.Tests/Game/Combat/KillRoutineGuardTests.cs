@@ -1,0 +1,93 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Game.Combat;
+using Skarnhook.Game.Core;
+using Xunit;
+
+namespace Skarnhook.Tests.Game.Combat;
+
+public class KillRoutineGuardTests
+{
+    [Fact]
+    public void ContactsDuringAnAttackAndWithEngagedGiantsOrTheirPiecesStartNothing()
+    {
+        using var scene = new KillRoutineScene(secondGiantZ: KillRoutineScene.GiantZ + 6f);
+        scene.Catalogue.IncremetalReactionSpeedValue.Value = 20f;
+        scene.RunUntilWindow();
+        var routine = scene.Routine!;
+        var second = scene.SecondGiant!;
+        var started = KillStats.Current.AttacksStarted;
+
+        // Another giant, and another collider of the same giant, while the attack runs.
+        scene.Player.KillEnemy(second);
+        Assert.False(routine.TryStart(scene.Giant));
+        Assert.Same(scene.Giant, routine.Enemy);
+        Assert.Same(scene.Giant, scene.Player.currentKillingEnemy);
+        Assert.True(second.triggerCollider.Exists());
+        Assert.Null(second.GetComponent<EngagedEnemy>());
+
+        scene.StrokeThrough(scene.Giant.WeakPointTransform!.Position);
+        scene.FramesUntil(() => routine.Swipe!.generatedParts.Count == 2);
+        var piece = routine.Swipe!.generatedParts[0].go.GetComponent<EnemyAnimator>()!;
+        Assert.False(routine.TryStart(piece));
+        Assert.Equal(started, KillStats.Current.AttacksStarted);
+        scene.RunUntilOver();
+
+        // After the attack the giant survives as its stand-in, which carries the mark of the attack with it.
+        var standIn = routine.Copy!.GetComponent<EnemyAnimator>()!;
+        Assert.True(standIn.GameObject.ActiveInHierarchy);
+        Assert.NotNull(standIn.GetComponent<EngagedEnemy>());
+        Assert.False(routine.TryStart(standIn));
+        Assert.False(piece.Exists());
+        Assert.Equal(started, KillStats.Current.AttacksStarted);
+        Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
+    public void WhatAnAttackMakesDoesNotPileUpOverALevel()
+    {
+        using var scene = new KillRoutineScene(secondGiantZ: 260f);
+        scene.Player.powerUpActive = new BoolData("PowerUpActive") { Value = true };
+        var knife = scene.Player.knife!;
+        var hand = knife.Transform.Parent;
+        var group = scene.Rig.TargetGroup;
+
+        foreach (var giant in new[] { scene.Giant, scene.SecondGiant! })
+        {
+            scene.RunUntilWindow(3000);
+            Assert.Same(giant, scene.Routine!.Enemy);
+            Assert.Same(scene.Rig.Camera.Transform, knife.Transform.Parent);
+            scene.StrokeThrough(giant.WeakPointTransform!.Position - new Vector3(0f, 1.5f, 0f));
+            scene.FramesUntil(() => giant.killed);
+            scene.RunUntilOver();
+            Assert.Same(hand, knife.Transform.Parent);
+        }
+
+        Assert.Single(scene.Host.Scenes.ActiveScene.RootObjects, o => o.Exists() && o.Name == KillRoutine.CameraPivotName);
+        Assert.InRange(group.MemberCount, 0, 6);
+        Assert.All(group.Members, m => Assert.True(m.Target.GameObject.Exists()));
+        // Once the pieces are gone, no copy of either giant is left: they died, nothing stands in for them.
+        scene.Host.RealSeconds(11f);
+        var actors = new List<EnemyAnimator>();
+        scene.Host.World.FindAll(actors, includeInactive: true);
+        Assert.DoesNotContain(actors, a => a.Exists());
+    }
+
+    [Fact]
+    public void APlayerGoneMidAttackLeavesTheRunsClockAndNoBladeUnderTheCamera()
+    {
+        using var scene = new KillRoutineScene();
+        scene.RunUntilWindow();
+        var knife = scene.Player.knife!;
+        Assert.Same(scene.Rig.Camera.Transform, knife.Transform.Parent);
+
+        EngineObject.Destroy(scene.Player.GameObject);
+        scene.Host.Frame();
+
+        Assert.Null(KillRoutine.Running);
+        Assert.Equal(1f, Time.Scale);
+        Assert.Equal(KillRoutine.RunFixedDeltaTime, Time.FixedDeltaTime);
+        Assert.False(knife.Exists());
+        Assert.True(scene.IsShown(Skarnhook.Game.UI.GameScreens.LevelProgression));
+    }
+}

@@ -2,6 +2,7 @@ using Skarnhook.Engine;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level.Content;
 using Skarnhook.Game.Player;
+using Skarnhook.Game.Presentation;
 
 namespace Skarnhook.Game.Level;
 
@@ -14,6 +15,7 @@ namespace Skarnhook.Game.Level;
 public static class LevelScene
 {
     public const string CameraName = "Main Camera";
+    public const float ViewDistance = 220f;
     public const string TransitionName = "LevelTransition";
 
     public static void Build()
@@ -23,12 +25,11 @@ public static class LevelScene
         var library = new SegmentLibrary(new LevelAssets(looks[0]));
         var data = LevelData.LoadBuiltIn(library.Segments);
 
-        var camera = new GameObject(CameraName);
-        camera.Tag = "MainCamera";
-        var lens = camera.AddComponent<Camera>();
-        lens.FieldOfView = 62f;
-        lens.FarClip = 280f;
-        camera.AddComponent<LevelCameraFollow>();
+        // The rig goes in before the spawner: the first spawned player is handed to it.
+        var rig = CameraRigFactory.Build(GameHost.Current.Scenes.CreationScene);
+        rig.Camera.GameObject.Tag = "MainCamera";
+        // The views' lenses drive the camera; fog hides everything past this anyway, and it keeps draw calls down.
+        for (var i = 0; i < rig.Mixer.ChildCount; i++) rig.Mixer.GetChild(i).FarClip = ViewDistance;
 
         var materials = GameObject.CreateTemplate("MaterialManager");
         materials.AddComponent<MaterialManager>().materialConfigs = looks;

@@ -37,7 +37,8 @@ public partial class Autopilot
         // Gaps are judged at the level of the ground below, however high the body is.
         var height = GroundBelow(p, 80f, out var below) ? MathF.Max(0f, below) : 0f;
         var gap = GapDistance(p, forward, MathF.Min(lookAhead, wall), height);
-        var now = Host.Time.RealtimeSinceStartup;
+        // Game time, as the hooks fly in it.
+        var now = Host.Time.Time;
 
         if (player.isClimbing)
         {
@@ -83,24 +84,64 @@ public partial class Autopilot
     private void PressNow()
     {
         Press();
-        _pressedAt = Host.Time.RealtimeSinceStartup;
+        _pressedAt = Host.Time.Time;
     }
 
     /// <summary>
-    /// Toward the nearest speed ring ahead, else onto ground under the line of the run (the middle when the
-    /// ground allows); the joystick is screen-relative, so the world offset is turned by the running direction.
+    /// Toward the nearest speed ring ahead, else onto ground under the line of the run (the middle when the ground
+    /// allows), and on the ground around a wall that leaves a way past it; the joystick is screen-relative, so the
+    /// world offset is turned by the running direction.
     /// </summary>
     private void Steer(PlayerControllerMain player)
     {
-        var p = player.rigidbody!.Position;
+        var body = player.rigidbody!;
+        var p = body.Position;
         var forward = player.currentWorldForward;
         var sign = forward.Z >= 0f ? 1f : -1f;
         var targetX = RingAhead(p, forward, out var ringX) ? ringX : LandableX(p, forward, 0f);
+        if (player.isGrounded)
+        {
+            var reach = MathF.Max(6f, Vector3.Dot(body.Velocity, forward) * 1.2f);
+            if (Blocked(p, forward, targetX, reach) && OpenLane(p, forward, targetX, reach, out var lane)) targetX = lane;
+        }
         var offset = (targetX - p.X) * sign;
         var x = Math.Clamp(offset / 1.2f, -1f, 1f);
         if (MathF.Abs(x) < 0.05f) x = 0f;
         var value = new Vector2(x, 0f);
         if (axis is not null && axis.Value != value) axis.Value = value;
+    }
+
+    /// <summary>Half the width of the lane a body needs: its radius and a little room.</summary>
+    private const float LaneHalfWidth = 0.5f;
+
+    /// <summary>How far behind the body the lane rays start, so that a wall being passed still counts.</summary>
+    private const float LaneLookBack = 4f;
+
+    /// <summary>Whether a wall stands across the lane at <paramref name="x"/>, from just behind to <paramref name="reach"/> ahead.</summary>
+    private bool Blocked(Vector3 p, Vector3 forward, float x, float reach)
+    {
+        for (var side = -1; side <= 1; side++)
+        {
+            var from = new Vector3(x + side * LaneHalfWidth, p.Y + 0.6f, p.Z) - forward * LaneLookBack;
+            if (Physics.Raycast(from, forward, reach + LaneLookBack, climbMask, QueryTriggerInteraction.Ignore)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The lane nearest <paramref name="from"/> with no wall ahead and ground to run on, if there is one.</summary>
+    private bool OpenLane(Vector3 p, Vector3 forward, float from, float reach, out float lane)
+    {
+        for (var k = 1; k <= 16; k++)
+        {
+            var x = from + (k + 1) / 2 * (k % 2 == 0 ? 0.5f : -0.5f);
+            if (Blocked(p, forward, x, reach)) continue;
+            var probe = new Vector3(x, p.Y, p.Z) + forward * MathF.Min(reach, 8f);
+            if (!GroundBelow(probe, ProbeHeight + LandingDrop, out _)) continue;
+            lane = x;
+            return true;
+        }
+        lane = from;
+        return false;
     }
 
     private bool RingAhead(Vector3 p, Vector3 forward, out float x)

@@ -38,6 +38,9 @@ public partial class Autopilot : Component
     /// <summary>Real seconds between two clicks on screens, so that their animations can settle.</summary>
     public float clickInterval = 0.4f;
 
+    /// <summary>The character to play; the player spawner's current one when unset.</summary>
+    public PlayerControllerMain? player;
+
     [NonSerialized] private readonly List<Collider> _rings = new();
     [NonSerialized] private bool _held;
     [NonSerialized] private int _releaseFrames;
@@ -72,7 +75,7 @@ public partial class Autopilot : Component
             Host.World.FindFirst<LevelStartControl>()?.Press();
             return;
         }
-        var player = PlayerSpawner.Instance?.currentPlayer as PlayerControllerMain;
+        var player = this.player.Exists() ? this.player : PlayerSpawner.Instance?.currentPlayer as PlayerControllerMain;
         if (!player.Exists() || !player.rigidbody.Exists() || player.rigidbody.IsKinematic || player.isKilling)
         {
             Idle();

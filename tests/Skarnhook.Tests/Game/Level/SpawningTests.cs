@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Game.Presentation;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
@@ -44,7 +45,7 @@ public sealed class SpawningTests
         Assert.True(game.Host.RunUntil(() => game.Player != first, 120));
         Assert.False(first.Exists());
         Assert.Equal(Vector3.Zero, game.Player.Transform.Position);
-        Assert.Same(game.Player.Transform, GameObject.Find(LevelScene.CameraName)!.GetComponent<LevelCameraFollow>()!.target);
+        Assert.Same(game.Player.Transform, CameraController.Instance!.Player);
         game.WaitForBuild();
         Assert.Equal(game.Manager.playerStartPosition, game.Player.Transform.Position);
     }

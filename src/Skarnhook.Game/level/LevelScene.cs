@@ -76,6 +76,8 @@ public static class LevelScene
         transition.AddComponent<TransitionCurtain>().animator = animator;
         GameObject.Instantiate(transition);
 
+        PlayControls.Build();
+
         var start = GameObject.CreateTemplate("StartControl").AddComponent<LevelStartControl>();
         start.spawnedLevelEvent = catalogue.SpawnedLevelEvent;
         start.levelStartEvent = catalogue.LevelStartEvent;

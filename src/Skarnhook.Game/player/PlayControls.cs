@@ -1,0 +1,100 @@
+using Skarnhook.Engine;
+using Skarnhook.Engine.UI;
+using Skarnhook.Game.Core;
+using Skarnhook.Game.Level;
+
+namespace Skarnhook.Game.Player;
+
+/// <summary>
+/// The player's controls in the game scene: a full-screen dynamic joystick (the mouse or a finger: hold to act, drag
+/// to steer) plus keyboard and gamepad, all writing the joystick's data values, and a hint shown on the first level.
+/// The joystick only exists while a run is on: before the start it would swallow the "click to start", and during
+/// an attack the strokes must reach the finger gestures.
+/// </summary>
+public sealed class PlayControls : Component
+{
+    public const string CanvasName = "Controls";
+    public const int CanvasSortingOrder = 50;
+
+    public GameObject? joystick;
+    public UILabel? hint;
+    public Event? levelStartEvent;
+    public Event? spawnedLevelEvent;
+    public Event? levelEndEvent;
+    public IntData? currentLevel;
+
+    private bool _running;
+    private float _hintTime;
+
+    /// <summary>Builds the controls canvas in the scene being built.</summary>
+    public static PlayControls Build()
+    {
+        var catalogue = GameCatalogue.Current;
+        var canvas = Canvas.Create(CanvasName, CanvasSortingOrder);
+        var stick = VirtualControls.CreateJoystick(canvas.Rect, catalogue.JoystickAxis, catalogue.JoystickButton);
+        VirtualControls.AddDesktopControls(canvas.GameObject, catalogue.JoystickAxis, catalogue.JoystickButton, stick);
+
+        var hint = Widgets.Label(canvas.Rect, "Hold the mouse button or Space to swing  ·  drag or A/D to steer", 24f, UIAlignment.MiddleCenter, "Controls hint");
+        hint.Rect.Place(UIAlignment.LowerCenter, 900f, 40f, 0f, -60f);
+        hint.RaycastTarget = false;
+
+        var controls = canvas.GameObject.AddComponent<PlayControls>();
+        controls.joystick = stick.GameObject;
+        controls.hint = hint;
+        controls.levelStartEvent = catalogue.LevelStartEvent;
+        controls.spawnedLevelEvent = catalogue.SpawnedLevelEvent;
+        controls.levelEndEvent = catalogue.LevelEndEvent;
+        controls.currentLevel = catalogue.CurrentLevel;
+        controls.Subscribe();
+        return controls;
+    }
+
+    /// <summary>Starts listening to the level events set in the fields (built in the scene, so not in Awake).</summary>
+    public void Subscribe()
+    {
+        if (levelStartEvent is not null) levelStartEvent.OnInvoked += OnLevelStart;
+        if (spawnedLevelEvent is not null) spawnedLevelEvent.OnInvoked += OnRunOver;
+        if (levelEndEvent is not null) levelEndEvent.OnInvoked += OnRunOver;
+        Apply();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (levelStartEvent is not null) levelStartEvent.OnInvoked -= OnLevelStart;
+        if (spawnedLevelEvent is not null) spawnedLevelEvent.OnInvoked -= OnRunOver;
+        if (levelEndEvent is not null) levelEndEvent.OnInvoked -= OnRunOver;
+    }
+
+    private void OnLevelStart()
+    {
+        _running = true;
+        // Shown on the first level only: after that the player knows.
+        _hintTime = currentLevel is not null && currentLevel.Value == 0 ? 6f : 0f;
+        Apply();
+    }
+
+    private void OnRunOver()
+    {
+        _running = false;
+        _hintTime = 0f;
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        if (_hintTime > 0f)
+        {
+            _hintTime -= Host.Time.UnscaledDeltaTime;
+            if (hint.Exists()) hint.Alpha = Math.Clamp(_hintTime, 0f, 1f);
+        }
+        Apply();
+    }
+
+    private void Apply()
+    {
+        var killing = PlayerSpawner.Instance?.currentPlayer is PlayerControllerMain p && p.Exists() && p.isKilling;
+        var show = _running && !killing;
+        if (joystick.Exists() && joystick.ActiveSelf != show) joystick.SetActive(show);
+        if (hint.Exists() && hint.GameObject.ActiveSelf != (_hintTime > 0f)) hint.GameObject.SetActive(_hintTime > 0f);
+    }
+}

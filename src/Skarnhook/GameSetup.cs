@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skarnhook.Engine;
 using Skarnhook.Game;
+using Skarnhook.Game.Combat;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 
@@ -41,6 +42,7 @@ internal static class GameSetup
         if (LevelManager.TryGetCurrentLevel(out var level)) figures["current_level"] = level;
         figures["levels_won"] = LevelResults.Won;
         figures["levels_lost"] = LevelResults.Lost;
+        figures["giants_killed"] = KillStats.For(host).GiantsKilled;
         return figures;
     }
 }

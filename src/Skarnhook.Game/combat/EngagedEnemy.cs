@@ -8,4 +8,6 @@ namespace Skarnhook.Game.Combat;
 /// </summary>
 public sealed class EngagedEnemy : Component
 {
+    /// <summary>The attack that engaged the giant, so that its pieces are told from those of giants attacked before.</summary>
+    public int attack;
 }

@@ -22,7 +22,7 @@ public static class KillEffects
         ps.StartLifetime = new MinMaxFloat(0.25f, 0.6f);
         ps.StartSpeed = new MinMaxFloat(6f, 22f);
         ps.StartSize = new MinMaxFloat(0.25f, 0.7f);
-        ps.StartColor = new MinMaxColor(new Color(1f, 0.95f, 0.8f), new Color(0.9f, 0.12f, 0.1f));
+        ps.StartColor = new MinMaxColor(new Color(1f, 0.86f, 0.45f), new Color(0.95f, 0.18f, 0.12f));
         ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.15f);
         ps.GravityModifier = 1.5f;
@@ -41,12 +41,12 @@ public static class KillEffects
         ps.Duration = 0.2f;
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.RateOverTime = 0f;
-        ps.Bursts = [new ParticleBurst(0f, 60)];
-        ps.MaxParticles = 120;
-        ps.StartLifetime = new MinMaxFloat(0.3f, 0.8f);
+        ps.Bursts = [new ParticleBurst(0f, 40)];
+        ps.MaxParticles = 80;
+        ps.StartLifetime = new MinMaxFloat(0.3f, 0.7f);
         ps.StartSpeed = new MinMaxFloat(8f, 30f);
-        ps.StartSize = new MinMaxFloat(0.6f, 1.8f);
-        ps.StartColor = new MinMaxColor(new Color(1f, 0.97f, 0.85f), new Color(1f, 0.6f, 0.2f));
+        ps.StartSize = new MinMaxFloat(0.35f, 1.1f);
+        ps.StartColor = new MinMaxColor(new Color(1f, 0.92f, 0.7f), new Color(1f, 0.5f, 0.15f));
         ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 2.2f);
         ps.Drag = 4f;

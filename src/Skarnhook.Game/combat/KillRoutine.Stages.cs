@@ -37,6 +37,8 @@ public sealed partial class KillRoutine
     private const float GameOverDelay = 2f;
     private const float CameraBlend = 0.5f;
     private const float PivotGroupWeight = 5f;
+    private const float PieceLifetime = 10f;
+    private const float KillViewRealSeconds = 0.9f;
     private const float SwipeCrossFade = 0.5f;
     private const float SwipeCrossFadeOffset = 0.75f;
 
@@ -44,7 +46,7 @@ public sealed partial class KillRoutine
     {
         var player = _player!;
         var catalogue = GameCatalogue.Current;
-        Engage(player, giant, catalogue);
+        Engage(player, giant);
         yield return Wait.Seconds(ApproachSeconds);
 
         OpenWindow(player, giant, catalogue);
@@ -61,7 +63,7 @@ public sealed partial class KillRoutine
         yield return Wait.RealSeconds(AfterWindowRealSeconds);
 
         _takingCuts = false;
-        LeaveWindow(player);
+        LeaveWindow(player, giant.killed);
         if (giant.killed)
         {
             Kill(player);
@@ -88,10 +90,12 @@ public sealed partial class KillRoutine
     }
 
     /// <summary>Stage 0: the contact. Time slows, the player lets go of its controls and flies up to the giant's head.</summary>
-    private void Engage(PlayerControllerMain player, EnemyAnimator giant, GameCatalogue catalogue)
+    private void Engage(PlayerControllerMain player, EnemyAnimator giant)
     {
         KillStats.Current.AttacksStarted++;
         CancelGameOver();
+        StopRoutine(_runView);
+        _runView = null;
         player.firstSliceDone = false;
         player.weakSpotCutted = false;
         _takingCuts = false;
@@ -115,7 +119,7 @@ public sealed partial class KillRoutine
         giant.WriteStartingHitPoints(superMode);
 
         if (giant.triggerCollider.Exists()) Destroy(giant.triggerCollider);
-        giant.GameObject.AddComponent<EngagedEnemy>();
+        giant.GameObject.AddComponent<EngagedEnemy>().attack = ++_attack;
         if (giant.WeakPointTransform is { } weakPoint && weakPoint.GameObject.Exists()) weakPoint.GameObject.SetActive(true);
         giant.ShowWeakPoint = true;
         _giantPosition = giant.Transform.Position;
@@ -178,16 +182,27 @@ public sealed partial class KillRoutine
         player.firstSliceDone = false;
     }
 
-    /// <summary>Stage 4: the window is over; the player gets its heading, its view and its controls back.</summary>
-    private void LeaveWindow(PlayerControllerMain player)
+    /// <summary>
+    /// Stage 4: the window is over; the player gets its heading, its view and its controls back. After a kill the
+    /// attack view, which frames the pieces too, stays a moment on them flying apart before the run's view returns.
+    /// </summary>
+    private void LeaveWindow(PlayerControllerMain player, bool killed)
     {
         var animator = player.animator;
         if (animator.Exists() && animator.HasState(0, Animator.StringToHash(PlayerAnimatorStates.AirPose)))
             animator.Play(PlayerAnimatorStates.AirPose);
         player.currentWorldForward = _forward;
-        CameraController.Instance?.SetCamera(CameraController.RunCamera, CameraBlend, Ease.Linear);
+        _toRunView ??= ReturnToRunView;
+        if (killed) _runView = Host.Routines.Delay(KillViewRealSeconds, _toRunView, realTime: true, owner: this);
+        else ReturnToRunView();
         player.SubscribeInput();
         player.SetKilling(false);
+    }
+
+    private void ReturnToRunView()
+    {
+        _runView = null;
+        CameraController.Instance?.SetCamera(CameraController.RunCamera, CameraBlend, Ease.Linear);
     }
 
     /// <summary>The giant is dead: its pieces fly apart and the player falls back into the run.</summary>
@@ -195,7 +210,9 @@ public sealed partial class KillRoutine
     {
         var body = player.rigidbody;
         if (body.Exists()) body.IsKinematic = false;
-        _swipe!.DestroyElements(10f);
+        // Flung up and on ahead, where the run's view will see them fall.
+        var ahead = new Vector3(0f, 0f, _forward.Z < 0f ? -1f : 1f);
+        _swipe!.DestroyElements(PieceLifetime, ahead);
         var killed = LevelManager.HasInstance ? LevelManager.Instance.KilledTitansData : null;
         killed ??= GameCatalogue.Current.KilledTitans;
         killed.Value++;
@@ -291,10 +308,16 @@ public sealed partial class KillRoutine
     private void Abort()
     {
         var stopped = _routine;
+        var giant = _enemy;
         _routine = null;
         stopped?.Stop();
         Finish();
-        if (_copy.Exists()) _copy.SetActive(true);
+        // A giant already cut is stood in for by its copy; an uncut one is still there itself.
+        if (_copy.Exists())
+        {
+            if (giant.Exists()) Destroy(_copy);
+            else _copy.SetActive(true);
+        }
         _copy = null;
     }
 

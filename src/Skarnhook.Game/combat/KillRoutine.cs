@@ -39,6 +39,8 @@ public sealed partial class KillRoutine : Component
     [NonSerialized] private SwipeController? _swipe;
     [NonSerialized] private Routine? _routine;
     [NonSerialized] private Routine? _gameOver;
+    [NonSerialized] private Routine? _runView;
+    [NonSerialized] private Action? _toRunView;
     [NonSerialized] private EnemyAnimator? _enemy;
     [NonSerialized] private GameObject? _copy;
     [NonSerialized] private Transform? _pivot;
@@ -51,6 +53,7 @@ public sealed partial class KillRoutine : Component
     [NonSerialized] private bool _windowOpen;
     [NonSerialized] private bool _takingCuts;
     [NonSerialized] private float _window;
+    [NonSerialized] private int _attack;
     [NonSerialized] private float _scale = 1f;
     [NonSerialized] private float _framing = 1f;
     [NonSerialized] private KnifeHold _knife;
@@ -104,10 +107,13 @@ public sealed partial class KillRoutine : Component
         return routine;
     }
 
-    /// <summary>True when an attack on <paramref name="enemy"/> would start now.</summary>
+    /// <summary>
+    /// True when an attack on <paramref name="enemy"/> would start now: no attack runs on this host (a teammate's
+    /// contact included), the player is free, and the giant is there, alive and not engaged before.
+    /// </summary>
     public bool CanAttack(ILevelEnemy? enemy) =>
-        !IsRunning && enemy is EnemyAnimator giant && giant.Exists() && !giant.killed && giant.GetComponent<EngagedEnemy>() is null &&
-        _player.Exists() && !_player.isKilling;
+        !IsRunning && Running is null && enemy is EnemyAnimator giant && giant.Exists() && !giant.killed &&
+        giant.GetComponent<EngagedEnemy>() is null && _player.Exists() && !_player.isKilling;
 
     /// <summary>
     /// Starts the attack on <paramref name="enemy"/>; false, changing nothing, when an attack runs, the player is
@@ -125,7 +131,7 @@ public sealed partial class KillRoutine : Component
     protected override void Awake()
     {
         if (_player is null && GetComponent<PlayerControllerMain>() is { } player) Bind(player);
-        _onLevelSpawned = CancelGameOver;
+        _onLevelSpawned = OnLevelSpawned;
         GameCatalogue.Current.SpawnedLevelEvent.OnInvoked += _onLevelSpawned;
     }
 
@@ -175,11 +181,30 @@ public sealed partial class KillRoutine : Component
             _swipe.OnSwipe -= _onSwipe;
         }
         _swipe = swipe;
+        // Only the giant under attack is cut: another one further on, crossed by the same stroke, is left whole.
+        swipe.targetFilter = IsUnderAttack;
         swipe.OnSlice += _onSlice;
         swipe.OnSwipe += _onSwipe;
         if (player.GetComponent<SwipeStroke>() is null) player.GameObject.AddComponent<SwipeStroke>();
         // The scene may bring its own; otherwise the player carries one.
         if (Host.World.FindFirst<SlowMotionVignette>(includeInactive: true) is null) player.GameObject.AddComponent<SlowMotionVignette>();
+    }
+
+    /// <summary>True for the giant under attack and the pieces cut from it.</summary>
+    private bool IsUnderAttack(ISliceable target) =>
+        target is Component c && c.GetComponentInParent<EngagedEnemy>(includeInactive: true) is { } mark && mark.attack == _attack && _enemy is not null;
+
+    /// <summary>A level was built (a retry keeps the player): nothing of an attack carries over into it.</summary>
+    private void OnLevelSpawned()
+    {
+        CancelGameOver();
+        StopRoutine(_runView);
+        _runView = null;
+        if (_enemy is null) return;
+        Abort();
+        if (!_player.Exists() || !_player.IsActiveAndEnabled) return;
+        _player.SubscribeInput();
+        if (_player.isKilling) _player.SetKilling(false);
     }
 
     private void CancelGameOver()

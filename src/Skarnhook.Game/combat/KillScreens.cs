@@ -14,7 +14,7 @@ namespace Skarnhook.Game.Combat;
 /// </summary>
 public static class KillScreens
 {
-    public const string EnemyLifeBar = "EnemyLifeBar";
+    public const string EnemyLifeBar = EnemyLifeBarScreen.ScreenName;
     public const string Damage = "Damage";
     public const string CriticalHit = "CriticalHit";
 

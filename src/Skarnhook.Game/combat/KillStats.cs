@@ -1,3 +1,4 @@
+using Skarnhook.Engine;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Combat;
@@ -6,6 +7,8 @@ namespace Skarnhook.Game.Combat;
 public sealed class KillStats
 {
     public static KillStats Current => HostLocal<KillStats>.Current;
+
+    public static KillStats For(GameHost host) => (host ?? throw new ArgumentNullException(nameof(host))).Services.Get<KillStats>();
 
     public int AttacksStarted { get; internal set; }
 

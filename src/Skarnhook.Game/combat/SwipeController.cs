@@ -10,7 +10,7 @@ namespace Skarnhook.Game.Combat;
 /// sliceable object it crosses; every <see cref="cutDistance"/> scaled pixels of movement, and when the finger
 /// lifts, the objects collected are cut along the plane swept by the stroke through the view. The pieces are
 /// recorded, so that they can be put back together (<see cref="ResetParts"/>) or thrown away
-/// (<see cref="DestroyElements"/>). Listens to the fingers only while enabled; disabling throws the pieces away.
+/// (<see cref="DestroyElements(float)"/>). Listens to the fingers only while enabled; disabling throws the pieces away.
 /// </summary>
 public sealed class SwipeController : Component
 {
@@ -26,6 +26,8 @@ public sealed class SwipeController : Component
 
     private const float ThrowAngularDrag = 0.015f;
 
+    private const int MaxSamplesPerUpdate = 32;
+
     // Below this a stroke has no direction of its own; it cuts as a horizontal one.
     private const float MinDirectionSquared = 9.9999994e-11f;
 
@@ -34,7 +36,7 @@ public sealed class SwipeController : Component
 
     [NonSerialized] public List<PendingSlice> pendingSlices = new();
 
-    /// <summary>The pieces cut since the last <see cref="DestroyElements"/>.</summary>
+    /// <summary>The pieces cut since the last <see cref="DestroyElements(float)"/>.</summary>
     [NonSerialized] public List<SlicedPart> generatedParts = new();
 
     /// <summary>Layers the finger ray may hit.</summary>
@@ -46,11 +48,17 @@ public sealed class SwipeController : Component
     /// <summary>Length of the finger ray.</summary>
     public float rayLength = 100f;
 
+    /// <summary>Scaled pixels between the extra rays cast along a long finger movement within one update.</summary>
+    public float sampleSpacing = 24f;
+
     /// <summary>
-    /// Also take fingers that went down over a widget. The run's joystick covers the whole screen and takes every
-    /// press, so strokes would otherwise never reach the giant while it is shown.
+    /// Also take fingers that went down over a widget. Off by default: a press on a button is the button's. Turn it
+    /// on where a full-screen control (the run's joystick) stays up during an attack and takes every press.
     /// </summary>
-    public bool fingersOverGui = true;
+    public bool fingersOverGui;
+
+    /// <summary>Which sliceable objects strokes may cut; all when unset.</summary>
+    [NonSerialized] public Predicate<ISliceable>? targetFilter;
 
     /// <summary>Screen point where the current stroke (or its last cut) began.</summary>
     public Vector2 lastStartPos;
@@ -92,7 +100,14 @@ public sealed class SwipeController : Component
     /// Throws the recorded pieces away: at once for a <paramref name="time"/> of 0 or less, otherwise after that many
     /// seconds, flung in a random direction and spinning, under gravity. Forgets them and any stroke in progress.
     /// </summary>
-    public void DestroyElements(float time)
+    public void DestroyElements(float time) => DestroyElements(time, Vector3.Zero);
+
+    /// <summary>
+    /// <see cref="DestroyElements(float)"/>, flinging the pieces up and along <paramref name="away"/> (a unit
+    /// direction, or zero for anywhere) rather than in any direction, so that they are seen flying off, not into the
+    /// ground or behind the view.
+    /// </summary>
+    public void DestroyElements(float time, Vector3 away)
     {
         for (var i = 0; i < generatedParts.Count; i++)
         {
@@ -109,7 +124,7 @@ public sealed class SwipeController : Component
             body.Drag = 0f;
             body.AngularDrag = ThrowAngularDrag;
             body.UseGravity = true;
-            body.AddForce(ThrowSpeed * RandomDirection(), ForceMode.VelocityChange);
+            body.AddForce(ThrowSpeed * ThrowDirection(away), ForceMode.VelocityChange);
             body.AddTorque(ThrowSpeed * RandomDirection(), ForceMode.VelocityChange);
         }
         generatedParts.Clear();
@@ -198,20 +213,36 @@ public sealed class SwipeController : Component
     private void OnFingerUpdate(Finger finger)
     {
         if (finger.Index != _finger) return;
-        deltaSum += finger.ScaledDelta;
+        var camera = Camera.Main;
         var position = finger.ScreenPosition;
+        // A quick flick, or a slow frame, moves the finger a long way between two updates; what it passed over on
+        // the way counts as crossed too.
+        if (camera.Exists()) CollectAlong(camera, finger.LastScreenPosition, position, finger.ScaledDelta.Length());
+        deltaSum += finger.ScaledDelta;
         if (deltaSum.Length() >= cutDistance)
         {
             MakeCut(lastStartPos, position);
             deltaSum = Vector2.Zero;
             lastStartPos = position;
         }
-        var camera = Camera.Main;
-        if (!camera.Exists()) return;
-        var ray = camera.ScreenPointToRay(position);
+        if (camera.Exists()) Collect(camera, position);
+    }
+
+    private void CollectAlong(Camera camera, Vector2 from, Vector2 to, float scaledLength)
+    {
+        if (!(sampleSpacing > 0f)) return;
+        var steps = (int)Math.Min(scaledLength / sampleSpacing, MaxSamplesPerUpdate);
+        for (var i = 1; i <= steps; i++) Collect(camera, Vector2.Lerp(from, to, (float)i / (steps + 1)));
+    }
+
+    /// <summary>Casts the finger ray through <paramref name="screen"/> and queues what sliceable it meets first.</summary>
+    private void Collect(Camera camera, Vector2 screen)
+    {
+        var ray = camera.ScreenPointToRay(screen);
         if (!Physics.Raycast(ray, out var hit, rayLength, layerMask, QueryTriggerInteraction.Ignore)) return;
         var target = hit.Collider.GetComponentInParent<ISliceable>(includeInactive: false);
         if (target is null || toCut.Contains(target)) return;
+        if (targetFilter is not null && !targetFilter(target)) return;
         toCut.Add(target);
         pendingSlices.Add(new PendingSlice(hit.Point, target));
     }
@@ -252,5 +283,16 @@ public sealed class SwipeController : Component
         var v = new Vector3((random.NextFloat() - 0.5f) * 2f, (random.NextFloat() - 0.5f) * 2f, (random.NextFloat() - 0.5f) * 2f);
         var length = v.Length();
         return length > 1e-6f ? v / length : Vector3.UnitY;
+    }
+
+    private Vector3 ThrowDirection(Vector3 away)
+    {
+        var v = RandomDirection();
+        if (away == Vector3.Zero) return v;
+        // Up, and to the side of the plane across away that it points to, each by at least a little.
+        v.Y = 0.4f + MathF.Abs(v.Y);
+        var along = Vector3.Dot(v, away);
+        v += (0.4f + MathF.Abs(along) - along) * away;
+        return Vector3.Normalize(v);
     }
 }

@@ -15,6 +15,7 @@ public class KillRoutineGuardTests
         scene.Catalogue.IncremetalReactionSpeedValue.Value = 20f;
         scene.RunUntilWindow();
         var routine = scene.Routine!;
+        routine.Swipe!.cutDistance = 5000f;
         var second = scene.SecondGiant!;
         var started = KillStats.Current.AttacksStarted;
 
@@ -29,6 +30,8 @@ public class KillRoutineGuardTests
         scene.StrokeThrough(scene.Giant.WeakPointTransform!.Position);
         scene.FramesUntil(() => routine.Swipe!.generatedParts.Count == 2);
         var piece = routine.Swipe!.generatedParts[0].go.GetComponent<EnemyAnimator>()!;
+        // The stroke ran on across the giant standing behind; only the one under attack is cut.
+        Assert.True(second.Exists());
         Assert.False(routine.TryStart(piece));
         Assert.Equal(started, KillStats.Current.AttacksStarted);
         scene.RunUntilOver();
@@ -89,5 +92,23 @@ public class KillRoutineGuardTests
         Assert.Equal(KillRoutine.RunFixedDeltaTime, Time.FixedDeltaTime);
         Assert.False(knife.Exists());
         Assert.True(scene.IsShown(Skarnhook.Game.UI.GameScreens.LevelProgression));
+    }
+
+    [Fact]
+    public void ALevelBuiltDuringAnAttackEndsItAndKeepsTheRunsClock()
+    {
+        using var scene = new KillRoutineScene();
+        scene.RunUntilWindow();
+        var routine = scene.Routine!;
+
+        scene.Catalogue.SpawnedLevelEvent.Invoke();
+        scene.Host.Frames(5);
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(1f, Time.Scale);
+        Assert.Equal(KillRoutine.RunFixedDeltaTime, Time.FixedDeltaTime);
+        Assert.False(routine.Swipe!.Enabled);
+        Assert.False(scene.Player.isKilling);
+        Assert.Same(scene.Player.knife!.Transform.Parent, scene.Player.animator!.GetBoneTransform(Skarnhook.Engine.HumanoidBone.RightHand));
     }
 }

@@ -65,11 +65,14 @@ public class KillRoutineOutcomeTests
         Assert.All(pieces, p => Assert.True(p.GetComponentInChildren<Rigidbody>()!.UseGravity));
         Assert.False(scene.Player.isKilling);
         Assert.Equal(1f, Time.Scale);
-        Assert.Equal(CameraController.RunCamera, scene.Rig.Controller.CurrentCamera);
         Assert.True(scene.IsShown(GameScreens.LevelProgression));
         Assert.False(scene.IsShown(KillScreens.EnemyLifeBar));
+        // The attack view lingers on the pieces flying apart, then the run's view comes back.
+        Assert.Equal(CameraController.AttackCamera, scene.Rig.Controller.CurrentCamera);
+        scene.Host.RealSeconds(1f);
+        Assert.Equal(CameraController.RunCamera, scene.Rig.Controller.CurrentCamera);
 
-        scene.Host.RealSeconds(11f);
+        scene.Host.RealSeconds(10f);
         Assert.All(pieces, p => Assert.False(p.Exists()));
         Assert.Equal([1], kills);
     }

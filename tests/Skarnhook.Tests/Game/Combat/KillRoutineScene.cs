@@ -46,7 +46,6 @@ internal sealed class KillRoutineScene : IDisposable
         });
         Player = GameObject.Instantiate(template, playerAt ?? Vector3.Zero, Quaternion.Identity).GetComponent<PlayerControllerMain>()!;
         Rig.Controller.SetPlayer(Player.Transform);
-        KillRoutine.For(Player);
 
         Giant = GameObject.Instantiate(GiantCatalogue.Giants[giant], new Vector3(0f, 0f, GiantZ), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
         Giant.giantPosition = 1;

@@ -16,6 +16,8 @@ public class KillRoutineStrokeTests
         scene.RunUntilWindow();
         var routine = scene.Routine!;
         var swipe = routine.Swipe!;
+        // One cut a stroke, when the finger lifts: the strokes below are shorter than that.
+        swipe.cutDistance = 5000f;
         var hp = scene.Catalogue.CurrentEnemyHitPoints;
         Assert.Equal(4, hp.Value);
         Assert.Equal(4, scene.Catalogue.CurrentEnemyMaxHitPoints.Value);

@@ -7,7 +7,7 @@ namespace Skarnhook.Engine;
 /// <see cref="Avatar.Standard"/> expects, each bone carrying a child "…Part" object with a capsule, box or sphere.
 /// In the rest pose every bone has identity rotation, the arms hang down and the figure faces +z with its soles at the
 /// root, so the clips of <see cref="HumanoidClips"/> fit any build. Meshes and materials are made per build and shared
-/// by copies of a template build.
+/// by copies of a template build. The root's <see cref="PartBatch"/> draws the plain parts in one call.
 /// </summary>
 public static class HumanoidBuilder
 {
@@ -124,6 +124,8 @@ public static class HumanoidBuilder
             renderers.Add(AddRenderer(bones[(int)extra.Bone], extra.Name, extra.Mesh, material, extra.LocalPosition, extra.LocalRotation, extra.LocalScale, settings.Layer));
         }
 
+        // Dozens of rigid parts would otherwise cost a draw call each; gear added later is merged too.
+        root.AddComponent<PartBatch>().Material = new Material(settings.Name + " Parts", settings.Shader);
         return new HumanoidRig(root, settings.Height, bones, parts, shapes, renderers);
 
         Material MaterialFor(Color color)

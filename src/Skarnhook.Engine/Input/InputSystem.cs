@@ -37,6 +37,9 @@ public sealed class InputSystem
     private Vector2 _rawWheel;
     private bool _rawPadConnected;
     private bool _mouseInitialised;
+    private bool _injecting;
+    private Vector2 _injectedPos;
+    private bool _injectedDown;
 
     public Vector2 MousePosition => _mousePos;
     public Vector2 MouseDelta { get; private set; }
@@ -81,6 +84,25 @@ public sealed class InputSystem
 
     public void TypeCharacter(char c) => _rawChars.Add(c);
 
+    /// <summary>True while a program drives the mouse (see <see cref="InjectPointer"/>).</summary>
+    public bool PointerInjected => _injecting;
+
+    /// <summary>
+    /// Drives the mouse position and primary button from a program (an autopilot, a replay) until
+    /// <see cref="ReleaseInjectedPointer"/>: from the next frame on they override the device's. A window's backend
+    /// rewrites the raw device state before every frame, so writing it through <see cref="SetMousePosition"/> and
+    /// <see cref="SetMouseButton"/> would not survive there.
+    /// </summary>
+    public void InjectPointer(Vector2 position, bool down)
+    {
+        _injecting = true;
+        _injectedPos = position;
+        _injectedDown = down;
+    }
+
+    /// <summary>Gives the mouse back to the device from the next frame on.</summary>
+    public void ReleaseInjectedPointer() => _injecting = false;
+
     /// <summary>Lifts every key, button and touch (focus loss): holders see a release, never a stuck button.</summary>
     public void ReleaseAll()
     {
@@ -97,17 +119,18 @@ public sealed class InputSystem
         Array.Copy(_rawKeys, _keys, KeyCount);
         Array.Copy(_mouse, _prevMouse, MouseButtons);
         Array.Copy(_rawMouse, _mouse, MouseButtons);
+        if (_injecting) _mouse[(int)MouseButton.Left] = _injectedDown;
         Array.Copy(_pad, _prevPad, PadButtons);
         Array.Copy(_rawPad, _pad, PadButtons);
         Array.Copy(_rawAxes, _axes, PadAxes);
         GamepadConnected = _rawPadConnected;
         if (!_mouseInitialised)
         {
-            _prevMousePos = _rawMousePos;
+            _prevMousePos = _injecting ? _injectedPos : _rawMousePos;
             _mouseInitialised = true;
         }
         else _prevMousePos = _mousePos;
-        _mousePos = _rawMousePos;
+        _mousePos = _injecting ? _injectedPos : _rawMousePos;
         MouseDelta = _mousePos - _prevMousePos;
         MouseWheel = _rawWheel;
         _rawWheel = Vector2.Zero;

@@ -32,6 +32,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Set to false to hide without disabling.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>The batch that draws this renderer's mesh merged with others (see <see cref="PartBatch"/>); null when drawn alone.</summary>
+    [field: NonSerialized]
+    public PartBatch? DrawnBy { get; internal set; }
+
     /// <summary>Skip the frustum test (for meshes moved by vertex edits beyond their bounds).</summary>
     public bool AlwaysDraw { get; set; }
 

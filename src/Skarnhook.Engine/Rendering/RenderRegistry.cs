@@ -6,12 +6,15 @@ public sealed class RenderRegistry
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<ScreenDrawable> _screen = new();
+    private readonly List<PartBatch> _batches = new();
     private ScreenDrawable[] _sortedScreen = Array.Empty<ScreenDrawable>();
     private bool _screenDirty;
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => _renderers;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<PartBatch> PartBatches => _batches;
 
     /// <summary>The enabled camera with the highest depth (the earliest enabled on ties).</summary>
     public Camera? MainCamera
@@ -31,6 +34,8 @@ public sealed class RenderRegistry
     internal void Remove(Camera c) => EnabledComponents.Remove(_cameras, c);
     internal void Add(MeshRenderer r) => EnabledComponents.Add(_renderers, r);
     internal void Remove(MeshRenderer r) => EnabledComponents.Remove(_renderers, r);
+    internal void Add(PartBatch b) => EnabledComponents.Add(_batches, b);
+    internal void Remove(PartBatch b) => EnabledComponents.Remove(_batches, b);
 
     internal void Add(ScreenDrawable d)
     {

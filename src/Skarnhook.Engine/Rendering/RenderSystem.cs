@@ -24,6 +24,7 @@ internal sealed class RenderSystem
         {
             var view = camera.BuildView();
             r.Begin3D(view, settings);
+            DrawBatches(r, registry.PartBatches, in view);
             DrawMeshes(r, registry.MeshRenderers, in view);
             for (var i = 0; i < systems.Count; i++) systems[i].Render3D(r, camera);
             r.End3D();
@@ -48,6 +49,26 @@ internal sealed class RenderSystem
         LastDrawCalls = r.DrawCalls;
     }
 
+    /// <summary>Merges each batch's parts as they stand now (after every update of the frame) and draws the visible ones.</summary>
+    private void DrawBatches(IRenderer r, IReadOnlyList<PartBatch> batches, in RenderView view)
+    {
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            bool visible;
+            try
+            {
+                visible = batch.Rebuild(in view);
+            }
+            catch (Exception e)
+            {
+                _host.ReportException(e, batch, nameof(PartBatch.Rebuild));
+                continue;
+            }
+            if (visible) r.DrawMesh(batch.Mesh!, batch.Transform.LocalToWorld, batch.Material);
+        }
+    }
+
     private void DrawMeshes(IRenderer r, IReadOnlyList<MeshRenderer> renderers, in RenderView view)
     {
         var transparentCount = 0;
@@ -56,7 +77,7 @@ internal sealed class RenderSystem
             var mr = renderers[i];
             var mesh = mr.Mesh;
             var material = mr.SharedMaterial;
-            if (!mr.Visible || mesh is null || material is null || mesh.VertexCount == 0) continue;
+            if (!mr.Visible || mesh is null || material is null || mesh.VertexCount == 0 || mr.DrawnBy is not null) continue;
             var world = mr.Transform.LocalToWorld;
             if (!mr.AlwaysDraw)
             {

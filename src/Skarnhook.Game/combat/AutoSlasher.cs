@@ -5,9 +5,9 @@ namespace Skarnhook.Game.Combat;
 
 /// <summary>
 /// Slashes giants for an autopilot the way a person would, through the mouse: while an attack's reaction window is
-/// open it presses, drags across the giant's weak point on screen and lets go, stroke after stroke, alternating the
+/// open it presses, drags across the giant's weak point on screen and lets go (through the input's injected pointer, so it works in a window too), stroke after stroke, alternating the
 /// direction and moving each stroke a little up or down so that no cut runs along an earlier one. Call
-/// <see cref="Drive"/> once a frame, before the frame runs (it writes raw input, which the frame then reads).
+/// <see cref="Drive"/> once a frame, before the frame runs (the pointer it injects is read at the next frame's start).
 /// </summary>
 public sealed class AutoSlasher
 {
@@ -48,6 +48,7 @@ public sealed class AutoSlasher
         if (routine is null || !routine.IsWindowOpen)
         {
             if (Pressing) Lift(input);
+            else if (input.PointerInjected) input.ReleaseInjectedPointer();
             _rest = restSeconds;
             return false;
         }
@@ -57,8 +58,7 @@ public sealed class AutoSlasher
             if (_rest > 0f) return true;
             if (!Aim(routine)) return true;
             _step = 0;
-            input.SetMousePosition(_from);
-            input.SetMouseButton(MouseButton.Left, true);
+            input.InjectPointer(_from, true);
             return true;
         }
         _step++;
@@ -69,7 +69,7 @@ public sealed class AutoSlasher
             _rest = restSeconds;
             return true;
         }
-        input.SetMousePosition(Vector2.Lerp(_from, _to, (float)_step / strokeFrames));
+        input.InjectPointer(Vector2.Lerp(_from, _to, (float)_step / strokeFrames), true);
         return true;
     }
 
@@ -110,8 +110,8 @@ public sealed class AutoSlasher
 
     private void Lift(InputSystem input)
     {
-        input.SetMousePosition(_to);
-        input.SetMouseButton(MouseButton.Left, false);
+        // The pointer stays injected (lifted) until the window closes, so the device's mouse cannot jump in mid-attack.
+        input.InjectPointer(_to, false);
         _step = -1;
     }
 

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level.Content;
 using Skarnhook.Game.Player;
@@ -35,10 +36,13 @@ public static class LevelScene
         materials.AddComponent<MaterialManager>().materialConfigs = looks;
         GameObject.Instantiate(materials);
 
-        GameObject.Instantiate(GameObject.CreateTemplate("EnemyManager").AddComponent<EnemyManager>().GameObject);
+        var enemies = GameObject.CreateTemplate("EnemyManager").AddComponent<EnemyManager>();
+        enemies.StartEnemies.AddRange(GiantCatalogue.Giants);
+        GameObject.Instantiate(enemies.GameObject);
 
         var spawner = GameObject.CreateTemplate("PlayerSpawner").AddComponent<PlayerSpawner>();
         spawner.playerTemplate = PlayerTemplate.ForLevels();
+        spawner.giantPlayerTemplate = GiantCatalogue.GiantPlayer;
         spawner.teammatesAtLevelStart = catalogue.TeammatesAtLevelStart;
         GameObject.Instantiate(spawner.GameObject);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.UI;
@@ -10,9 +11,10 @@ namespace Skarnhook.Game.Player;
 /// <summary>
 /// Plays the game as a person would, for tests and testers: it presses the start control of each built level, holds
 /// the action button to jump and swing over gaps and lets go over solid ground, steers toward speed rings and onto
-/// ground it can land on, and presses through the end screen and its popups. It moves the character only through the
-/// joystick's data values, reading the level the way a player reads the screen (what lies ahead and below). Presses
-/// go to the controls' own entry points rather than faked devices, so a window's real input cannot undo them.
+/// ground it can land on, slashes giants through their weak point while time is slowed, and presses through the end
+/// screen and its popups. It moves the character only through the joystick's data values, reading the level the way a
+/// player reads the screen (what lies ahead and below). Presses go to the controls' own entry points and strokes go
+/// through the input's injected pointer, so a window's real input cannot undo them.
 /// </summary>
 public partial class Autopilot : Component
 {
@@ -45,6 +47,7 @@ public partial class Autopilot : Component
     [NonSerialized] private bool _held;
     [NonSerialized] private int _releaseFrames;
     [NonSerialized] private double _nextClick;
+    [NonSerialized] private AutoSlasher? _slasher;
 
     /// <summary>Adds a pilot to the scene being built.</summary>
     public static Autopilot Add() => new GameObject(nameof(Autopilot)).AddComponent<Autopilot>();
@@ -68,6 +71,13 @@ public partial class Autopilot : Component
 
     protected override void Update()
     {
+        // A giant's reaction window comes first: the pilot cuts with the mouse and lets the runner's controls be.
+        _slasher ??= new AutoSlasher(Host);
+        if (_slasher.Drive())
+        {
+            Idle();
+            return;
+        }
         if (ClickThroughScreens()) return;
         if (readyToStart is not null && readyToStart.Value)
         {

@@ -1,5 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.UI;
@@ -42,6 +43,9 @@ public static partial class GameScreens
         var root = canvas.Rect;
 
         BuildLevelProgression(root);
+        EnemyLifeBarScreen.Build(root);
+        KillScreens.BuildDamage(root);
+        KillScreens.BuildCriticalHit(root);
         BuildTapToStart(root);
         BuildBossMessage(root);
         BuildGameOver(root);

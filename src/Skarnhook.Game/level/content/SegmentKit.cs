@@ -206,12 +206,24 @@ internal sealed class SegmentKit
         return spawner;
     }
 
-    /// <summary>Where a figure stands on a giant level (the figure kinds are given to the spawn point).</summary>
+    /// <summary>Where a figure of any kind stands on a giant level, facing the runner.</summary>
     public SpawnRandom FigureSpawn(float x, float z)
     {
         var point = Piece("FigureSpawn", new Vector3(x, 0f, z));
         point.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
-        return point.AddComponent<SpawnRandom>();
+        var spawn = point.AddComponent<SpawnRandom>();
+        spawn.TemplateList = [.. GiantCatalogue.Figures];
+        return spawn;
+    }
+
+    /// <summary>A prop the player's giant smashes by walking into it (see <see cref="GiantCatalogue.Destructibles"/>).</summary>
+    public SpawnRandom Smashable(Smashables kind, float x, float z, float yaw = 0f)
+    {
+        var point = Piece("Smashable", new Vector3(x, 0f, z));
+        point.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
+        var spawn = point.AddComponent<SpawnRandom>();
+        spawn.TemplateList = [GiantCatalogue.Destructibles[(int)kind]];
+        return spawn;
     }
 
     /// <summary>A decoration that the level build removes with <paramref name="removeChance"/>; one draw call.</summary>

@@ -4,7 +4,7 @@ namespace Skarnhook.Game.Level.Content;
 
 /// <summary>
 /// Giant-level segments: the player is the giant, so the track is a wide road (x -8..8) through the countryside
-/// lined with cottages, fences and towers at a giant's knee height, with figures standing in the way.
+/// lined with cottages, fences and towers at a giant's knee height, with figures and smashable props in the way.
 /// </summary>
 internal sealed partial class SegmentLibrary
 {
@@ -21,6 +21,8 @@ internal sealed partial class SegmentLibrary
         var k = Kit("GiantFields", LevelType.Giant, Easy, 80f);
         k.Slab(-8f, 8f, 0f, 80f);
         foreach (var (x, z) in new[] { (-3f, 14f), (2.5f, 26f), (-1f, 38f), (3f, 50f) }) k.FigureSpawn(x, z);
+        k.Smashable(Smashables.Crate, 3.5f, 19f, 20f);
+        k.Smashable(Smashables.Crate, -3.5f, 56f, -15f);
         k.Decoration("Hay", b =>
         {
             Props.Haystack(b, -6f, 10f);
@@ -48,6 +50,8 @@ internal sealed partial class SegmentLibrary
         var k = Kit("GiantVillage", LevelType.Giant, Medium, 80f);
         k.Slab(-8f, 8f, 0f, 80f);
         foreach (var (x, z) in new[] { (-2f, 10f), (2f, 18f), (0f, 28f), (-3f, 36f), (3f, 44f), (0f, 54f) }) k.FigureSpawn(x, z);
+        k.Smashable(Smashables.Crate, 3.5f, 32f, 10f);
+        k.Smashable(Smashables.Cottage, 0f, 61f);
         k.Decoration("HousesLeft", b =>
         {
             Props.House(b, -6f, 8f, 3.2f, 4f, 2.6f, Palette.Roof);
@@ -77,6 +81,8 @@ internal sealed partial class SegmentLibrary
         k.ClimbBlock(-8f, -2f, 18f, 19.5f, 1.6f);
         k.ClimbBlock(2f, 8f, 36f, 37.5f, 1.6f);
         foreach (var (x, z) in new[] { (0f, 14f), (-4f, 24f), (4f, 30f), (0f, 44f), (-3f, 52f) }) k.FigureSpawn(x, z);
+        k.Smashable(Smashables.Watchtower, 4.5f, 22f);
+        k.Smashable(Smashables.Crate, -4f, 42f, 30f);
         k.Decoration("Towers", b =>
         {
             Props.Watchtower(b, -6.5f, 26f, 4f);
@@ -96,6 +102,9 @@ internal sealed partial class SegmentLibrary
         k.ClimbBlock(2.5f, 8f, 30f, 33f, 3.5f);
         k.Arch(31.5f, 2.5f, 5f, 3f);
         foreach (var (x, z) in new[] { (-2f, 12f), (2f, 20f), (0f, 36f), (-4f, 44f), (4f, 50f), (-2f, 60f), (2f, 68f), (0f, 74f) }) k.FigureSpawn(x, z);
+        k.Smashable(Smashables.Crate, 3f, 26f);
+        k.Smashable(Smashables.Crate, -3f, 26f, 45f);
+        k.Smashable(Smashables.Cottage, 0f, 46f);
         k.Decoration("Crenels", b =>
         {
             Props.Crenels(b, -8f, -2.5f, 30f, 33f, 3.5f, Palette.Plaster);

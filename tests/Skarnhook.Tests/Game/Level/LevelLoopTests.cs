@@ -264,7 +264,8 @@ public sealed class LevelLoopTests : IDisposable
         using var game = new LevelGame();
         var giant = GameObject.CreateTemplate("TestGiant");
         giant.AddComponent<TestEnemy>().agrees = true;
-        EnemyManager.Instance!.StartEnemies.Add(giant);
+        EnemyManager.Instance!.StartEnemies.Clear();
+        EnemyManager.Instance.StartEnemies.Add(giant);
         EnemyManager.Instance.RefreshEnemyList(false);
         var tower = game.Manager.allLevelSegments.First(s => s.Name == "ClimbTower");
         var tenGiants = new FixedLevelDefinition { m_levelType = LevelType.Normal };

@@ -82,6 +82,8 @@ public sealed class SpawningTests
         var enemies = EnemyManager.Instance!;
         var plain = Enemy("Plain", withKill: false);
         var newKind = Enemy("NewKind", withKill: true);
+        // Only this test's kinds: the scene's own giants would make the draws below unpredictable.
+        enemies.StartEnemies.Clear();
         enemies.StartEnemies.Add(plain);
         var unlock = new TestUnlock(newKind);
         enemies.UnlockableEnemies.Add(unlock);

@@ -8,7 +8,7 @@ namespace Skarnhook.Engine.Slicing;
 /// <list type="bullet">
 /// <item>Sides: the negative piece is where dot(normal, p) + D &lt; 0, the positive piece the rest. Points nearer the
 /// plane than <see cref="SnapFraction"/> of the mesh's size count as on it, so a plane through vertices (or along a
-/// face) leaves no slivers.</item>
+/// face) leaves no slivers. A plane that would cut off less than <see cref="MinPieceFraction"/> of the size misses.</item>
 /// <item>Split triangles keep the input's winding; new vertices interpolate normals (renormalised), uvs and colours.</item>
 /// <item>Caps: the rim loops are welded by position, holes are joined to the loop around them and the polygon is
 /// ear-clipped (concave loops, several loops and rings with holes are fine). Cap triangles face out of their piece
@@ -25,6 +25,9 @@ public static class MeshSlicer
 
     /// <summary>Rim points closer than this share of the mesh's size are one point.</summary>
     public const float WeldFraction = 1e-6f;
+
+    /// <summary>The thinnest piece a cut makes, as a fraction of the mesh's size; a plane closer to the surface misses.</summary>
+    public const float MinPieceFraction = 5e-3f;
 
     /// <param name="input">The mesh; for closed pieces it must be closed (after merging vertices at the same spot).</param>
     /// <param name="plane">The cutting plane; it need not be normalised.</param>

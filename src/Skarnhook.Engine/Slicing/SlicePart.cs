@@ -38,8 +38,8 @@ internal sealed class SlicePart
         var result = MeshSlicer.Slice(_input, _localPlane, capSubmesh: 1, capUvScale: _capUvScale);
         Result = result;
         if (!result.Cut) return;
-        Negative = new Piece(result.Negative!, _name);
-        Positive = new Piece(result.Positive!, _name);
+        Negative = new Piece(result.Negative!, _name, -_localPlane.Normal);
+        Positive = new Piece(result.Positive!, _name, _localPlane.Normal);
     }
 
     /// <summary>
@@ -57,11 +57,12 @@ internal sealed class SlicePart
     /// <summary>The engine meshes of one side: outside, caps and collider points.</summary>
     internal sealed class Piece
     {
-        public Piece(MeshData data, string name)
+        /// <summary>Meshes of one side; <paramref name="away"/> is the unit direction from the cut into it.</summary>
+        public Piece(MeshData data, string name, Vector3 away)
         {
             Outside = data.ExtractSubmesh(0).ToMesh(name);
             Cap = data.ExtractSubmesh(1).ToMesh(name + " Cap");
-            Hull = HullPoints.Collider(data.Vertices, name + " Hull");
+            Hull = HullPoints.Collider(data.Vertices, name + " Hull", away);
         }
 
         public Mesh Outside { get; }

@@ -14,6 +14,7 @@ internal sealed class SliceRun
     private readonly float _capUvScale;
     private readonly float _snap;
     private readonly float _weld;
+    private readonly float _minPiece;
     private readonly float[] _distances;
     private readonly int[] _pointIds;
     private readonly PlaneVertices _made = new();
@@ -37,6 +38,7 @@ internal sealed class SliceRun
         var size = Size(input.Vertices);
         _snap = MathF.Max(size * MeshSlicer.SnapFraction, 1e-30f);
         _weld = MathF.Max(size * MeshSlicer.WeldFraction, 1e-30f);
+        _minPiece = MathF.Max(size * MeshSlicer.MinPieceFraction, _snap);
         _distances = new float[input.Vertices.Length];
         _pointIds = new int[input.Vertices.Length];
         _ends = new PositionWelder(_weld);
@@ -49,17 +51,19 @@ internal sealed class SliceRun
     public MeshSliceResult Run()
     {
         var vertices = _input.Vertices;
-        bool anyBelow = false, anyAbove = false;
+        float deepestBelow = 0f, deepestAbove = 0f;
         for (var i = 0; i < vertices.Length; i++)
         {
             var s = Vector3.Dot(_normal, vertices[i]) + _d;
             if (MathF.Abs(s) <= _snap) s = 0f;
             _distances[i] = s;
-            anyBelow |= s < 0f;
-            anyAbove |= s > 0f;
+            deepestBelow = MathF.Min(deepestBelow, s);
+            deepestAbove = MathF.Max(deepestAbove, s);
         }
-        // Most renderers of a sliced object lie wholly on one side; they cost one pass.
-        if (!(anyBelow && anyAbove)) return MeshSliceResult.NotCut(anyAbove ? PlaneSide.Positive : PlaneSide.Negative);
+        // Most renderers of a sliced object lie wholly on one side; they cost one pass. A plane that only grazes the
+        // mesh would shave off a sliver too thin to be a body (or to have a hull): that counts as a miss as well.
+        if (-deepestBelow <= _minPiece || deepestAbove <= _minPiece)
+            return MeshSliceResult.NotCut(deepestAbove > -deepestBelow ? PlaneSide.Positive : PlaneSide.Negative);
         for (var i = 0; i < vertices.Length; i++) _pointIds[i] = _distances[i] == 0f ? _points.Add(vertices[i]) : -1;
 
         _negative = new SlicePiece(_input, _made, _submeshCount);

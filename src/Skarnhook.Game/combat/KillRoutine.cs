@@ -24,9 +24,9 @@ public sealed partial class KillRoutine : Component
     public const float RunMaximumDeltaTime = 0.3333333f;
 
     public const string SwipeState = "Swipe";
-    public const string AttackState = "Attack_Dual_R";
-    public const string AttackSpeedParameter = "AttackSpeed";
-    public const string AttackMirrorParameter = "AttackMirror";
+    public const string AttackState = PlayerAnimatorStates.AttackRight;
+    public const string AttackSpeedParameter = PlayerAnimatorParameters.AttackSpeed;
+    public const string AttackMirrorParameter = PlayerAnimatorParameters.AttackMirror;
     public const string CameraPivotName = "CameraPivot";
 
     /// <summary>Speed of a cut piece pushed off its cut face.</summary>

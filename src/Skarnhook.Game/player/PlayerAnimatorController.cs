@@ -27,6 +27,8 @@ public static class PlayerAnimatorController
         c.AddBool(P.WallRun);
         c.AddFloat(P.SideWall);
         c.AddTrigger(P.Boost);
+        c.AddFloat(P.AttackSpeed, 1f);
+        c.AddBool(P.AttackMirror);
 
         var layer = c.BaseLayer;
         var idle = layer.AddState(S.Idle, clips.Idle);
@@ -39,6 +41,8 @@ public static class PlayerAnimatorController
         var wallRight = layer.AddState(S.WallRunRight, clips.WallRunRight, 1.5f);
         var knocked = layer.AddState(S.Knocked, clips.Knocked);
         var landing = layer.AddState(S.Landing, clips.Landing, 1.4f);
+        var slash = layer.AddState(S.AttackRight, Slash(S.AttackRight, 1f));
+        var slashMirrored = layer.AddState(S.AttackLeft, Slash(S.AttackLeft, -1f));
         layer.DefaultState = idle;
 
         // Tested before the playing state's own transitions, in this order: a knock wins over everything.
@@ -78,6 +82,13 @@ public static class PlayerAnimatorController
         climb.AddTransition(run).WhenNot(P.IsClimbing).When(P.IsGrounded).WithDuration(0.15f);
         climb.AddTransition(air).WhenNot(P.IsClimbing).WhenNot(P.IsGrounded).WithDuration(0.2f);
 
+        // The kill routine plays the right-hand slash; a stroke drawn the other way round swaps it for its mirror.
+        foreach (var state in new[] { slash, slashMirrored }) state.SpeedParameter = P.AttackSpeed;
+        slash.AddTransition(slashMirrored).When(P.AttackMirror).WithDuration(0f);
+        slashMirrored.AddTransition(slash).WhenNot(P.AttackMirror).WithDuration(0f);
+        slash.AddTransition(air).WithExitTime(0.95f).WithDuration(0.1f);
+        slashMirrored.AddTransition(air).WithExitTime(0.95f).WithDuration(0.1f);
+
         knocked.AddTransition(landing).WhenNot(P.IsKnocked).When(P.IsGrounded).WithDuration(0.15f);
         knocked.AddTransition(air).WhenNot(P.IsKnocked).WhenNot(P.IsGrounded).WithDuration(0.2f);
         return c;
@@ -93,6 +104,38 @@ public static class PlayerAnimatorController
     /// The launch on the action button: a tuck with the arms thrown back as the hooks fly, opening into the arms-wide
     /// start of the air pose so that the fade into it is short.
     /// </summary>
+    /// <summary>
+    /// Both blades swept across the body from high on one side to low on the other; <paramref name="side"/> -1 mirrors
+    /// it. The routine starts it halfway, at the blades' crossing in front of the chest.
+    /// </summary>
+    private static AnimationClip Slash(string name, float side)
+    {
+        var clip = new AnimationClip(name, 0.6f, loop: false);
+        void Key(HumanoidBone bone, float phase, float x, float y = 0f, float z = 0f) =>
+            clip.AddEulerKey(Avatar.Standard.GetPath(bone)!, phase * clip.Length, new Vector3(x, y * side, z * side));
+
+        foreach (var (phase, spine, twist, head, armHigh, armOut, elbow) in new (float, float, float, float, float, float, float)[]
+        {
+            (0f, -8f, 32f, -14f, -150f, 25f, -35f),
+            (0.5f, 6f, 0f, 0f, -95f, 0f, -12f),
+            (1f, 16f, -40f, 16f, -35f, -20f, -20f),
+        })
+        {
+            Key(HumanoidBone.Spine, phase, spine, twist * 0.4f);
+            Key(HumanoidBone.Chest, phase, spine * 0.5f, twist);
+            Key(HumanoidBone.Head, phase, 0f, head);
+            Key(HumanoidBone.RightUpperArm, phase, armHigh, armOut, 12f);
+            Key(HumanoidBone.LeftUpperArm, phase, armHigh, armOut, -12f);
+            Key(HumanoidBone.RightLowerArm, phase, elbow);
+            Key(HumanoidBone.LeftLowerArm, phase, elbow);
+            Key(HumanoidBone.RightUpperLeg, phase, -35f, 0f, 4f);
+            Key(HumanoidBone.LeftUpperLeg, phase, -15f, 0f, -4f);
+            Key(HumanoidBone.RightLowerLeg, phase, 60f);
+            Key(HumanoidBone.LeftLowerLeg, phase, 35f);
+        }
+        return clip;
+    }
+
     private static AnimationClip Launch()
     {
         var clip = new AnimationClip(S.Boost, 0.4f, loop: false);

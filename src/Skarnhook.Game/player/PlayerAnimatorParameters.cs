@@ -16,6 +16,8 @@ public static class PlayerAnimatorParameters
     public const string WallRun = "WallRun";
     public const string SideWall = "SideWall";
     public const string Boost = "Boost";
+    public const string AttackSpeed = "AttackSpeed";
+    public const string AttackMirror = "AttackMirror";
 
     public static readonly int IsCloseToFloorHash = Animator.StringToHash(IsCloseToFloor);
     public static readonly int IsGroundedHash = Animator.StringToHash(IsGrounded);

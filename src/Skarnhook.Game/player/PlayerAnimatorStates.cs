@@ -13,4 +13,8 @@ public static class PlayerAnimatorStates
     public const string WallRunRight = "WallRunRight";
     public const string Knocked = "Knocked";
     public const string Landing = "Landing";
+
+    /// <summary>The slash the kill routine plays on each stroke, and its mirror for strokes drawn the other way.</summary>
+    public const string AttackRight = "Attack_Dual_R";
+    public const string AttackLeft = "Attack_Dual_L";
 }

@@ -7,13 +7,17 @@ namespace Skarnhook.Engine;
 /// <summary>
 /// A collider made from a <see cref="Engine.Mesh"/>. By default it is the mesh's triangles, for static level geometry
 /// (front faces, wound as the engine winds them, are solid; rays pass through back faces). With <see cref="Convex"/>
-/// it is the convex hull of the vertices, which dynamic bodies can carry. A triangle mesh on a body keeps the body's
+/// it is the convex hull of the vertices, which dynamic bodies can carry; vertices without a volume between them (all in
+/// a plane, or minute) get the box around them instead, at least a centimetre on each side. A triangle mesh on a body keeps the body's
 /// centre of mass at its origin; such a body should be kinematic. Editing the mesh in place (and marking it changed)
 /// rebuilds the collider at the next physics step.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
     private const int MaxHullPoints = 64;
+
+    /// <summary>The least side of the box that stands in for a hull without volume.</summary>
+    private const float HullFallbackExtent = 0.01f;
 
     private Mesh? _mesh;
     private bool _convex;
@@ -52,6 +56,20 @@ public sealed class MeshCollider : Collider
         return clamped == local ? point : Transform.TransformPoint(clamped);
     }
 
+    /// <summary>The box around body-space points, at least <see cref="HullFallbackExtent"/> on each side.</summary>
+    private ShapePart BoundsBox(Vector3[] vertices)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        var size = Vector3.Max(max - min, new Vector3(MathF.Max(MinimumExtent, HullFallbackExtent)));
+        return new ShapePart(new OwnedBoxShape(this, size.X, size.Y, size.Z), (min + max) * 0.5f, Quaternion.Identity);
+    }
+
     internal override void BuildParts(in Matrix4x4 toBody, List<ShapePart> parts)
     {
         _builtMeshVersion = _mesh?.Version ?? int.MinValue;
@@ -71,7 +89,8 @@ public sealed class MeshCollider : Collider
             }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException)
             {
-                World?.Warn($"Mesh collider '{Name}': mesh '{_mesh.Name}' has no volume; a convex collider needs one.");
+                // Flat or minute point sets (a shaving, a flat piece of dressing) have no hull with a volume.
+                parts.Add(BoundsBox(vertices));
             }
             return;
         }

@@ -155,6 +155,23 @@ public class QueryTests
     }
 
     [Fact]
+    public void AConvexColliderOfAFlatMesh_StillRestsOnTheGround()
+    {
+        using var host = new HeadlessHost();
+        PhysicsScene.Ground(top: 0f);
+        var go = new GameObject("Shaving");
+        go.Transform.Position = new Vector3(0f, 2f, 0f);
+        var rb = go.AddComponent<Rigidbody>();
+        var hull = go.AddComponent<MeshCollider>();
+        hull.Convex = true;
+        hull.Mesh = MeshFactory.Plane(1f, 1f);
+        host.RealSeconds(2f);
+
+        Assert.InRange(go.Transform.Position.Y, -0.05f, 0.1f);
+        Assert.True(rb.IsSleeping || rb.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
     public void Collider_BoundsAndClosestPoint_FollowTheTransform()
     {
         using var host = new HeadlessHost();

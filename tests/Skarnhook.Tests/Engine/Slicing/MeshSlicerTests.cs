@@ -25,7 +25,7 @@ public class MeshSlicerTests
         var data = new TheoryData<string, string>();
         foreach (var mesh in new[] { "box", "sphere", "capsule", "l-prism", "ring" })
         {
-            foreach (var plane in new[] { "miss", "touch-top", "touch-tilted" }) data.Add(mesh, plane);
+            foreach (var plane in new[] { "miss", "touch-top", "touch-tilted", "graze-tilted" }) data.Add(mesh, plane);
         }
         return data;
     }
@@ -46,11 +46,15 @@ public class MeshSlicerTests
             // Resting on the topmost vertices: a face of the box and prism, a pole or a ring of vertices elsewhere.
             "touch-top" => Touching(mesh, Vector3.UnitY),
             "touch-tilted" => Touching(mesh, Vector3.Normalize(new Vector3(1f, 1f, 0.5f))),
+            // A thousandth of the mesh's size into it: a sliver, not a piece.
+            "graze-tilted" => Shifted(Touching(mesh, Vector3.Normalize(new Vector3(1f, 1f, 0.5f))), 2e-3f * e.Length()),
             _ => throw new ArgumentOutOfRangeException(nameof(kind)),
         };
     }
 
     private static Plane Through(Vector3 normal, Vector3 point) => new(normal, -Vector3.Dot(normal, point));
+
+    private static Plane Shifted(Plane plane, float into) => new(plane.Normal, plane.D + into);
 
     private static Plane Touching(Mesh mesh, Vector3 normal)
     {
@@ -110,7 +114,7 @@ public class MeshSlicerTests
         Assert.Null(result.Negative);
         Assert.Null(result.Positive);
         Assert.Empty(result.NegativeEdges);
-        // Every plane in the table lies above or on the mesh.
+        // Every plane in the table lies above, on or just inside the top of the mesh.
         Assert.Equal(PlaneSide.Negative, result.Side);
     }
 

@@ -11,6 +11,9 @@ internal sealed record AppOptions
     /// <summary>Frame-rate cap of the window; 0 leaves pacing to vsync.</summary>
     public int MaxFps { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Testers: take the screenshot (and quit) at the first moment of this kind instead of the last frame.</summary>
+    public string? ScreenshotMoment { get; init; }
     public string? DataDirectory { get; init; }
     public int Seed { get; init; } = 1;
     public string? ReportPath { get; init; }
@@ -35,6 +38,10 @@ internal sealed record AppOptions
           --headless             run without a window (no rendering, fixed 1/60 s frames, as fast as possible)
           --frames N             quit after N frames
           --screenshot PATH      save the last frame as a PNG (window only)
+          --screenshot-when attack
+                                 testers: save the screenshot and quit at the first moment of this kind
+                                 (attack: time slowed at a giant just cut); if --frames runs out first,
+                                 the last frame is saved and the exit code is 3
           --fps N                cap the window's frame rate (default: the display's refresh, through vsync)
           --data-dir DIR         folder for saves and player files (default: $XDG_DATA_HOME/skarnhook
                                  or ~/.local/share/skarnhook; headless runs default to a temporary folder)
@@ -89,6 +96,11 @@ internal sealed record AppOptions
                     case "--headless": o = o with { Headless = true }; break;
                     case "--frames": o = o with { Frames = NextInt(1) }; break;
                     case "--screenshot": o = o with { ScreenshotPath = Next() }; break;
+                    case "--screenshot-when":
+                        var moment = Next();
+                        if (moment is not Skarnhook.Game.Combat.AttackMoment.Name) throw new FormatException($"--screenshot-when takes {Skarnhook.Game.Combat.AttackMoment.Name}, not '{moment}'");
+                        o = o with { ScreenshotMoment = moment };
+                        break;
                     case "--fps": o = o with { MaxFps = NextInt(1) }; break;
                     case "--data-dir": o = o with { DataDirectory = Next() }; break;
                     case "--seed": o = o with { Seed = NextInt(int.MinValue) }; break;
@@ -117,6 +129,11 @@ internal sealed record AppOptions
         if (o.Headless && o.ScreenshotPath is not null)
         {
             error = "--screenshot needs a window; drop --headless (use xvfb-run without a display)";
+            return null;
+        }
+        if (o.ScreenshotMoment is not null && o.ScreenshotPath is null)
+        {
+            error = "--screenshot-when needs --screenshot PATH";
             return null;
         }
         return o;

@@ -1,5 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Desktop;
+using Skarnhook.Game.Combat;
 
 namespace Skarnhook.App;
 
@@ -19,16 +20,31 @@ internal static class WindowRun
             ScreenshotPath = o.ScreenshotPath,
             TargetFps = o.MaxFps,
         };
+        AttackMoment? moment = null;
+        var momentReached = false;
         var code = DesktopWindow.Run(desktop, (renderer, audio) =>
         {
             host = new GameHost(GameSetup.HostOptionsFor(o, dataDir, headless: false), renderer, audio);
             GameSetup.Start(host);
             var h = host;
             h.ShuttingDown += () => figures = GameSetup.ReportFigures(h);
+            if (o.ScreenshotMoment is not null) moment = new AttackMoment(h);
             return host;
-        }, (_, t) => meter.Record(t.UpdateMs, t.DrawMs + t.EndFrameMs, t.AllocatedBytes));
+        }, (h, t) =>
+        {
+            meter.Record(t.UpdateMs, t.DrawMs + t.EndFrameMs, t.AllocatedBytes);
+            // Quitting makes the next frame the last one, which the window saves.
+            if (moment is null || momentReached || !moment.Reached()) return;
+            momentReached = true;
+            h.RequestQuit();
+        });
         // The window disposes the host on its way out; the game's figures were taken just before.
         if (host is not null && o.ReportPath is not null) RunReport.Write(o.ReportPath, meter, host, figures ?? new Dictionary<string, double>());
+        if (code == 0 && o.ScreenshotMoment is not null && !momentReached)
+        {
+            Console.Error.WriteLine($"skarnhook: no '{o.ScreenshotMoment}' moment came within the run; the last frame was saved instead.");
+            return 3;
+        }
         return code;
     }
 }

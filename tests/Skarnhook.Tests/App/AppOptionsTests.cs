@@ -30,6 +30,8 @@ public class AppOptionsTests
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--screenshot-when takes attack, not 'sunset'", "--screenshot", "a.png", "--screenshot-when", "sunset")]
+    [InlineData("--screenshot-when needs --screenshot PATH", "--screenshot-when", "attack")]
     public void BadArguments_GiveOneLineErrors(string expectedStart, params string[] args)
     {
         var o = AppOptions.Parse(args, out var error);

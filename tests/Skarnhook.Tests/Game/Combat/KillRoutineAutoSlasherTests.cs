@@ -1,3 +1,5 @@
+using System.Numerics;
+using Skarnhook.Engine;
 using Skarnhook.Game.Combat;
 using Xunit;
 
@@ -30,5 +32,34 @@ public class KillRoutineAutoSlasherTests
         Assert.InRange(slasher.Strokes, 2, 8);
         Assert.False(slasher.Pressing);
         Assert.False(attack.IsRunning);
+    }
+
+    [Fact]
+    public void StrokesSurviveADeviceRewritingTheMouseEachFrame_AndTheAttackMomentFollowsTheFirstCut()
+    {
+        using var scene = new KillRoutineScene();
+        var slasher = new AutoSlasher(scene.Host);
+        var moment = new AttackMoment(scene.Host) { afterCutSeconds = 0.1f };
+        scene.RunUntilAttack();
+        var input = scene.Host.Input;
+        var reachedWithPieces = false;
+        var frames = 0;
+        while (KillRoutine.Running is not null && frames++ < 2000)
+        {
+            slasher.Drive();
+            // What a window's backend does before every frame: the real mouse, resting in a corner, unpressed.
+            input.SetMousePosition(new Vector2(5f, 5f));
+            input.SetMouseButton(MouseButton.Left, false);
+            scene.Frame();
+            if (moment.Reached()) reachedWithPieces |= KillRoutine.Running?.Swipe?.generatedParts.Count > 0;
+        }
+
+        Assert.True(scene.Giant.killed);
+        Assert.True(reachedWithPieces);
+        Assert.False(moment.Reached());
+        // Once the attack is over the device has the mouse again.
+        scene.Frame();
+        Assert.False(input.PointerInjected);
+        Assert.Equal(new Vector2(5f, 5f), input.MousePosition);
     }
 }

@@ -10,7 +10,7 @@ namespace Skarnhook.Tests.Game.Player;
 public sealed class AutopilotTests(ITestOutputHelper output)
 {
     [Fact]
-    public void Autopilot_FinishesTheFirstWorldsNormalLevels_Headless()
+    public void Autopilot_FinishesTheFirstWorld_SlashingItsGiants_Headless()
     {
         using var host = new HeadlessHost(new HostOptions { Settings = new Dictionary<string, string> { [Autopilot.SettingKey] = "true" } });
         LevelResults.Track();
@@ -25,19 +25,14 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         for (var level = 0; level < levels.levelsPerWorld; level++)
         {
             Assert.Equal(level, catalogue.CurrentLevel.Value);
-            if (levels.GetLevelDefinition(level).levelType != LevelType.Normal)
-            {
-                // Boss and giant levels need the attack on giants; a tester moves on past them.
-                catalogue.CurrentLevel.Value = level + 1;
-                continue;
-            }
             var frames = host.Time.FrameCount;
             var next = host.RunUntil(() => catalogue.CurrentLevel.Value != level, 60 * 90);
             var player = PlayerSpawner.Instance?.currentPlayer;
-            output.WriteLine($"level {level}: {(won.Contains(level) ? "won" : "not won")} in {(host.Time.FrameCount - frames) / 60f:F1} s, player at {player?.Transform.Position}");
+            output.WriteLine($"level {level} ({levels.GetLevelDefinition(level).levelType}): {(won.Contains(level) ? "won" : "not won")} in {(host.Time.FrameCount - frames) / 60f:F1} s, player at {player?.Transform.Position}, giants killed {catalogue.KilledTitans.Value}");
             Assert.True(next, $"level {level} not finished; the player is at {player?.Transform.Position}");
             Assert.Contains(level, won);
         }
         Assert.Equal(0, LevelResults.Lost);
+        Assert.True(Skarnhook.Game.Combat.KillStats.Current.GiantsKilled >= 5, $"giants killed: {Skarnhook.Game.Combat.KillStats.Current.GiantsKilled}");
     }
 }

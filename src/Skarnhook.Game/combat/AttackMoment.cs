@@ -1,0 +1,35 @@
+using Skarnhook.Engine;
+
+namespace Skarnhook.Game.Combat;
+
+/// <summary>
+/// Watches for the moment that shows an attack best: time slowed at a giant that has just been cut, its pieces a
+/// little apart. Testers' runs use it to capture that moment (the app's <c>--screenshot-when attack</c>).
+/// </summary>
+public sealed class AttackMoment
+{
+    public const string Name = "attack";
+
+    private readonly GameHost _host;
+    private double _firstCutAt = double.NaN;
+
+    public AttackMoment(GameHost host) => _host = host ?? throw new ArgumentNullException(nameof(host));
+
+    /// <summary>Real seconds from the first cut of an attack until the moment.</summary>
+    public float afterCutSeconds = 0.5f;
+
+    /// <summary>True from the moment on while the attack's window stays open; call once a frame.</summary>
+    public bool Reached()
+    {
+        var routine = KillRoutine.Running;
+        var cut = routine is { IsWindowOpen: true, Swipe: { } swipe } && swipe.generatedParts.Count > 0;
+        if (!cut)
+        {
+            _firstCutAt = double.NaN;
+            return false;
+        }
+        var now = _host.Time.RealtimeSinceStartup;
+        if (double.IsNaN(_firstCutAt)) _firstCutAt = now;
+        return now - _firstCutAt >= afterCutSeconds;
+    }
+}

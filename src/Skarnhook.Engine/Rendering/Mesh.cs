@@ -5,7 +5,7 @@ namespace Skarnhook.Engine;
 /// <summary>
 /// Triangle mesh data on the CPU. Front faces wind clockwise seen from the front (outward normal =
 /// normalize(cross(b - a, c - a))), in the engine's left-handed world. The renderer uploads a mesh the first time it
-/// draws it and again after <see cref="MarkChanged"/>; at most 65,535 vertices (16-bit indices on the GPU side).
+/// draws it and again after <see cref="MarkChanged()"/>; at most 65,535 vertices (16-bit indices on the GPU side).
 /// </summary>
 public sealed class Mesh : IDisposable
 {
@@ -61,6 +61,13 @@ public sealed class Mesh : IDisposable
     public void MarkChanged()
     {
         Bounds = ComputeBounds(Vertices);
+        Version++;
+    }
+
+    /// <summary>Call after editing the arrays in place, when the new bounds (or a box around them) are known already.</summary>
+    public void MarkChanged(Bounds bounds)
+    {
+        Bounds = bounds;
         Version++;
     }
 

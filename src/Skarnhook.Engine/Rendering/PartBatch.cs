@@ -20,6 +20,8 @@ public sealed class PartBatch : Component
     [NonSerialized] private readonly List<MeshRenderer> _parts = new();
     [NonSerialized] private bool[] _included = [];
     [NonSerialized] private bool[] _mirrored = [];
+    [NonSerialized] private Matrix4x4[] _matrices = [];
+    [NonSerialized] private Color[] _tints = [];
     [NonSerialized] private Mesh? _mesh;
     [NonSerialized] private Vector3[] _vertices = [];
     [NonSerialized] private Vector3[] _normals = [];
@@ -114,6 +116,8 @@ public sealed class PartBatch : Component
         GameObject.GetComponentsInChildren(_parts, includeInactive: true);
         _included = new bool[_parts.Count];
         _mirrored = new bool[_parts.Count];
+        _matrices = new Matrix4x4[_parts.Count];
+        _tints = new Color[_parts.Count];
         _mesh?.Dispose();
         _mesh = null;
     }
@@ -148,30 +152,79 @@ public sealed class PartBatch : Component
         _written = false;
     }
 
+    /// <summary>
+    /// Writes the parts that moved or changed colour since the last write (all of them after a new layout). Parts on
+    /// bones are rigid, mostly without shear, so their normals turn with the rotation alone and need no per-vertex
+    /// normalising; only a non-uniformly scaled part pays for that.
+    /// </summary>
     private void WriteVertices()
     {
         var toLocal = Transform.WorldToLocal;
         var offset = 0;
+        var fresh = !_written;
+        var any = false;
+        var bounds = new MinMax();
         for (var i = 0; i < _parts.Count; i++)
         {
             if (!_included[i]) continue;
             var part = _parts[i];
             var mesh = part.Mesh!;
-            var matrix = part.Transform.LocalToWorld * toLocal;
-            var normalMatrix = Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : matrix;
-            var tint = part.SharedMaterial!.Color;
             var source = mesh.Vertices;
-            var normals = mesh.Normals;
-            var colors = mesh.Colors;
-            for (var v = 0; v < source.Length; v++)
+            var matrix = part.Transform.LocalToWorld * toLocal;
+            var tint = part.SharedMaterial!.Color;
+            var moved = fresh || matrix != _matrices[i];
+            var recoloured = fresh || tint != _tints[i];
+            _matrices[i] = matrix;
+            _tints[i] = tint;
+            bounds.Add(mesh.Bounds.Transform(matrix));
+            if (moved)
             {
-                _vertices[offset + v] = Vector3.Transform(source[v], matrix);
-                _normals[offset + v] = v < normals.Length ? Vector3.TransformNormal(normals[v], normalMatrix).Normalized() : Vector3.UnitY;
-                _colors[offset + v] = v < colors.Length ? colors[v] * tint : tint;
+                any = true;
+                WritePositions(source, mesh.Normals, matrix, offset);
+            }
+            if (recoloured)
+            {
+                any = true;
+                var colors = mesh.Colors;
+                for (var v = 0; v < source.Length; v++) _colors[offset + v] = v < colors.Length ? colors[v] * tint : tint;
             }
             offset += source.Length;
         }
-        _mesh!.MarkChanged();
+        if (any) _mesh!.MarkChanged(bounds.ToBounds());
+    }
+
+    private void WritePositions(Vector3[] source, Vector3[] normals, in Matrix4x4 matrix, int offset)
+    {
+        var sx = new Vector3(matrix.M11, matrix.M12, matrix.M13).Length();
+        var sy = new Vector3(matrix.M21, matrix.M22, matrix.M23).Length();
+        var sz = new Vector3(matrix.M31, matrix.M32, matrix.M33).Length();
+        var uniform = sx > 1e-12f && MathF.Abs(sx - sy) <= 1e-4f * sx && MathF.Abs(sx - sz) <= 1e-4f * sx;
+        var inverseScale = uniform ? 1f / sx : 1f;
+        var normalMatrix = uniform ? matrix : Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : matrix;
+        for (var v = 0; v < source.Length; v++)
+        {
+            _vertices[offset + v] = Vector3.Transform(source[v], matrix);
+            if (v >= normals.Length) _normals[offset + v] = Vector3.UnitY;
+            else if (uniform) _normals[offset + v] = Vector3.TransformNormal(normals[v], normalMatrix) * inverseScale;
+            else _normals[offset + v] = Vector3.TransformNormal(normals[v], normalMatrix).Normalized();
+        }
+    }
+
+    /// <summary>Bounds grown box by box, without a first box to start from.</summary>
+    private struct MinMax
+    {
+        private Vector3 _min;
+        private Vector3 _max;
+        private bool _any;
+
+        public void Add(Bounds b)
+        {
+            _min = _any ? Vector3.Min(_min, b.Min) : b.Min;
+            _max = _any ? Vector3.Max(_max, b.Max) : b.Max;
+            _any = true;
+        }
+
+        public readonly Bounds ToBounds() => new((_min + _max) * 0.5f, (_max - _min) * 0.5f);
     }
 
     private void Release()

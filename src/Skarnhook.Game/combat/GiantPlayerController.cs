@@ -81,6 +81,12 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
         StartRoutine(ShowGiantCamera());
     }
 
+    /// <summary>Suspends (true) or resumes the giant's own running; the run-out after a win uses it to bring the giant to rest.</summary>
+    public override void SetKilling(bool value)
+    {
+        isKilling = value;
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
@@ -131,7 +137,8 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
             prop.Destroy();
             Destroy(prop.GameObject);
         }
-        if (rigidbody.Exists()) rigidbody.Velocity = lastVelocity;
+        // Only a running giant gets its speed back: a suspended one (a punch, the run-out) is not running.
+        if (!isKilling && rigidbody.Exists()) rigidbody.Velocity = lastVelocity;
     }
 
     public void OnTriggerEnter(Collider other)

@@ -112,6 +112,7 @@ public partial class LevelManager
         if (KilledTitansData is not null) KilledTitansData.Value = 0;
         if (SpawnedTitansData is not null) SpawnedTitansData.Value = _enemies.Count;
         if (LevelProgressionData is not null) LevelProgressionData.Value = 0f;
+        _runOver = false;
         _built = true;
         SpawnedLevelEvent?.Invoke();
         UILevelTransition.Instance?.FadeIn(RevealDelay, null);

@@ -81,6 +81,11 @@ public partial class LevelManager : Component
 
     [NonSerialized] public bool gameWin;
 
+    /// <summary>How far past the finish line a runner comes to rest after the win (the run-out is longer).</summary>
+    public const float RunOutStopDistance = 22f;
+
+    [NonSerialized] private bool _runOver;
+
     public int LoopedLevelCount = 2;
 
     public int levelsPerWorld = 5;
@@ -265,7 +270,11 @@ public partial class LevelManager : Component
             }
         }
 
-        if (gameWin) return;
+        if (gameWin)
+        {
+            BrakeInRunOut(current);
+            return;
+        }
         if (LevelProgressionData is not null)
             LevelProgressionData.Value = Mathx.InverseLerp(playerStartPosition.Z, _endPosition.Z, z);
         // Boss levels are won by the kill. One whose boss could not be made (no enemy kinds to draw from) is won
@@ -276,6 +285,33 @@ public partial class LevelManager : Component
             gameWin = true;
             levelEndEvent?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// After the win the runner stops in the finish's run-out, whatever its speed, instead of running on off the end
+    /// of the world while the end screen is up: its own movement is suspended and it is braked just hard enough to
+    /// come to rest <see cref="RunOutStopDistance"/> past the line. It is replaced at the next build.
+    /// </summary>
+    private void BrakeInRunOut(PlayerController runner)
+    {
+        if (runner.rigidbody is not { } body || !body.Exists() || body.IsKinematic) return;
+        if (!_runOver)
+        {
+            _runOver = true;
+            runner.SetKilling(true);
+        }
+        var dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        var direction = _endPosition.Z >= playerStartPosition.Z ? 1f : -1f;
+        var remaining = MathF.Max(RunOutStopDistance - (runner.Transform.Position.Z - _endPosition.Z) * direction, 0.5f);
+        var velocity = body.Velocity;
+        var flat = new Vector2(velocity.X, velocity.Z);
+        var speed = flat.Length();
+        if (speed <= 0f) return;
+        // v² = 2·a·d: the braking that stops it exactly in the distance left.
+        var slowed = MathF.Max(speed - speed * speed / (2f * remaining) * dt, 0f);
+        flat *= slowed / speed;
+        body.Velocity = new Vector3(flat.X, velocity.Y, flat.Y);
     }
 
     private IntData LevelData =>

@@ -240,6 +240,30 @@ public sealed class LevelLoopTests : IDisposable
             Assert.Equal(13, game.Manager.CurrentLevel);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void AfterTheWin_TheRunnerComesToRestInTheRunOut_InsteadOfRunningOffTheWorld(int level)
+    {
+        using var game = new LevelGame();
+        game.GoTo(level);
+        game.WaitForReveal();
+        game.PressStart();
+        // A normal runner is put near the line; the giant of a giant level runs there by itself.
+        if (game.Manager.GetLevelDefinition(level).levelType == LevelType.Normal)
+        {
+            game.Host.RealSeconds(1f);
+            game.PutPlayerAt(game.Manager.EndPosition.Z - 3f);
+        }
+        Assert.True(game.Host.RunUntil(() => game.Manager.gameWin, 60 * 60), $"not won; the runner is at {game.Player.Transform.Position}");
+        game.Host.RealSeconds(10f);
+
+        var past = game.Player.Transform.Position.Z - game.Manager.EndPosition.Z;
+        Assert.InRange(past, 1f, LevelManager.RunOutStopDistance + 1f);
+        Assert.InRange(game.Player.Transform.Position.Y, -0.5f, 1f);
+        Assert.True(game.Player.rigidbody!.Velocity.Length() < 0.5f, $"still moving at {game.Player.rigidbody.Velocity}");
+    }
+
     [Fact]
     public void LevelStartAndWin_ReportTheirAnalytics()
     {

@@ -19,7 +19,7 @@ public sealed partial class KillRoutine
     public const float ReferenceHeadHeight = 13f;
 
     /// <summary>Where the player hovers beside the giant's head for the window (for a run along +z).</summary>
-    private static readonly Vector3 HoverOffset = new(8f, 6f, -7.5f);
+    private static readonly Vector3 HoverOffset = new(5f, -2f, -10f);
 
     /// <summary>Where the player waits for the punch, from the giant's feet.</summary>
     private static readonly Vector3 PunchedOffset = new(0.1f, 6.5f, -7.5f);

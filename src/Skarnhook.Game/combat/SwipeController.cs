@@ -257,6 +257,8 @@ public sealed class SwipeController : Component
     private void OnSliceFinished(SliceResult result)
     {
         if (!result.Cut || result.NegativeObject is not { } negative || result.PositiveObject is not { } positive) return;
+        // A piece cut again is gone: its own two pieces stand for it now.
+        generatedParts.RemoveAll(static p => !p.go.Exists());
         Record(positive);
         Record(negative);
         OnSlice?.Invoke(result);

@@ -55,8 +55,9 @@ public class KillRoutineOutcomeTests
 
         scene.StrokeThrough(scene.Giant.WeakPointTransform!.Position - new Vector3(0f, 1.5f, 0f));
         scene.FramesUntil(() => scene.Giant.killed);
-        var pieces = swipe.generatedParts.Select(p => p.go).ToList();
-        Assert.Equal(2, pieces.Count);
+        // One cut or more: a long stroke may cut a piece again, which then gives way to its own two pieces.
+        var pieces = swipe.generatedParts.Select(p => p.go).Where(p => p.Exists()).ToList();
+        Assert.True(pieces.Count >= 2, $"{pieces.Count} pieces");
         scene.RunUntilOver();
 
         Assert.Equal([1], kills);

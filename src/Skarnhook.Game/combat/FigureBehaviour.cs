@@ -28,9 +28,41 @@ public sealed class FigureBehaviour : Component
     /// <summary>Sideways weave while fleeing, in metres either way.</summary>
     public float weave = 1.5f;
 
+    /// <summary>
+    /// The ragdoll (part colliders, bodies, joints), switched off until the figure is punched: an animated figure
+    /// would otherwise move a dozen kinematic bodies through the physics every step for nothing.
+    /// </summary>
+    public List<Collider> ragdollColliders = new();
+
+    public List<Rigidbody> ragdollBodies = new();
+
+    public List<Joint> ragdollJoints = new();
+
     [NonSerialized] private EnemyAnimator? _actor;
     [NonSerialized] private bool _alarmed;
     [NonSerialized] private float _phase;
+
+    /// <summary>True once the ragdoll is in the physics (see <see cref="WakeRagdoll"/>).</summary>
+    public bool RagdollAwake { get; private set; }
+
+    /// <summary>Switches the ragdoll off (a template's figures start so).</summary>
+    public void SleepRagdoll()
+    {
+        foreach (var joint in ragdollJoints) joint.Enabled = false;
+        foreach (var body in ragdollBodies) body.Enabled = false;
+        foreach (var collider in ragdollColliders) collider.Enabled = false;
+        RagdollAwake = false;
+    }
+
+    /// <summary>Puts the ragdoll into the physics where the figure stands, bodies before the joints that tie them.</summary>
+    public void WakeRagdoll()
+    {
+        if (RagdollAwake) return;
+        RagdollAwake = true;
+        foreach (var collider in ragdollColliders) if (collider.Exists()) collider.Enabled = true;
+        foreach (var body in ragdollBodies) if (body.Exists()) body.Enabled = true;
+        foreach (var joint in ragdollJoints) if (joint.Exists()) joint.Enabled = true;
+    }
 
     /// <summary>True once the figure has seen the giant coming.</summary>
     public bool IsAlarmed => _alarmed;

@@ -223,7 +223,12 @@ internal sealed class GiantBuild
         actor.groundLayers = _options.GroundMask;
         actor.canSpawnCivilian = false;
         Root.AddComponent<EnemyController>();
-        Root.AddComponent<FigureBehaviour>().reaction = reaction;
+        var behaviour = Root.AddComponent<FigureBehaviour>();
+        behaviour.reaction = reaction;
+        Root.GetComponentsInChildren(behaviour.ragdollColliders, includeInactive: true);
+        Root.GetComponentsInChildren(behaviour.ragdollBodies, includeInactive: true);
+        Root.GetComponentsInChildren(behaviour.ragdollJoints, includeInactive: true);
+        behaviour.SleepRagdoll();
         var trigger = Root.AddComponent<CapsuleCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = Height * 0.3f;

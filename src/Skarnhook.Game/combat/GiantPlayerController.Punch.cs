@@ -81,11 +81,12 @@ public partial class GiantPlayerController
     }
 
     /// <summary>
-    /// Throws every body of the figure along the blow. A figure stands on kinematic bodies while it is animated;
-    /// they are let go first, or the blow would move nothing.
+    /// Throws every body of the figure along the blow. A figure's ragdoll sleeps while it is animated; it is woken
+    /// and let go first, or the blow would move nothing.
     /// </summary>
     private static void Launch(EnemyAnimator figure, Vector3 d)
     {
+        figure.GetComponent<FigureBehaviour>()?.WakeRagdoll();
         var bodies = new List<Rigidbody>();
         figure.GameObject.GetComponentsInChildren(bodies, includeInactive: true);
         foreach (var body in bodies)

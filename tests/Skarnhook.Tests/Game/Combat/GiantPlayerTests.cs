@@ -122,6 +122,9 @@ public sealed class GiantPlayerTests
         figure.GameObject.GetComponentsInChildren(bodies);
         Assert.True(bodies.Count > 5);
         Assert.All(bodies, b => Assert.True(b.IsKinematic));
+        // Until the blow the ragdoll stays out of the physics.
+        Assert.All(bodies, b => Assert.False(b.Enabled));
+        Assert.All(figure.GameObject.GetComponentsInChildren<Joint>(), j => Assert.False(j.Enabled));
         var head = figure.animator!.GetBoneTransform(HumanoidBone.Head)!;
         var hips = figure.animator.GetBoneTransform(HumanoidBone.Hips)!;
         var span = Vector3.Distance(head.Position, hips.Position);
@@ -130,7 +133,7 @@ public sealed class GiantPlayerTests
         Assert.True(host.RunUntil(() => !giant.isKilling, maxFrames: 240));
         host.Frames(3);
 
-        Assert.All(bodies, b => Assert.False(b.IsKinematic));
+        Assert.All(bodies, b => Assert.True(b.Enabled && !b.IsKinematic));
         Assert.All(bodies, b => Assert.True(b.Velocity.Z > 50f, $"{b.Name} moves at {b.Velocity}."));
         Assert.InRange(Vector3.Distance(head.Position, hips.Position), span * 0.7f, span * 1.3f);
     }

@@ -5,14 +5,18 @@ namespace Skarnhook.Game.Combat;
 
 /// <summary>
 /// Slashes giants for an autopilot the way a person would, through the mouse: while an attack's reaction window is
-/// open it presses, drags across the giant's weak point on screen and lets go (through the input's injected pointer, so it works in a window too), stroke after stroke, alternating the
-/// direction and moving each stroke a little up or down so that no cut runs along an earlier one. Call
-/// <see cref="Drive"/> once a frame, before the frame runs (the pointer it injects is read at the next frame's start).
+/// open it presses, drags across the giant's weak point on screen and lets go (through the input's injected pointer,
+/// so it works in a window too), stroke after stroke, alternating the direction and turning each stroke to a new angle
+/// through the aim point so that no cut runs along an earlier one. Call <see cref="Drive"/> once a frame, before the
+/// frame runs (the pointer it injects is read at the next frame's start).
 /// </summary>
 public sealed class AutoSlasher
 {
-    /// <summary>Vertical offsets of successive strokes from the aim point, in fractions of the screen's height.</summary>
-    private static readonly float[] Rows = [0f, 0.05f, -0.05f, 0.1f, -0.1f, 0.15f];
+    /// <summary>
+    /// Slopes of successive strokes, in degrees from the horizontal. Every stroke crosses the aim point, each at its own
+    /// angle: a cut along an earlier one would only graze the faces it left and cut nothing.
+    /// </summary>
+    private static readonly float[] Angles = [8f, -30f, 55f, -62f, 85f, 22f, -48f, 70f];
 
     private readonly GameHost _host;
     private float _rest;
@@ -99,10 +103,12 @@ public sealed class AutoSlasher
         var screen = camera.WorldToScreenPoint(aim);
         if (screen.Z <= 0f) return false;
         var size = _host.Renderer.ScreenSize;
-        var row = Rows[Strokes % Rows.Length] * size.Y;
-        var half = new Vector2(halfLength * size.X, 0.04f * size.Y);
-        var centre = new Vector2(screen.X, screen.Y + row);
+        var angle = Angles[Strokes % Angles.Length] * (MathF.PI / 180f);
+        var half = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (halfLength * size.X);
+        var centre = new Vector2(screen.X, screen.Y);
         if (Strokes % 2 == 1) half = -half;
+        // Shortened along its own line to stay on screen, so that it still crosses the aim point.
+        half *= Reach(centre, half, size);
         _from = Clamp(centre - half, size);
         _to = Clamp(centre + half, size);
         return true;
@@ -113,6 +119,21 @@ public sealed class AutoSlasher
         // The pointer stays injected (lifted) until the window closes, so the device's mouse cannot jump in mid-attack.
         input.InjectPointer(_to, false);
         _step = -1;
+    }
+
+    /// <summary>The largest share (at most 1) of <paramref name="half"/> that keeps both ends on screen.</summary>
+    private static float Reach(Vector2 centre, Vector2 half, Vector2 size)
+    {
+        var reach = 1f;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var c = axis == 0 ? centre.X : centre.Y;
+            var h = MathF.Abs(axis == 0 ? half.X : half.Y);
+            var limit = (axis == 0 ? size.X : size.Y) - 1f;
+            if (h < 1e-3f) continue;
+            reach = MathF.Min(reach, MathF.Max(MathF.Min(c - 1f, limit - c), 0f) / h);
+        }
+        return reach;
     }
 
     private static Vector2 Clamp(Vector2 p, Vector2 size) => Vector2.Clamp(p, Vector2.One, size - Vector2.One);

@@ -24,6 +24,7 @@ internal static class GameSetup
             EchoLogToConsole = true,
             RethrowExceptions = false,
             DeterministicPhysics = headless,
+            DeterministicSlicing = headless,
             Settings = settings,
         };
     }

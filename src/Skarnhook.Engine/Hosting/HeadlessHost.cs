@@ -50,6 +50,7 @@ public sealed class HeadlessHost : GameHost
         RethrowExceptions = o?.RethrowExceptions ?? true,
         EchoLogToConsole = o?.EchoLogToConsole ?? false,
         DeterministicPhysics = true,
+        DeterministicSlicing = o?.DeterministicSlicing ?? true,
         Settings = o?.Settings ?? new Dictionary<string, string>(),
     };
 }

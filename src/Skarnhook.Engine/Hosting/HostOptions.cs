@@ -16,6 +16,12 @@ public sealed class HostOptions
     /// <summary>Run physics in its reproducible (deterministic) mode.</summary>
     public bool DeterministicPhysics { get; init; }
 
+    /// <summary>
+    /// Deliver every slice in the frame after it was asked for, however long its worker takes, so that what a run
+    /// does never depends on thread timing (headless runs). Otherwise a slice arrives once its worker is done.
+    /// </summary>
+    public bool DeterministicSlicing { get; init; }
+
     /// <summary>Command-line style settings the game may read (e.g. remote-config path, offline).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }

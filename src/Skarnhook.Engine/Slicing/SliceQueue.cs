@@ -9,6 +9,9 @@ internal sealed class SliceQueue : EngineSystem
     /// <summary>A raw-meat tint for the inside of cut things.</summary>
     public static readonly Color FleshColor = new(0.75f, 0.16f, 0.18f);
 
+    /// <summary>How long a deterministic host waits for a slice's worker before giving up on the frame.</summary>
+    private static readonly TimeSpan WorkerTimeout = TimeSpan.FromSeconds(30);
+
     private readonly GameHost _host;
     private readonly Queue<SliceJob> _jobs = new();
     private Material? _capMaterial;
@@ -30,9 +33,14 @@ internal sealed class SliceQueue : EngineSystem
 
     public override void Update() => DeliverFinished();
 
-    /// <summary>Delivers the finished slices at the head of the line.</summary>
+    /// <summary>
+    /// Delivers the finished slices at the head of the line; with <see cref="HostOptions.DeterministicSlicing"/> every
+    /// queued slice, after waiting for its worker.
+    /// </summary>
     public void DeliverFinished()
     {
+        if (_host.Options.DeterministicSlicing && _jobs.Count > 0 && !WaitForWorkers(WorkerTimeout))
+            _host.Log.Warning($"A slice's worker took over {WorkerTimeout.TotalSeconds:0} s; it is delivered when it is done.");
         while (_jobs.Count > 0 && _jobs.Peek().IsComputed) Deliver(_jobs.Dequeue());
     }
 

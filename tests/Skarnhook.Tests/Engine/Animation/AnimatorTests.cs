@@ -360,14 +360,14 @@ public class AnimatorTests
             animator.Advance(1f / 60f);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 240; i++)
+        AllocationAssert.None(() =>
         {
-            animator.SetFloat(speed, i % 60 < 30 ? 1f : 0f);
-            animator.Advance(1f / 60f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 240; i++)
+            {
+                animator.SetFloat(speed, i % 60 < 30 ? 1f : 0f);
+                animator.Advance(1f / 60f);
+            }
+        });
     }
 
     private sealed class CountingReceiver : Component, IAnimationEventReceiver

@@ -130,13 +130,15 @@ public class MixingCameraTests
         host.Frames(3);
 
         var frame = host.Time.FrameCount;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 1; i <= 100; i++)
+        AllocationAssert.None(() =>
         {
-            target.Position = new Vector3(i, 0f, i);
-            mixer.AddPostOffset(Vector3.UnitX, Quaternion.Identity);
-            mixer.Evaluate(1f / 60f, 1f / 60f, 16f / 9f, frame + i);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 1; i <= 100; i++)
+            {
+                frame++;
+                target.Position = new Vector3(frame, 0f, frame);
+                mixer.AddPostOffset(Vector3.UnitX, Quaternion.Identity);
+                mixer.Evaluate(1f / 60f, 1f / 60f, 16f / 9f, frame);
+            }
+        });
     }
 }

@@ -208,20 +208,13 @@ public class ParticleSystemTests
         for (var i = 0; i < 180; i++) ps.Simulate(1f / 60f);
         Assert.InRange(ps.ParticleCount, 1900, 2000);
 
-        // The runtime may allocate once while it recompiles a hot method on a busy machine; a real per-frame
-        // allocation shows in every round, so the best of three rounds must be zero.
-        var best = long.MaxValue;
-        for (var round = 0; round < 3 && best > 0; round++)
+        AllocationAssert.None(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 120; i++)
             {
                 ps.Simulate(1f / 60f);
                 ps.WriteBillboards(buffer);
             }
-            best = global::System.Math.Min(best, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, best);
+        });
     }
 }

@@ -106,10 +106,11 @@ public class AnimationCurveTests
         var curve = Polyline();
         curve.PostWrapMode = WrapMode.PingPong;
         curve.Evaluate(0.5f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var sum = 0f;
-        for (var i = 0; i < 1000; i++) sum += curve.Evaluate(i * 0.01f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        AllocationAssert.None(() =>
+        {
+            for (var i = 0; i < 1000; i++) sum += curve.Evaluate(i * 0.01f);
+        });
         Assert.True(float.IsFinite(sum));
     }
 }

@@ -128,11 +128,12 @@ public class EasingTests
     {
         var eases = Enum.GetValues<Ease>();
         Easing.Evaluate(Ease.InOutElastic, 0.3f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var sum = 0f;
-        foreach (var ease in eases)
-            for (var i = 0; i <= 20; i++) sum += Easing.Evaluate(ease, i / 20f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        AllocationAssert.None(() =>
+        {
+            foreach (var ease in eases)
+                for (var i = 0; i <= 20; i++) sum += Easing.Evaluate(ease, i / 20f);
+        });
         Assert.True(float.IsFinite(sum));
     }
 }

@@ -140,12 +140,14 @@ public class PartBatchTests
         var figure = new Figure();
         host.Frames(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        var step = 0;
+        AllocationAssert.None(() =>
         {
-            figure.Arm.Transform.LocalPosition = new Vector3(1f, i * 0.01f, 0f);
-            host.Frame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 20; i++)
+            {
+                figure.Arm.Transform.LocalPosition = new Vector3(1f, ++step * 0.01f, 0f);
+                host.Frame();
+            }
+        });
     }
 }

@@ -31,11 +31,10 @@ public class TweenAllocationTests
         }
 
         for (var i = 0; i < 120; i++) host.Tweens.Update(1f / 60f, 1f / 60f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) host.Tweens.Update(1f / 60f, 1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0L, allocated);
+        AllocationAssert.None(() =>
+        {
+            for (var i = 0; i < 200; i++) host.Tweens.Update(1f / 60f, 1f / 60f);
+        });
         Assert.Equal(90, host.Tweens.ActiveCount);
     }
 }

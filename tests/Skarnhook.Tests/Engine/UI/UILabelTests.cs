@@ -63,9 +63,10 @@ public sealed class UILabelTests
         Assert.True(call.Rect.Width <= label.Rect.ScreenRect.Width);
 
         label.SetText("Coins ", 1, suffix: " x");
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) label.SetText("Coins ", i * 7, "N0", " x");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AllocationAssert.None(() =>
+        {
+            for (var i = 0; i < 1000; i++) label.SetText("Coins ", i * 7, "N0", " x");
+        });
         Assert.Equal("Coins 6,993 x", label.Text);
     }
 }

@@ -47,11 +47,7 @@ public sealed class UISteadyStateAllocationTests
         }
 
         Script();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Script();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        AllocationAssert.None(Script);
         Assert.True(fingers > 20);
     }
 }

@@ -190,15 +190,14 @@ public sealed class DataValueNotificationTests
         data.OnValueChange += v => sum += v;
         data.Value = 1f;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        AllocationAssert.None(() =>
         {
-            data.Value = i;
-            sum += data.Value;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+            for (var i = 0; i < 1000; i++)
+            {
+                data.Value = i;
+                sum += data.Value;
+            }
+        });
     }
 
     [Fact]

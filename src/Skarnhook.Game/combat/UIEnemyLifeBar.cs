@@ -48,6 +48,8 @@ public sealed class UIEnemyLifeBar : Component
         var current = currentEnemyHitPoints?.Value ?? 0;
         var maximum = currentEnemyMaxHitPoints?.Value ?? 0;
         fillSlider.NormalizedValue = Fill(current, maximum);
+        // A giant cut to pieces takes no more strokes: the prompt to swipe goes.
+        if (current <= 0 && maximum > 0 && tutorialHolder.Exists()) tutorialHolder.SetActive(false);
     }
 
     protected override void Awake()
@@ -91,6 +93,8 @@ public sealed class UIEnemyLifeBar : Component
         if (timerText.Exists()) timerText.SetText(default);
         if (timerSlider.Exists()) timerSlider.NormalizedValue = 0f;
         if (failed.Exists()) failed.SetActive(true);
+        // The window is over; the prompt to swipe would only mislead now.
+        if (tutorialHolder.Exists()) tutorialHolder.SetActive(false);
     }
 
     private float Elapsed => sliceTimer?.Value ?? 0f;

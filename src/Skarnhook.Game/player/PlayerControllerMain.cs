@@ -13,7 +13,7 @@ namespace Skarnhook.Game.Player;
 /// rings, keys and gems from triggers. Levels run along world z; where the running direction matters the sign of the
 /// forward's z decides, so that steering (screen right) and the pull toward giants act alike in both directions.
 /// </summary>
-public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandler
+public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandler, ITriggerStayHandler
 {
     public const string AnchorRightName = HookAnchors.RightName;
     public const string AnchorLeftName = HookAnchors.LeftName;
@@ -291,6 +291,19 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
             return;
         }
         if (other.GameObject.CompareTag(GemTag)) OnGemTouched(other.GameObject);
+    }
+
+    /// <summary>
+    /// A giant whose trigger the player entered while it could not attack (knocked back, say) is attacked as soon as
+    /// the player is free, while still inside: the entry alone would leave the runner standing against its legs for
+    /// good.
+    /// </summary>
+    public void OnTriggerStay(Collider other)
+    {
+        if (isKnocked || isKilling) return;
+        var enemy = other.GetComponentInParent<EnemyAnimator>(includeInactive: true);
+        if (enemy is null || enemy.killed || enemy.GetComponent<EngagedEnemy>() is not null) return;
+        KillEnemy(enemy);
     }
 
     protected override void Awake()

@@ -72,6 +72,26 @@ public sealed class GiantLifeBarTests
         Assert.Equal("", bar.timerText.Text);
         Assert.Equal(0f, bar.timerSlider.NormalizedValue);
         Assert.True(bar.failed.ActiveSelf);
+        Assert.False(bar.tutorialHolder.ActiveSelf);
+    }
+
+    [Fact]
+    public void AKillingCut_TakesThePromptToSwipeAway()
+    {
+        using var host = new HeadlessHost();
+        var catalogue = GameCatalogue.Current;
+        catalogue.IncremetalReactionSpeedValue.Value = 5f;
+        catalogue.SliceTimer.Value = 0f;
+        catalogue.CurrentEnemyMaxHitPoints.Value = 3;
+        catalogue.CurrentEnemyHitPoints.Value = 3;
+        var bar = Build();
+        bar.GameObject.SetActive(true);
+
+        catalogue.CurrentEnemyHitPoints.Value = 1;
+        Assert.True(bar.tutorialHolder!.ActiveSelf);
+        catalogue.CurrentEnemyHitPoints.Value = 0;
+        Assert.False(bar.tutorialHolder.ActiveSelf);
+        Assert.False(bar.failed!.ActiveSelf);
     }
 
     [Theory]

@@ -47,6 +47,25 @@ public class KillRoutineGuardTests
     }
 
     [Fact]
+    public void APlayerWhoEnteredTheGiantsReachWhileKnocked_AttacksOnceFree()
+    {
+        using var scene = new KillRoutineScene(playerSpeed: 0f);
+        // Knocked, the player comes to rest inside the giant's reach, in front of its legs: the entry is turned away.
+        scene.Player.isKnocked = true;
+        var reach = scene.Giant.triggerCollider!;
+        var inside = new System.Numerics.Vector3(0.5f, 0.1f, reach.Bounds.Min.Z + 0.6f);
+        scene.Player.rigidbody!.Velocity = System.Numerics.Vector3.Zero;
+        scene.Player.Transform.Position = inside;
+        scene.Host.Frames(5);
+        Assert.True(reach.Bounds.Contains(scene.Player.Transform.Position + System.Numerics.Vector3.UnitY));
+        Assert.Null(KillRoutine.Running);
+
+        scene.Player.isKnocked = false;
+        Assert.True(scene.Host.RunUntil(() => KillRoutine.Running is not null, 30), "no attack from inside the giant's reach");
+        Assert.Same(scene.Giant, KillRoutine.Running!.Enemy);
+    }
+
+    [Fact]
     public void WhatAnAttackMakesDoesNotPileUpOverALevel()
     {
         using var scene = new KillRoutineScene(secondGiantZ: 260f);

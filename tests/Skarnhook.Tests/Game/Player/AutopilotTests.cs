@@ -29,10 +29,29 @@ public sealed class AutopilotTests(ITestOutputHelper output)
             var next = host.RunUntil(() => catalogue.CurrentLevel.Value != level, 60 * 90);
             var player = PlayerSpawner.Instance?.currentPlayer;
             output.WriteLine($"level {level} ({levels.GetLevelDefinition(level).levelType}): {(won.Contains(level) ? "won" : "not won")} in {(host.Time.FrameCount - frames) / 60f:F1} s, player at {player?.Transform.Position}, giants killed {catalogue.KilledTitans.Value}");
-            Assert.True(next, $"level {level} not finished; the player is at {player?.Transform.Position}");
+            Assert.True(next, $"level {level} not finished; {Describe(player)}");
             Assert.Contains(level, won);
         }
         Assert.Equal(0, LevelResults.Lost);
         Assert.True(Skarnhook.Game.Combat.KillStats.Current.GiantsKilled >= 5, $"giants killed: {Skarnhook.Game.Combat.KillStats.Current.GiantsKilled}");
+    }
+
+    private static string Near(PlayerController? player)
+    {
+        if (player is null) return "";
+        var hits = new List<Collider>();
+        Physics.OverlapSphere(player.Transform.Position + new System.Numerics.Vector3(0f, 1f, 1.5f), 2f, hits);
+        return string.Join(", ", hits.Where(c => c.GameObject != player.GameObject).Select(c => $"{c.Name} under {c.Transform.Root.GameObject.Name} trigger {c.IsTrigger} layer {c.GameObject.Layer}"));
+    }
+
+    /// <summary>Where a stuck run stands: the runner's state, the attack's and the clock's.</summary>
+    private static string Describe(PlayerController? player)
+    {
+        var routine = Skarnhook.Game.Combat.KillRoutine.Running;
+        var main = player as PlayerControllerMain;
+        return $"the player is at {player?.Transform.Position}, velocity {player?.rigidbody?.Velocity}, kinematic {player?.rigidbody?.IsKinematic}, " +
+            $"killing {main?.isKilling}, knocked {main?.isKnocked}, climbing {main?.isClimbing}, swinging {main?.isSwinging}; " +
+            $"attack {(routine is null ? "none" : $"window open {routine.IsWindowOpen}, enemy {routine.Enemy?.Name} killed {routine.Enemy?.killed}")}; " +
+            $"time scale {GameHost.Current.Time.Scale}; near: {Near(player)}";
     }
 }

@@ -18,9 +18,10 @@ public sealed class HostOptions
 
     /// <summary>
     /// Deliver every slice in the frame after it was asked for, however long its worker takes, so that what a run
-    /// does never depends on thread timing (headless runs). Otherwise a slice arrives once its worker is done.
+    /// does never depends on thread timing. Otherwise a slice arrives once its worker is done. Unset: the headless
+    /// host delivers so, the window host does not.
     /// </summary>
-    public bool DeterministicSlicing { get; init; }
+    public bool? DeterministicSlicing { get; init; }
 
     /// <summary>Command-line style settings the game may read (e.g. remote-config path, offline).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();

@@ -39,7 +39,7 @@ internal sealed class SliceQueue : EngineSystem
     /// </summary>
     public void DeliverFinished()
     {
-        if (_host.Options.DeterministicSlicing && _jobs.Count > 0 && !WaitForWorkers(WorkerTimeout))
+        if (_host.Options.DeterministicSlicing == true && _jobs.Count > 0 && !WaitForWorkers(WorkerTimeout))
             _host.Log.Warning($"A slice's worker took over {WorkerTimeout.TotalSeconds:0} s; it is delivered when it is done.");
         while (_jobs.Count > 0 && _jobs.Peek().IsComputed) Deliver(_jobs.Dequeue());
     }

@@ -85,6 +85,7 @@ public sealed partial class KillRoutine
         yield return Wait.RealSeconds(PunchRealSeconds);
 
         Time.Scale = 1f;
+        LetThrough(puncher);
         Fail(player, giant, catalogue);
         Finish();
     }
@@ -269,6 +270,17 @@ public sealed partial class KillRoutine
     }
 
     /// <summary>Stage 7: the spare life is gone, or the level is lost (at once on a boss level).</summary>
+    /// <summary>
+    /// The survivor has had its attack: its body no longer stands in the runner's way. Its contact trigger went at the
+    /// start of the attack, so with solid limbs left a knocked-back player would run into its legs and stay there for
+    /// the rest of the level.
+    /// </summary>
+    private static void LetThrough(GameObject? survivor)
+    {
+        if (!survivor.Exists()) return;
+        foreach (var collider in survivor.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
+    }
+
     private void Fail(PlayerControllerMain player, EnemyAnimator giant, GameCatalogue catalogue)
     {
         KillStats.Current.AttacksFailed++;

@@ -93,8 +93,11 @@ public class KillRoutineOutcomeTests
         Assert.True(scene.IsShown(KillScreens.Damage));
         Assert.True(scene.Player.isKnocked);
         Assert.Equal(0, fails);
-        // The intact stand-in is left where the giant stood, out of reach of another attack.
+        // The intact stand-in is left where the giant stood, out of reach of another attack; the uncut survivor, which
+        // punched itself, no longer blocks the run either.
         Assert.True(routine.Copy is null || routine.Copy.Exists());
+        Assert.True(scene.Giant.Exists());
+        Assert.All(scene.Giant.GameObject.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.False(c.Enabled));
         scene.Host.RunUntil(() => !scene.Player.isKnocked, 2000);
         Assert.Equal(0, scene.Player.hitPoints);
 

@@ -16,6 +16,22 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     public Bounds Encapsulate(Vector3 p) => FromMinMax(Vector3.Min(Min, p), Vector3.Max(Max, p));
 
+    public Bounds Encapsulate(Bounds b) => FromMinMax(Vector3.Min(Min, b.Min), Vector3.Max(Max, b.Max));
+
+    /// <summary>The box around <paramref name="points"/>; empty (default) for none.</summary>
+    public static Bounds Of(ReadOnlySpan<Vector3> points)
+    {
+        if (points.IsEmpty) return default;
+        var min = points[0];
+        var max = points[0];
+        for (var i = 1; i < points.Length; i++)
+        {
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+        }
+        return FromMinMax(min, max);
+    }
+
     /// <summary>The bounds of this box after a transform (the box of the eight transformed corners).</summary>
     public Bounds Transform(in Matrix4x4 m)
     {

@@ -60,7 +60,7 @@ public sealed class Mesh : IDisposable
     /// <summary>Call after editing the arrays in place.</summary>
     public void MarkChanged()
     {
-        Bounds = ComputeBounds(Vertices);
+        Bounds = Bounds.Of(Vertices);
         Version++;
     }
 
@@ -92,19 +92,6 @@ public sealed class Mesh : IDisposable
         }
         for (var i = 0; i < normals.Length; i++) normals[i] = normals[i].Normalized();
         return normals;
-    }
-
-    private static Bounds ComputeBounds(Vector3[] v)
-    {
-        if (v.Length == 0) return default;
-        var min = v[0];
-        var max = v[0];
-        for (var i = 1; i < v.Length; i++)
-        {
-            min = Vector3.Min(min, v[i]);
-            max = Vector3.Max(max, v[i]);
-        }
-        return Bounds.FromMinMax(min, max);
     }
 
     public void Dispose() => IsDisposed = true;

@@ -163,7 +163,7 @@ public sealed class PartBatch : Component
         var offset = 0;
         var fresh = !_written;
         var any = false;
-        var bounds = new MinMax();
+        Bounds? bounds = null;
         for (var i = 0; i < _parts.Count; i++)
         {
             if (!_included[i]) continue;
@@ -176,7 +176,8 @@ public sealed class PartBatch : Component
             var recoloured = fresh || tint != _tints[i];
             _matrices[i] = matrix;
             _tints[i] = tint;
-            bounds.Add(mesh.Bounds.Transform(matrix));
+            var partBounds = mesh.Bounds.Transform(matrix);
+            bounds = bounds?.Encapsulate(partBounds) ?? partBounds;
             if (moved)
             {
                 any = true;
@@ -190,7 +191,7 @@ public sealed class PartBatch : Component
             }
             offset += source.Length;
         }
-        if (any) _mesh!.MarkChanged(bounds.ToBounds());
+        if (any) _mesh!.MarkChanged(bounds ?? default);
     }
 
     private void WritePositions(Vector3[] source, Vector3[] normals, in Matrix4x4 matrix, int offset)
@@ -208,23 +209,6 @@ public sealed class PartBatch : Component
             else if (uniform) _normals[offset + v] = Vector3.TransformNormal(normals[v], normalMatrix) * inverseScale;
             else _normals[offset + v] = Vector3.TransformNormal(normals[v], normalMatrix).Normalized();
         }
-    }
-
-    /// <summary>Bounds grown box by box, without a first box to start from.</summary>
-    private struct MinMax
-    {
-        private Vector3 _min;
-        private Vector3 _max;
-        private bool _any;
-
-        public void Add(Bounds b)
-        {
-            _min = _any ? Vector3.Min(_min, b.Min) : b.Min;
-            _max = _any ? Vector3.Max(_max, b.Max) : b.Max;
-            _any = true;
-        }
-
-        public readonly Bounds ToBounds() => new((_min + _max) * 0.5f, (_max - _min) * 0.5f);
     }
 
     private void Release()

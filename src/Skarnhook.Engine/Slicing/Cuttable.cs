@@ -166,18 +166,16 @@ public sealed class Cuttable : Component
     private static void AddBoundsCollider(GameObject limb)
     {
         var toLocal = limb.Transform.WorldToLocal;
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
+        Bounds? parts = null;
         foreach (var r in limb.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
         {
             if (r.Mesh is not { } mesh) continue;
             var b = mesh.Bounds.Transform(r.Transform.LocalToWorld * toLocal);
-            min = Vector3.Min(min, b.Min);
-            max = Vector3.Max(max, b.Max);
+            parts = parts?.Encapsulate(b) ?? b;
         }
         var box = limb.AddComponent<BoxCollider>();
-        if (min.X > max.X) return;
-        box.Center = (min + max) * 0.5f;
-        box.Size = Vector3.Max(max - min, new Vector3(0.02f));
+        if (parts is not { } around) return;
+        box.Center = around.Center;
+        box.Size = Vector3.Max(around.Size, new Vector3(0.02f));
     }
 }

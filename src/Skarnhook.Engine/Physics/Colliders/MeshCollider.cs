@@ -59,15 +59,9 @@ public sealed class MeshCollider : Collider
     /// <summary>The box around body-space points, at least <see cref="HullFallbackExtent"/> on each side.</summary>
     private ShapePart BoundsBox(Vector3[] vertices)
     {
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
-        foreach (var v in vertices)
-        {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
-        }
-        var size = Vector3.Max(max - min, new Vector3(MathF.Max(MinimumExtent, HullFallbackExtent)));
-        return new ShapePart(new OwnedBoxShape(this, size.X, size.Y, size.Z), (min + max) * 0.5f, Quaternion.Identity);
+        var box = Bounds.Of(vertices);
+        var size = Vector3.Max(box.Size, new Vector3(MathF.Max(MinimumExtent, HullFallbackExtent)));
+        return new ShapePart(new OwnedBoxShape(this, size.X, size.Y, size.Z), box.Center, Quaternion.Identity);
     }
 
     internal override void BuildParts(in Matrix4x4 toBody, List<ShapePart> parts)

@@ -1,6 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Benchmarks;
 

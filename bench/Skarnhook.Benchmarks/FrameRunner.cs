@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Benchmarks;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;

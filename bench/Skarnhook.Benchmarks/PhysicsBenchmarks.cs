@@ -7,6 +7,10 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Audio;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 using JitterWorld = Jitter2.World;
 
 namespace Skarnhook.Benchmarks;

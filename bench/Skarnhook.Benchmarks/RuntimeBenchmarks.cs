@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Routines;
 
 namespace Skarnhook.Benchmarks;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.Slicing;
 
 namespace Skarnhook.Benchmarks;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.UI;
 
 namespace Skarnhook.Benchmarks;

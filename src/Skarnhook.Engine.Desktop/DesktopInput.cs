@@ -1,5 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Skarnhook.Engine.Input;
+using GamepadAxis = Skarnhook.Engine.Input.GamepadAxis;
+using GamepadButton = Skarnhook.Engine.Input.GamepadButton;
+using MouseButton = Skarnhook.Engine.Input.MouseButton;
 
 namespace Skarnhook.Engine.Desktop;
 

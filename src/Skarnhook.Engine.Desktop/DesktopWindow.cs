@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Skarnhook.Engine.Audio;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Desktop;
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Desktop;
 

@@ -1,3 +1,5 @@
+using Skarnhook.Engine.Rendering;
+
 namespace Skarnhook.Engine.Desktop;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Skarnhook.Engine.Audio;
 
 namespace Skarnhook.Engine.Desktop;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Skarnhook.Engine.Rendering;
+using Material = Skarnhook.Engine.Rendering.Material;
+using Mesh = Skarnhook.Engine.Rendering.Mesh;
 
 namespace Skarnhook.Engine.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Desktop;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Game;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Level;

@@ -1,4 +1,7 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Audio;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Game;
 using Skarnhook.Game.Core;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.App;
 

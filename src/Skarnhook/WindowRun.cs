@@ -1,5 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Desktop;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Combat;
 
 namespace Skarnhook.App;

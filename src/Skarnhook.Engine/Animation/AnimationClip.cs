@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Keyframed local position, rotation and scale per bone path (relative to the animated root, e.g. "Hips/Spine"),

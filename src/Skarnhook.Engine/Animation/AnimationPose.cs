@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>Local placements of the bones of one <see cref="SkeletonBinding"/>, indexed like it.</summary>
 internal sealed class AnimationPose

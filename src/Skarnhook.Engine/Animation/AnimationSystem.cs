@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Steps every enabled <see cref="Animator"/> and <see cref="ClipPlayer"/> once per frame, after <c>Update</c>,

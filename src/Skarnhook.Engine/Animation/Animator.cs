@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on the hierarchy below its object: per layer a current state, cross-fades

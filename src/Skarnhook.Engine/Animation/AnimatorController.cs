@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// The shared definition an <see cref="Animator"/> runs: parameters, layers, states and transitions, built in code.

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// A layer of states. Layer 0 poses the whole skeleton; a higher layer overrides the bones its playing clips animate

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>One animator's playback of one layer: the state playing, the one faded into, and their pose buffers.</summary>
 internal sealed class AnimatorLayerRuntime

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>A named input of an <see cref="AnimatorController"/>, with the value every animator starts from.</summary>
 public sealed class AnimatorParameter

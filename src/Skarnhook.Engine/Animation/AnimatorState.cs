@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>A named state of a layer: a clip (or a <see cref="BlendTree1D"/>) played at a speed, and its outgoing transitions.</summary>
 public sealed class AnimatorState

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>A snapshot of the state a layer plays (or fades into). The default value means "no state".</summary>
 public readonly struct AnimatorStateInfo

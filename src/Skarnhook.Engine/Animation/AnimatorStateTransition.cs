@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// A move from one state (or from any state) to <see cref="Destination"/>, taken when every condition holds and,

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Where each <see cref="HumanoidBone"/> sits in a character's hierarchy, as a '/'-separated path of object names

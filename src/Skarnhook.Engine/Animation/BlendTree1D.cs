@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Clips placed along one float parameter; the two around the parameter's value play together, weighted by how

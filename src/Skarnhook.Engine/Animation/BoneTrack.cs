@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>Everything one clip animates on one bone path: key tracks and, optionally, one float curve per number.</summary>
 internal sealed class BoneTrack

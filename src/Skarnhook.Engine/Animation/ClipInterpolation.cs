@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>How a clip reads between its keys.</summary>
 public enum ClipInterpolation

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Plays one clip on the hierarchy below its object, without a state machine: screens, props, doors. Loops when the

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>A single animated number of a bone, for clips authored from <see cref="AnimationCurve"/>s.</summary>
 public enum ClipProperty

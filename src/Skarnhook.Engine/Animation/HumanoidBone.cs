@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>The bones every humanoid skeleton maps; clips and look-at address a character through them.</summary>
 public enum HumanoidBone

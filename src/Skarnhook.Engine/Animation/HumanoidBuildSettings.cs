@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
+
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>What <see cref="HumanoidBuilder.Build"/> makes: size, shape, colours, detail and extra parts.</summary>
 public sealed record HumanoidBuildSettings

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Builds a humanoid out of shaped parts: one object per <see cref="HumanoidBone"/>, nested as

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>The whole <see cref="HumanoidClips"/> library made once for one character size.</summary>
 public sealed class HumanoidClipSet

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Shorthand for authoring humanoid clips: keys by bone at a phase (0..1 of the clip), mirrored left/right pairs and

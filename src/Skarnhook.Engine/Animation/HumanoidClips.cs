@@ -1,7 +1,7 @@
 using System.Numerics;
-using static Skarnhook.Engine.HumanoidBone;
+using static Skarnhook.Engine.Animation.HumanoidBone;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Code-authored clips for characters made by <see cref="HumanoidBuilder"/> (or any rig laid out like

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>Colours of the body regions a <see cref="HumanoidBuilder"/> character is painted in.</summary>
 public sealed record HumanoidColors

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Something more to hang on a bone of a built character: hair, a helmet, a backpack, eyes, a glowing weak spot. It

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Body shape for <see cref="HumanoidBuilder"/>, as fractions of the character's height (lengths) or multipliers

@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
+
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>A character made by <see cref="HumanoidBuilder"/>: its root, bones, visible parts and their solids.</summary>
 public sealed class HumanoidRig

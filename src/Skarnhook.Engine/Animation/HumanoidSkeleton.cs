@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>An <see cref="Avatar"/> resolved against one character: each humanoid bone's live transform.</summary>
 public sealed class HumanoidSkeleton

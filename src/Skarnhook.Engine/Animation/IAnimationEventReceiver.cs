@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Implemented by components on the object of an <see cref="Animator"/> or <see cref="ClipPlayer"/> that react to clip

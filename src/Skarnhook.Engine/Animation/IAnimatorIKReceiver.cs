@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Implemented by components on an <see cref="Animator"/>'s object that adjust the pose after sampling, typically

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>
 /// Keys of one channel (a position, a rotation as x, y, z, w, or a scale) in time order. Sampling is allocation-free.

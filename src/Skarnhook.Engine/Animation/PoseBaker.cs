@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
+
+namespace Skarnhook.Engine.Animation;
 
 /// <summary>Freezes a posed character into one static mesh (for cut pieces and statues of a figure as it stood).</summary>
 public static class PoseBaker

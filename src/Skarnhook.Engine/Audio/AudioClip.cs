@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Audio;
 
 /// <summary>Mono 32-bit float samples; sounds are synthesised by code (see <see cref="Synth"/>) or loaded by a backend.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Audio;
 
 /// <summary>Plays a clip from an object; stops when disabled.</summary>
 public sealed class AudioSource : Component

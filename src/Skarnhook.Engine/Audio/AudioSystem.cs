@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Audio;
 
 /// <summary>The host's sound: master volume and one-shot sounds over whatever backend there is.</summary>
 public sealed class AudioSystem : IDisposable

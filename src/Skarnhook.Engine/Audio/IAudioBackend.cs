@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Audio;
 
 /// <summary>What the engine needs from a sound device. Without one, <see cref="NullAudioBackend"/> keeps the game silent.</summary>
 public interface IAudioBackend : IDisposable

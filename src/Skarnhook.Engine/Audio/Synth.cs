@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Audio;
 
 /// <summary>Small sound synthesiser for code-built effects (clicks, whooshes, impacts).</summary>
 public static class Synth

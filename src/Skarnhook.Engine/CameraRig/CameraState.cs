@@ -4,7 +4,7 @@ namespace Skarnhook.Engine.CameraRig;
 
 /// <summary>
 /// Where a camera is, where it looks and its lens: what a virtual camera proposes and what the mixing camera blends
-/// and hands to the engine <see cref="Camera"/>. Fields, so an extension can adjust one in place through a <c>ref</c>.
+/// and hands to the engine <see cref="Rendering.Camera"/>. Fields, so an extension can adjust one in place through a <c>ref</c>.
 /// </summary>
 public struct CameraState
 {

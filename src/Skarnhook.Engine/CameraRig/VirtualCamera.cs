@@ -2,7 +2,7 @@ namespace Skarnhook.Engine.CameraRig;
 
 /// <summary>
 /// A candidate camera: a pose and a lens proposed each frame, which a <see cref="MixingCamera"/> it is a direct child
-/// of blends into the engine <see cref="Camera"/>. Each update runs a pipeline: the <see cref="Body"/> places the
+/// of blends into the engine <see cref="Rendering.Camera"/>. Each update runs a pipeline: the <see cref="Body"/> places the
 /// camera relative to <see cref="FollowTarget"/>, the <see cref="Aim"/> turns it towards <see cref="LookAtTarget"/>,
 /// and after each stage (<see cref="CameraStage"/>) the <see cref="ICameraExtension"/> components on this object may
 /// adjust the state. Without a body (or a valid follow target) the position is the transform's; without an aim the

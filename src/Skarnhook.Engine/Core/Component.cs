@@ -1,3 +1,6 @@
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Routines;
+
 namespace Skarnhook.Engine;
 
 /// <summary>

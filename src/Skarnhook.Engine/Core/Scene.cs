@@ -1,3 +1,5 @@
+using Skarnhook.Engine.Hosting;
+
 namespace Skarnhook.Engine;
 
 /// <summary>A loaded scene: a named set of root objects built by code from its build index.</summary>

@@ -1,3 +1,5 @@
+using Skarnhook.Engine.Routines;
+
 namespace Skarnhook.Engine;
 
 /// <summary>

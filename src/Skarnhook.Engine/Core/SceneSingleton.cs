@@ -1,3 +1,5 @@
+using Skarnhook.Engine.Hosting;
+
 namespace Skarnhook.Engine;
 
 /// <summary>

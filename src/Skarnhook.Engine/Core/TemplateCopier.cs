@@ -3,6 +3,8 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
 
 namespace Skarnhook.Engine;
 

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Diagnostics;
 
 public enum LogLevel
 {

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>One key of a <see cref="ColorGradient"/>: a colour (alpha included) at a time in 0..1.</summary>
 [Serializable]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>
 /// Steps and draws particle systems, trails and lines. Simulation runs after <c>LateUpdate</c> (emitters and trail

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>
 /// A camera-facing strip through a list of points (ropes, laser lines, aiming guides), in world space or in the

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>A colour picked between two (channel-wise) each time one is needed; equal ends: a constant.</summary>
 [Serializable]

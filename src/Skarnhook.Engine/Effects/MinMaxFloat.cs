@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>A number picked uniformly between <see cref="Min"/> and <see cref="Max"/> each time one is needed (equal bounds: a constant).</summary>
 [Serializable]

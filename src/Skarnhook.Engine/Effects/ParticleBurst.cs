@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>
 /// <see cref="Count"/> particles at once, <see cref="Time"/> seconds into each cycle of a particle system, repeated

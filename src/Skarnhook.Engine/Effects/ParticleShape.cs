@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>Where particles start and which way they go, in the particle system's own space.</summary>
 [Serializable]

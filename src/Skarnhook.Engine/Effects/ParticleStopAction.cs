@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>What a particle system does to its object once it has stopped and its last particle has died.</summary>
 public enum ParticleStopAction

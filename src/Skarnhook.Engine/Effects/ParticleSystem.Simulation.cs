@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 public sealed partial class ParticleSystem
 {

@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
+
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>Particle sprites generated in code (white, shaped by alpha, so start colours tint them).</summary>
 public static class ParticleTextures

@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
+
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>
 /// A full-screen colour drawn over everything else (high <see cref="ScreenDrawable.SortingOrder"/>): the curtain of

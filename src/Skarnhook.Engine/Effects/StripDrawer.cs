@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>
 /// Draws a strip whose width and colour run from a start to an end value. The renderer's strip has one width, so a

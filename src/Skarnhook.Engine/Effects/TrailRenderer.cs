@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Effects;
 
 /// <summary>
 /// A fading ribbon left behind by a moving point: the object's position, or <see cref="StartPoint"/> when set (the tip

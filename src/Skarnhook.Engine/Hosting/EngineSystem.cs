@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
+
+namespace Skarnhook.Engine.Hosting;
 
 /// <summary>
 /// An engine facility that takes part in the frame (physics, animation, particles, widgets). Systems run in

@@ -1,6 +1,16 @@
 using System.Runtime.ExceptionServices;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Audio;
+using Skarnhook.Engine.Diagnostics;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.Routines;
+using Skarnhook.Engine.Storage;
+using Skarnhook.Engine.Tweens;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Hosting;
 
 /// <summary>
 /// Owns one running game: its clocks, objects, routines, tweens, input, renderer, audio, save store and scenes.

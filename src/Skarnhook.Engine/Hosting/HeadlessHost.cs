@@ -1,4 +1,7 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Audio;
+using Skarnhook.Engine.Rendering;
+
+namespace Skarnhook.Engine.Hosting;
 
 /// <summary>
 /// A host without window or sound: the null renderer, a clock that advances a fixed real step per frame, input

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Hosting;
 
 /// <summary>
 /// Per-host singletons. Process-wide registries of the game (named values, named events) live here, so every new host

@@ -1,10 +1,10 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Input;
 
 /// <summary>
 /// Input of one frame. A backend (the window) or a test writes the raw device state through the <c>Set…</c> methods at
-/// any time; <see cref="GameHost.Step"/> takes a snapshot at the start of each frame, so "down this frame" and
+/// any time; <see cref="Hosting.GameHost.Step"/> takes a snapshot at the start of each frame, so "down this frame" and
 /// "up this frame" are stable for the whole frame. Screen positions are pixels from the top-left corner.
 /// </summary>
 public sealed class InputSystem

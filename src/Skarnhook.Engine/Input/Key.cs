@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Input;
 
 /// <summary>Keyboard keys; the numbers follow the common desktop key codes so backends map them one to one.</summary>
 public enum Key

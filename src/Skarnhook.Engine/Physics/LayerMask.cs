@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>A set of the 32 object layers as a bit mask (bit n = layer n), as used by queries and collision rules.</summary>
 public readonly record struct LayerMask(int Value)

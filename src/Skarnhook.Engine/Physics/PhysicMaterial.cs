@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// Surface properties of a collider, shared by every collider that uses the same instance. The solver knows one friction

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Hosting;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>The physics world of the host current on this thread (<see cref="GameHost.Physics"/>), for game code.</summary>
 public static class Physics

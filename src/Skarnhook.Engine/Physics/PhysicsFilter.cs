@@ -1,8 +1,9 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Skarnhook.Engine.Input;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// The world's pair filters. The broad phase drops pairs by layer, by <see cref="Rigidbody.DetectCollisions"/> and for

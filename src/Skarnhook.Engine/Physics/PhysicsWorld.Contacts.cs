@@ -1,9 +1,11 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Rendering;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -4,7 +4,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,8 +1,9 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Skarnhook.Engine.Input;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

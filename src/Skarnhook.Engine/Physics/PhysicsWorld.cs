@@ -2,10 +2,11 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Skarnhook.Engine.Hosting;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// The host's rigid-body simulation. Each physics step (at the host's <see cref="GameTime.FixedDeltaTime"/>, after the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// What the physics layer last wrote to (or read from) a transform, so that a later write by game code shows as a

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>Whether a query reports trigger colliders.</summary>
 public enum QueryTriggerInteraction

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// Puts its object under physics. The colliders on the object and on its children (down to any child with a body of

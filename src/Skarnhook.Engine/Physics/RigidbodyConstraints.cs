@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>World axes along or about which a <see cref="Rigidbody"/> may not move.</summary>
 [Flags]

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Hosting;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// A perspective camera looking along its transform's forward (+z). The enabled camera with the highest

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// What the engine needs from a graphics backend. Only the desktop backend talks to the graphics library; the

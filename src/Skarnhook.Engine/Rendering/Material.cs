@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 public enum ShaderKind
 {

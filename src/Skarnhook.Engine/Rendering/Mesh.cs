@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// Triangle mesh data on the CPU. Front faces wind clockwise seen from the front (outward normal =

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// Collects vertices and triangles on the CPU and turns them into a <see cref="Mesh"/>: used by the primitive

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// Primitive meshes built on the CPU, centred on the origin, front faces outward (clockwise seen from outside).

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>Draws a mesh at its object's transform. <see cref="Material"/> makes a per-instance copy on first use.</summary>
 public sealed class MeshRenderer : Component

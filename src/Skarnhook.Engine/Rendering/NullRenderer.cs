@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// The headless renderer: draws nothing, but counts draw calls and measures text like the desktop default font,

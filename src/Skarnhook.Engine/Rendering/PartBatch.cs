@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// Draws the plain parts under its object (opaque, lit, untextured, not glowing) as one mesh in one draw call. The

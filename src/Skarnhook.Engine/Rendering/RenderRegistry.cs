@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>Enabled cameras, mesh renderers and screen drawables. Add and remove are O(1) (swap with the last).</summary>
 public sealed class RenderRegistry

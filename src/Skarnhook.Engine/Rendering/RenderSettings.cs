@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>The lighting, fog and sky of the frame.</summary>
 public sealed class RenderSettings

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Hosting;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>Walks the registry once per frame: sky and meshes through the main camera, then screen drawables.</summary>
 internal sealed class RenderSystem

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// The camera of a frame as matrices. Projection maps the left-handed view space (x right, y up, z forward) to

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>A component that draws in screen space after the 3D pass, in ascending <see cref="SortingOrder"/>.</summary>
 public abstract class ScreenDrawable : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// A text label in screen space with the default font. Placed by an <see cref="Anchor"/> (0..1 of the screen) plus a

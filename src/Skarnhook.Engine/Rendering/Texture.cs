@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Rendering;
 
 /// <summary>An RGBA8 image on the CPU, uploaded by the renderer on first use and after <see cref="MarkChanged"/>.</summary>
 public sealed class Texture : IDisposable

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Routines;
 
 /// <summary>Something a routine can wait on (a routine, a tween).</summary>
 public interface IWaitable

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Routines;
 
 /// <summary>A running sequence of steps; see <see cref="Component.StartRoutine"/> and <see cref="RoutineScheduler"/>.</summary>
 public sealed class Routine : IWaitable

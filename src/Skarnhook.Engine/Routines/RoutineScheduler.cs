@@ -1,6 +1,7 @@
 using System.Runtime.ExceptionServices;
+using Skarnhook.Engine.Hosting;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Routines;
 
 /// <summary>
 /// Steps routines at three points of the frame: after each physics step, after <c>Update</c> (the routine pass) and at

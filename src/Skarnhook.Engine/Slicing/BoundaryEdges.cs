@@ -1,3 +1,5 @@
+using Skarnhook.Engine.Input;
+
 namespace Skarnhook.Engine.Slicing;
 
 /// <summary>

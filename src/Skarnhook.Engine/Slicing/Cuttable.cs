@@ -1,4 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Slicing;
 

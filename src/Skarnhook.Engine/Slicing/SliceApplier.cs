@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Slicing;
 

@@ -1,3 +1,5 @@
+using Skarnhook.Engine.Rendering;
+
 namespace Skarnhook.Engine.Slicing;
 
 /// <summary>Finds the renderers of a sliced tree and their cap children, in an order that copies of the tree share.</summary>

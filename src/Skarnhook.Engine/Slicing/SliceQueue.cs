@@ -1,3 +1,6 @@
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
+
 namespace Skarnhook.Engine.Slicing;
 
 /// <summary>

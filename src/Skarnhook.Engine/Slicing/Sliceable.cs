@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Slicing;
 
@@ -13,10 +15,10 @@ namespace Skarnhook.Engine.Slicing;
 /// <item>Delivery, on the main thread in the engine's update (systems' update step), in the order the slices were
 /// asked for. The object tree is copied twice with every component. In each copy a cut renderer draws its piece,
 /// and a child object (<see cref="SliceCap"/>) draws the cap with <see cref="CapMaterial"/>. The colliders on a cut
-/// renderer's object are replaced by one convex <see cref="MeshCollider"/> around its piece, keeping the first one's
+/// renderer's object are replaced by one convex <see cref="Skarnhook.Engine.Physics.MeshCollider"/> around its piece, keeping the first one's
 /// trigger flag and material. A renderer lying wholly on the other side is removed with the colliders on its object.
 /// Colliders on objects without a renderer are removed too: they described the whole, which neither piece is. Then
-/// the original is destroyed and the callback runs. Put the renderers under the <see cref="Rigidbody"/> that should
+/// the original is destroyed and the callback runs. Put the renderers under the <see cref="Skarnhook.Engine.Physics.Rigidbody"/> that should
 /// carry the pieces.</item>
 /// </list>
 /// If nothing was cut (the plane missed, only touched, or the renderers have no mesh) the callback gets

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Storage;
 
 /// <summary>
 /// The player's persistent store of ints, floats and texts by key. Reads are served from memory, loaded at open.

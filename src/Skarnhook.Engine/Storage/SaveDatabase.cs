@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Storage;
 
 /// <summary>
 /// The SQLite file behind a <see cref="KeyValueStore"/>. One connection stays open for the store's lifetime. WAL with

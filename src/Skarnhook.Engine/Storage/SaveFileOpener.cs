@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Storage;
 
 /// <summary>
 /// Finds a usable save file for <see cref="KeyValueStore.Open"/> and never throws for trouble on disk: a file whose

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Storage;
 
 /// <summary>A save file that SQLite opens but that this store will not use.</summary>
 internal sealed class SaveFileRejectedException : Exception

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Storage;
 
 /// <summary>Guards texts headed for the save file.</summary>
 internal static class StorableText

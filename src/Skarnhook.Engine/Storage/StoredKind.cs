@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Storage;
 
 /// <summary>The kind of a stored value; the numbers are the <c>kind</c> column on disk and must never change.</summary>
 internal enum StoredKind

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Storage;
 
 /// <summary>One value of the store with its kind; only the payload of <see cref="Kind"/> is meaningful.</summary>
 internal readonly struct StoredValue

@@ -1,3 +1,5 @@
+using Skarnhook.Engine.Hosting;
+
 namespace Skarnhook.Engine;
 
 /// <summary>The current host's clocks, for game code (see <see cref="GameTime"/>).</summary>

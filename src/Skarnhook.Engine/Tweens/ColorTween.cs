@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>All four channels, unclamped in between (overshooting eases may leave 0..1 briefly).</summary>
 internal sealed class ColorTween : ValueTween<Color>

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>Waits its duration, then calls the action (before <c>OnComplete</c>).</summary>
 internal sealed class DelayTween : Tween

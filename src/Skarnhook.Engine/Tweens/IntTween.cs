@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>Whole numbers (counters, wallets): the value is rounded to the nearest integer each update.</summary>
 internal sealed class IntTween : ValueTween<int>

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>How a looping tween begins its next loop.</summary>
 public enum LoopType

@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
+
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>
 /// Tweens of a material's colours and floats, with the material as target. A fade only shows on a

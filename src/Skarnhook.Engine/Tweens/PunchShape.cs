@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>
 /// A decaying swing along the punch: <c>vibrato</c> half-swings over the duration, out toward the punch first;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>Rotations along the shortest arc. Relative end values turn about the start's own axes (start * given).</summary>
 internal sealed class QuaternionTween : ValueTween<Quaternion>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>Adds a turn given in Euler degrees to the start rotation, so whole turns survive (a coin spinning 720°).</summary>
 internal sealed class RotateByTween : Tween

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>How a rotation tween given in Euler angles (degrees) turns.</summary>
 public enum RotateMode

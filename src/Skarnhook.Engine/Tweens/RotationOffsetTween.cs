@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>A punch or shake of Euler degrees turned about the start rotation's own axes.</summary>
 internal sealed class RotationOffsetTween : Tween

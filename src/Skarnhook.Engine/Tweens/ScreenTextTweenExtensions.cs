@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
+
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>Colour tweens of a label, targeting it (they stop when it is destroyed).</summary>
 public static class ScreenTextTweenExtensions

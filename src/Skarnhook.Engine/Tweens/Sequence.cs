@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>
 /// Tweens and callbacks laid out on one timeline, played as a single tween: with its own delay, loops (incremental

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>
 /// A random walk through <c>vibrato</c> points, each scaled per axis by the strength. Randomness is how far (0..180°)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>
 /// Punches and shakes of a transform's local placement, each ending exactly where it began and targeting the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Hosting;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>Tweens of a transform's placement, each with the transform as its target (kill them by the transform or its game object).</summary>
 public static class TransformTweenExtensions

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Hosting;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 public abstract partial class Tween
 {
@@ -96,7 +97,7 @@ public abstract partial class Tween
         return new DelayTween(Current, seconds, action);
     }
 
-    /// <summary>An empty sequence to fill with <see cref="Skarnhook.Engine.Sequence.Append(Tween)"/> and friends in this frame.</summary>
+    /// <summary>An empty sequence to fill with <see cref="Skarnhook.Engine.Tweens.Sequence.Append(Tween)"/> and friends in this frame.</summary>
     public static Sequence Sequence() => new(Current);
 
     /// <summary>

@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Routines;
+
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>
 /// An animation of values over time, run by the host's <see cref="TweenEngine"/> after the routine pass. A tween waits

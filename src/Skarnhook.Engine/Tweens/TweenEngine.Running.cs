@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 public sealed partial class TweenEngine
 {

@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>Runs the host's tweens each frame, on game or real time.</summary>
 public sealed partial class TweenEngine

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>
 /// Fluent options for tweens; each returns the tween it was given (a <see cref="Sequence"/> stays a sequence).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 internal sealed class Vector2Tween : ValueTween<Vector2>
 {

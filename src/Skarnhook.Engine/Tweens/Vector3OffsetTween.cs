@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 /// <summary>A punch or shake added to the vector the tween started from.</summary>
 internal sealed class Vector3OffsetTween : Tween

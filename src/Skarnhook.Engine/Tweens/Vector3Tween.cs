@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Tweens;
 
 internal sealed class Vector3Tween : ValueTween<Vector3>
 {

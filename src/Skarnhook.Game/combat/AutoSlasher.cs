@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Combat;
 

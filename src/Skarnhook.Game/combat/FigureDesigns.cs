@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
-using static Skarnhook.Engine.HumanoidBone;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Rendering;
+using static Skarnhook.Engine.Animation.HumanoidBone;
 
 namespace Skarnhook.Game.Combat;
 

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
 using P = Skarnhook.Game.Player.PlayerAnimatorParameters;
 
 namespace Skarnhook.Game.Combat;

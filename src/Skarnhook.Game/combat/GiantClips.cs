@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
-using static Skarnhook.Engine.HumanoidBone;
+using Skarnhook.Engine.Animation;
+using static Skarnhook.Engine.Animation.HumanoidBone;
 
 namespace Skarnhook.Game.Combat;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Routines;
+using Skarnhook.Engine.Tweens;
 
 namespace Skarnhook.Game.Combat;
 

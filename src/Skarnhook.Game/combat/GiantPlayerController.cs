@@ -1,5 +1,9 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.CameraRig;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Player;
-using static Skarnhook.Engine.HumanoidBone;
+using static Skarnhook.Engine.Animation.HumanoidBone;
 
 namespace Skarnhook.Game.Combat;
 

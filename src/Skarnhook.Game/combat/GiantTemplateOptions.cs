@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Physics;
 using Skarnhook.Game.Level;
 
 namespace Skarnhook.Game.Combat;

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.Slicing;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Player;

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.CameraRig;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.Slicing;
+using Skarnhook.Engine.Tweens;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.Slicing;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;

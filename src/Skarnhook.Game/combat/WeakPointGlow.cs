@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Combat;
 

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Effects;
 
 namespace Skarnhook.Game.Combat;
 

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Routines;
 
 namespace Skarnhook.Game.Core;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Core;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Storage;
 
 namespace Skarnhook.Game.Core;
 

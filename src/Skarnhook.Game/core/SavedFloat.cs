@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skarnhook.Engine.Input;
 
 namespace Skarnhook.Game.Core;
 

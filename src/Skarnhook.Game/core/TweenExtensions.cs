@@ -1,4 +1,6 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Routines;
+using Skarnhook.Engine.Tweens;
 
 namespace Skarnhook.Game.Core;
 

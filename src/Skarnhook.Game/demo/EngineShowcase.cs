@@ -1,5 +1,10 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Demo;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Level;

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Plinth;
 using Skarnhook.Game.UI;

@@ -1,4 +1,7 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level.Content;

@@ -1,4 +1,7 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Level;
 

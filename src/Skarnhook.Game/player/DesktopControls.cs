@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Input;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Player;
@@ -82,7 +83,7 @@ public class DesktopControls : Component
     /// <summary>The left stick with y up, its dead zone cut out and the rest rescaled to reach 1 at full tilt.</summary>
     public static Vector2 GamepadAxis(InputSystem input, float deadZone)
     {
-        var v = new Vector2(input.GetGamepadAxis(Engine.GamepadAxis.LeftX), -input.GetGamepadAxis(Engine.GamepadAxis.LeftY));
+        var v = new Vector2(input.GetGamepadAxis(Engine.Input.GamepadAxis.LeftX), -input.GetGamepadAxis(Engine.Input.GamepadAxis.LeftY));
         var m = v.Length();
         var dz = Mathx.Clamp(deadZone, 0f, 0.99f);
         if (m <= dz || !float.IsFinite(m)) return Vector2.Zero;

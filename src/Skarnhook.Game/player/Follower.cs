@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Effects;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Player;

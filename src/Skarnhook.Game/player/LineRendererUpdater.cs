@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Effects;
 
 namespace Skarnhook.Game.Player;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Input;
 using P = Skarnhook.Game.Player.PlayerAnimatorParameters;
 using S = Skarnhook.Game.Player.PlayerAnimatorStates;
 

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
 
 namespace Skarnhook.Game.Player;
 

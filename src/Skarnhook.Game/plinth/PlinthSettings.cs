@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Game.Plinth;
 

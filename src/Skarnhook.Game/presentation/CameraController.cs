@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.CameraRig;
+using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.Tweens;
 using Skarnhook.Game.Level;
 
 namespace Skarnhook.Game.Presentation;

@@ -1,5 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.CameraRig;
+using Skarnhook.Engine.Physics;
 
 namespace Skarnhook.Game.Presentation;
 

@@ -1,5 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.CameraRig;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Presentation;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.CameraRig;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Presentation;
 

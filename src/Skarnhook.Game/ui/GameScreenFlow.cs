@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.UI;

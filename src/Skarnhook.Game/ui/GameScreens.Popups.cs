@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
 

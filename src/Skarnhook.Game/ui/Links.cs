@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Game.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Tweens;
 using Skarnhook.Engine.UI;
 
 namespace Skarnhook.Game.UI;

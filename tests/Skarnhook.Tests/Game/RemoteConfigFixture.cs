@@ -1,4 +1,7 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Diagnostics;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
 using Skarnhook.Game.Plinth;
 using Skarnhook.Tests.Engine.Storage;
 

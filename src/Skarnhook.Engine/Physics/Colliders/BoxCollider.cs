@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full edge lengths) centred at <see cref="Center"/> in the object's space.</summary>
 public sealed class BoxCollider : Collider

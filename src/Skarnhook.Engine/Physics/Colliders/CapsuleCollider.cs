@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// A capsule at <see cref="Center"/>: <see cref="Height"/> is the full length, caps included, along the local axis

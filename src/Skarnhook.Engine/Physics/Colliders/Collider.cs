@@ -1,11 +1,12 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Skarnhook.Engine.Rendering;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
-/// A collision volume. On an object that has a <see cref="Engine.Rigidbody"/> (on itself or a parent), the collider
+/// A collision volume. On an object that has a <see cref="Skarnhook.Engine.Physics.Rigidbody"/> (on itself or a parent), the collider
 /// becomes a shape of that body at its offset from it; without one it is static level geometry. The object's scale is
 /// applied when the shape is made, and again when the scale or the offset to the body changes. Disabling the component
 /// (or its object) removes the shape; contacts it had end with exit messages to the other side.

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
-/// A collider made from a <see cref="Engine.Mesh"/>. By default it is the mesh's triangles, for static level geometry
+/// A collider made from a <see cref="Skarnhook.Engine.Rendering.Mesh"/>. By default it is the mesh's triangles, for static level geometry
 /// (front faces, wound as the engine winds them, are solid; rays pass through back faces). With <see cref="Convex"/>
 /// it is the convex hull of the vertices, which dynamic bodies can carry; vertices without a volume between them (all in
 /// a plane, or minute) get the box around them instead, at least a centimetre on each side. A triangle mesh on a body keeps the body's

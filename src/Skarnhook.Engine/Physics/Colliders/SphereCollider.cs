@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>A sphere of <see cref="Radius"/> at <see cref="Center"/>; the largest axis of the object's scale scales the radius.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Input;
+
+namespace Skarnhook.Engine.Physics;
 
 internal enum ContactPhase : byte
 {

@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Input;
+
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// Two colliders in contact (or overlapping, for triggers) as the layer tracks them from step to step, with the

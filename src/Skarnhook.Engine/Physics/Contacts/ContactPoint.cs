@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// One point where two colliders touch. <see cref="Normal"/> points from the other collider towards this one: the

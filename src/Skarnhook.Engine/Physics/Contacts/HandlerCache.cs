@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// Which contact messages anyone on a collider's receiving objects listens to (its own object, up to the object of its

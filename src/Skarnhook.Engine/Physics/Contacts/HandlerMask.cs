@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 [Flags]
 internal enum HandlerMask : byte

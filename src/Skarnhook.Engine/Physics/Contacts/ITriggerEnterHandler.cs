@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// Implemented by a component to hear about contacts of the colliders on its object, and of the child colliders of

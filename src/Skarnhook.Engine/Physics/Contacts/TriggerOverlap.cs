@@ -1,4 +1,6 @@
-namespace Skarnhook.Engine;
+using Skarnhook.Engine.Input;
+
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>Two colliders found overlapping where at least one is a trigger; <see cref="A"/> has the lower id.</summary>
 internal readonly struct TriggerOverlap : IComparable<TriggerOverlap>

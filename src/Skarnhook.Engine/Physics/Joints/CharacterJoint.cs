@@ -3,7 +3,7 @@ using Jitter2.Dynamics.Constraints;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// A ball-and-socket joint for limbs: the body turns freely about <see cref="Joint.Anchor"/>, its twist about

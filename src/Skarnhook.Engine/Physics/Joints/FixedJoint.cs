@@ -3,7 +3,7 @@ using Jitter2.Dynamics.Constraints;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>Holds the two bodies in the relative pose they had when the joint was made.</summary>
 public sealed class FixedJoint : Joint

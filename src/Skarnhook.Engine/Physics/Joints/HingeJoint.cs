@@ -5,7 +5,7 @@ using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterHinge = Jitter2.Dynamics.Constraints.HingeJoint;
 using JitterWorld = Jitter2.World;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// Lets the body turn only about <see cref="Joint.Axis"/> through <see cref="Joint.Anchor"/>. <see cref="Angle"/> is

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>Implemented by a component to hear that a joint on its object broke (the joint is destroyed right after).</summary>
 public interface IJointBreakHandler

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>An angle range in degrees, relative to the pose at which the joint was made.</summary>
 public readonly record struct JointLimits(float Min, float Max);

@@ -4,7 +4,7 @@ using Jitter2.SoftBodies;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// A spring between <see cref="Joint.Anchor"/> on this body and <see cref="ConnectedAnchor"/> on the connected body

@@ -1,4 +1,4 @@
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>A physics shape that knows the collider it was made for, so filters and queries need no lookup.</summary>
 internal interface IOwnedShape

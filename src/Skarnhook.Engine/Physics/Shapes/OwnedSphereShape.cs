@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 internal sealed class OwnedSphereShape(Collider owner, float radius) : SphereShape(radius), IOwnedShape
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Skarnhook.Engine;
+namespace Skarnhook.Engine.Physics;
 
 /// <summary>A collider's shape before it joins a body: where it sits in the body's frame (body origin, not yet shifted to the centre of mass).</summary>
 internal readonly record struct ShapePart(RigidBodyShape Shape, Vector3 Position, Quaternion Rotation)

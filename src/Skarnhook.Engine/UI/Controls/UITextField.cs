@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarnhook.Engine.Input;
 
 namespace Skarnhook.Engine.UI;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.UI;
 

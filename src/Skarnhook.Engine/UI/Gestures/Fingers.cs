@@ -1,4 +1,6 @@
 using System.Numerics;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
 
 namespace Skarnhook.Engine.UI;
 

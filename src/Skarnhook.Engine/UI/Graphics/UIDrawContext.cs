@@ -1,3 +1,5 @@
+using Skarnhook.Engine.Rendering;
+
 namespace Skarnhook.Engine.UI;
 
 /// <summary>What a graphic needs to draw itself: the renderer, the opacity inherited from canvas groups, and the clip in force (screen pixels).</summary>

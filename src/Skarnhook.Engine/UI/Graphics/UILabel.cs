@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.UI;
 

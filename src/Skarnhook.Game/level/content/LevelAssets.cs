@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Level.Content;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Presentation;
 

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Level.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
 
 namespace Skarnhook.Tests.Engine.Animation;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Tests.Engine.Math;
 
 namespace Skarnhook.Tests.Engine.Animation;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.CameraRig;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Tests.Engine.Math;
 
 namespace Skarnhook.Tests.Engine.CameraRig;

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Tests.Engine.Core;
 

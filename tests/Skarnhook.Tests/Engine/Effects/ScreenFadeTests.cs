@@ -1,4 +1,6 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Tests.Engine.Effects;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Tests.Engine.Effects;
 

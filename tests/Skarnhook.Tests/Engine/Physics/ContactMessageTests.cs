@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Physics;
 using Skarnhook.Tests.Engine.Math;
 
 namespace Skarnhook.Tests.Engine.Physics;

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Physics;
 
 namespace Skarnhook.Tests.Engine.Physics;
 

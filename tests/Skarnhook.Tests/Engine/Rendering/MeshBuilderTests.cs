@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Tests.Engine.Math;
 
 namespace Skarnhook.Tests.Engine.Rendering;

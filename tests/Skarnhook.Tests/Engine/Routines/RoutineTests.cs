@@ -1,4 +1,6 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Routines;
 
 namespace Skarnhook.Tests.Engine.Routines;
 

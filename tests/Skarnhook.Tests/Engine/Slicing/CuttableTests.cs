@@ -1,5 +1,9 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.Slicing;
 using Skarnhook.Tests.Engine.Math;
 using Skarnhook.Tests.Engine.Physics;

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Storage;
 
 namespace Skarnhook.Tests.Engine.Storage;
 

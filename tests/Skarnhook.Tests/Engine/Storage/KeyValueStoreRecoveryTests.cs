@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Storage;
 
 namespace Skarnhook.Tests.Engine.Storage;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.Tweens;
 
 namespace Skarnhook.Tests.Engine.Tweens;
 

@@ -1,4 +1,6 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Tweens;
 using Skarnhook.Tests.Engine.Math;
 
 namespace Skarnhook.Tests.Engine.Tweens;

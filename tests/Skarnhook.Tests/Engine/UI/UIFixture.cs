@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Audio;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
 using Skarnhook.Engine.UI;
 
 namespace Skarnhook.Tests.Engine.UI;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Slicing;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;

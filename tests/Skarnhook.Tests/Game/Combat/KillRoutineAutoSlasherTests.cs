@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Input;
 using Skarnhook.Game.Combat;
 using Xunit;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.CameraRig;
+using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Xunit;
@@ -128,6 +132,6 @@ public class KillRoutineGuardTests
         Assert.Equal(KillRoutine.RunFixedDeltaTime, Time.FixedDeltaTime);
         Assert.False(routine.Swipe!.Enabled);
         Assert.False(scene.Player.isKilling);
-        Assert.Same(scene.Player.knife!.Transform.Parent, scene.Player.animator!.GetBoneTransform(Skarnhook.Engine.HumanoidBone.RightHand));
+        Assert.Same(scene.Player.knife!.Transform.Parent, scene.Player.animator!.GetBoneTransform(Skarnhook.Engine.Animation.HumanoidBone.RightHand));
     }
 }

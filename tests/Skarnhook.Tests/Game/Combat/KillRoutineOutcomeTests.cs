@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;

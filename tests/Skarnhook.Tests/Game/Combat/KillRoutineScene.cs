@@ -1,5 +1,10 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.Slicing;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Combat;

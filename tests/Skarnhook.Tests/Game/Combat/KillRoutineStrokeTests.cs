@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Xunit;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;

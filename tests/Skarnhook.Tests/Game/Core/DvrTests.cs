@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Tests.Game.Core;

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Tests.Game.Core;

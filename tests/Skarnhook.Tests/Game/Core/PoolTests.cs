@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Tests.Game.Core;

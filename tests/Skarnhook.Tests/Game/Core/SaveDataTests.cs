@@ -1,4 +1,6 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Tests.Game.Core;

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.Routines;
+using Skarnhook.Engine.Tweens;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Tests.Game.Core;

@@ -1,4 +1,7 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Level;
 
 namespace Skarnhook.Tests.Game.Level;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
 using Skarnhook.Game;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Plinth;
 using Skarnhook.Tests.Engine.Storage;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;

@@ -1,4 +1,6 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Physics;
 using Skarnhook.Game;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Effects;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;

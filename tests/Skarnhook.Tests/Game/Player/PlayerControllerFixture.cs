@@ -1,5 +1,8 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Player;
 

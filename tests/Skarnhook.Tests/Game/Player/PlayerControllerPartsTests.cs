@@ -1,5 +1,9 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Player;

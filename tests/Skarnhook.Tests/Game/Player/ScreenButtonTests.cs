@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Player;

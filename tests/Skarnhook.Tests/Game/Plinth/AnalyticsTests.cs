@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Plinth;
 using Skarnhook.Tests.Engine.Storage;
 

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Plinth;
 
 namespace Skarnhook.Tests.Game.Plinth;

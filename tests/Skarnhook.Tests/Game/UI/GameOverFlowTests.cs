@@ -1,4 +1,6 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Input;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game;
 using Skarnhook.Game.Core;

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.UI;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Plinth;

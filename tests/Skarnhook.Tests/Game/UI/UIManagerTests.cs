@@ -1,4 +1,6 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.UI;
 

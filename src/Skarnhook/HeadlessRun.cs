@@ -30,7 +30,7 @@ internal static class HeadlessRun
         Console.WriteLine($"saved round {frame}");
     }
 
-    public static int Run(AppOptions o)
+    public static int Run(AppOptions o, ShutdownSignals signals)
     {
         var temp = o.DataDirectory is null ? Directory.CreateTempSubdirectory("skarnhook-").FullName : null;
         var dataDir = o.DataDirectory ?? temp!;
@@ -40,6 +40,7 @@ internal static class HeadlessRun
             var host = new GameHost(GameSetup.HostOptionsFor(o, dataDir, headless: true), new NullRenderer(), new NullAudioBackend());
             try
             {
+                signals.Attach(host);
                 GameSetup.Start(host);
                 const float step = 1f / 60f;
                 while (!host.QuitRequested && (o.Frames is null || meter.Count < o.Frames))

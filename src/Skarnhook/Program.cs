@@ -20,6 +20,7 @@ internal static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
-        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+        using var signals = new ShutdownSignals();
+        return options.Headless ? HeadlessRun.Run(options, signals) : WindowRun.Run(options, signals);
     }
 }

@@ -8,7 +8,7 @@ namespace Skarnhook.App;
 /// <summary>Runs the game in a native window.</summary>
 internal static class WindowRun
 {
-    public static int Run(AppOptions o)
+    public static int Run(AppOptions o, ShutdownSignals signals)
     {
         var dataDir = o.DataDirectory ?? AppOptions.DefaultDataDirectory();
         var meter = new FrameMeter(o.Frames ?? 0);
@@ -26,6 +26,7 @@ internal static class WindowRun
         var code = DesktopWindow.Run(desktop, (renderer, audio) =>
         {
             host = new GameHost(GameSetup.HostOptionsFor(o, dataDir, headless: false), renderer, audio);
+            signals.Attach(host);
             GameSetup.Start(host);
             var h = host;
             h.ShuttingDown += () => figures = GameSetup.ReportFigures(h);

@@ -19,7 +19,8 @@ namespace Skarnhook.Engine.Hosting;
 /// scene loads, pending starts, the physics steps (per step: systems' pre-step, <c>FixedUpdate</c>, systems' physics
 /// step with contacts, physics-step routines), systems' early update, <c>Update</c>, the routine pass, tweens,
 /// systems' update, <c>LateUpdate</c>, systems' late update; <see cref="Render"/> then draws, and
-/// <see cref="EndFrame"/> runs end-of-frame routines and compacts the object lists.
+/// <see cref="EndFrame"/> runs end-of-frame routines, compacts the object lists and saves the store when a save was
+/// asked for (<see cref="RequestSave"/>) or a change has waited <see cref="AutosaveSeconds"/>.
 /// </summary>
 public class GameHost : IDisposable
 {
@@ -29,6 +30,9 @@ public class GameHost : IDisposable
     private readonly RenderSystem _renderSystem;
     private bool _paused;
     private bool _disposed;
+    private volatile bool _quitRequested;
+    private long _pendingSinceTicks = -1;
+    private bool _saveRequested;
 
     public GameHost(HostOptions options, IRenderer renderer, IAudioBackend audio)
     {
@@ -82,7 +86,15 @@ public class GameHost : IDisposable
     public event Action? ShuttingDown;
 
     public bool IsPaused => _paused;
-    public bool QuitRequested { get; private set; }
+
+    /// <summary>Set by <see cref="RequestQuit"/>, from any thread; the frame loop ends after the current frame.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>
+    /// Wall-clock seconds a store change may wait before the host writes it (checked at the end of each frame).
+    /// Measured on the wall clock, not the game clock: what a kill can cost is real time, whatever the time scale.
+    /// </summary>
+    public double AutosaveSeconds { get; set; } = 3.0;
 
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
     public int LastDrawCalls => _renderSystem.LastDrawCalls;
@@ -158,6 +170,40 @@ public class GameHost : IDisposable
         World.EndOfFrame();
         Input.EndFrame();
         Time.EndFrame();
+        AutosaveIfDue();
+    }
+
+    /// <summary>
+    /// Saves the store at the end of this frame, once every handler of the moment (a level's end, a settings change)
+    /// has written what it writes.
+    /// </summary>
+    public void RequestSave() => _saveRequested = true;
+
+    private void AutosaveIfDue()
+    {
+        if (!Store.HasPendingChanges)
+        {
+            _saveRequested = false;
+            _pendingSinceTicks = -1;
+            return;
+        }
+        if (_saveRequested)
+        {
+            _saveRequested = false;
+            SaveStore();
+            _pendingSinceTicks = Store.HasPendingChanges ? System.Diagnostics.Stopwatch.GetTimestamp() : -1;
+            return;
+        }
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_pendingSinceTicks < 0)
+        {
+            _pendingSinceTicks = now;
+            return;
+        }
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(_pendingSinceTicks, now).TotalSeconds < AutosaveSeconds) return;
+        SaveStore();
+        // A refused write stays pending; waiting a whole interval again keeps a full disk from being hammered every frame.
+        _pendingSinceTicks = Store.HasPendingChanges ? now : -1;
     }
 
     /// <summary>A whole frame: <see cref="Step"/>, <see cref="Render"/>, <see cref="EndFrame"/>.</summary>
@@ -194,7 +240,8 @@ public class GameHost : IDisposable
         SetPaused(!focused);
     }
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the frame loop to end after the current frame. Safe from any thread (signal handlers call it).</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Saves the store, logging instead of throwing: losing a save must not crash the game.</summary>
     public void SaveStore()

@@ -8,7 +8,8 @@ namespace Skarnhook.Game.Core;
 /// <summary>
 /// Everything the game persists goes through here, into the host's key/value store. Bools are stored as the integers
 /// 1 and 0 (only a stored 1 reads true), longs as invariant decimal text, enums as their integer. Writes reach the
-/// disk when the engine saves its store (on pause, focus loss and quit); the game never saves itself.
+/// disk when the engine saves its store: at the end of a frame in which the game asked for it (<see cref="SaveAtFrameEnd"/>:
+/// a level's end, a settings change), a few seconds after any other change, and on pause, focus loss and quit.
 /// </summary>
 public static class SaveData
 {
@@ -49,6 +50,9 @@ public static class SaveData
 
     /// <summary>Asks the store to write its pending changes; a refused write is logged, not thrown.</summary>
     public static void Save() => GameHost.Current.SaveStore();
+
+    /// <summary>Saves at the end of this frame, after every other handler of the moment has written its values.</summary>
+    public static void SaveAtFrameEnd() => GameHost.Current.RequestSave();
 
     /// <summary>
     /// Binds <paramref name="data"/> to the key <c>data.name</c>: loads the stored value (or

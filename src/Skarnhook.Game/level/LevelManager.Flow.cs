@@ -9,10 +9,18 @@ namespace Skarnhook.Game.Level;
 public partial class LevelManager
 {
     /// <summary>Moves on by one level, or by two when boss levels are switched off and the next one is a boss level.</summary>
-    public void GoToNextLevel()
+    public void GoToNextLevel() => IncreaseLevel(NextLevelStep());
+
+    private int NextLevelStep() => RemoveBossLevels && LevelIsBoss(CurrentLevel + 1) ? 2 : 1;
+
+    /// <summary>
+    /// Stores the level the player goes on to as soon as this one is won, while the game stays on the won level until
+    /// the player moves on: a game that ends on the end screen resumes at the next level, not the beaten one.
+    /// </summary>
+    private void BankWonLevel()
     {
-        var count = RemoveBossLevels && LevelIsBoss(CurrentLevel + 1) ? 2 : 1;
-        IncreaseLevel(count);
+        if (CurrentLevelData is not { } data || data.Value == LevelSentinel) return;
+        SaveData.SetInt(data.name, CurrentLevel + NextLevelStep());
     }
 
     /// <summary>Covers the screen, then adds <paramref name="count"/> to the current level (which rebuilds it).</summary>
@@ -47,6 +55,7 @@ public partial class LevelManager
     private void OnLevelEnd()
     {
         gameWin = true;
+        BankWonLevel();
         var standing = 0;
         if (player is { } current && current.Exists())
         {

@@ -66,6 +66,8 @@ public sealed class GameScreenFlow : Component
 
     private void OnRunOver()
     {
+        // Won or lost, a finished attempt is progress (tries, the next level) that a closed laptop must not lose.
+        SaveData.SaveAtFrameEnd();
         if (_endScreen is not null) return;
         _endScreen = StartRoutine(ShowEndScreen());
     }

@@ -34,6 +34,7 @@ public sealed class ToggleSoundButton : Component
     {
         IsOn = !_isOn;
         SaveData.SetBool(GameSettings.SoundKey, _isOn);
+        SaveData.SaveAtFrameEnd();
         UpdateIcon();
     }
 

@@ -22,6 +22,7 @@ public sealed class VibrationButton : Component
         var haptics = Haptics.Current;
         haptics.Enabled = !haptics.Enabled;
         SaveData.SetBool(GameSettings.VibrationKey, haptics.Enabled);
+        SaveData.SaveAtFrameEnd();
         UpdateIcon();
     }
 

@@ -150,7 +150,7 @@ public class GameHost : IDisposable
         World.RunPendingStarts();
         World.RunUpdate();
         Routines.RunFramePass();
-        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Tweens.Update(Time.DeltaTime, Time.InterfaceDeltaTime);
         for (var i = 0; i < _systems.Count; i++) _systems[i].Update();
         World.RunLateUpdate();
         for (var i = 0; i < _systems.Count; i++) _systems[i].LateUpdate();

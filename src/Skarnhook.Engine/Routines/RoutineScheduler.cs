@@ -85,7 +85,7 @@ public sealed class RoutineScheduler
             case WaitKind.Seconds:
                 return time.Time >= r.ResumeAt;
             case WaitKind.RealSeconds:
-                return time.RealtimeSinceStartup >= r.ResumeAt;
+                return time.UnscaledTime >= r.ResumeAt;
             case WaitKind.Until:
                 return ((Func<bool>)r.Current.Target!)();
             case WaitKind.While:
@@ -143,7 +143,7 @@ public sealed class RoutineScheduler
                     _frame.Add(r);
                     return;
                 case WaitKind.RealSeconds:
-                    r.ResumeAt = _host.Time.RealtimeSinceStartup + wait.Amount;
+                    r.ResumeAt = _host.Time.UnscaledTime + wait.Amount;
                     if (wait.Amount <= 0f) goto case WaitKind.NextFrame;
                     _frame.Add(r);
                     return;

@@ -45,7 +45,7 @@ public readonly struct Wait
     /// <summary>Game time: stretched by the time scale, frozen at scale 0.</summary>
     public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds);
 
-    /// <summary>Real time, regardless of the time scale.</summary>
+    /// <summary>Real time, regardless of the time scale; it stands still while the game is paused.</summary>
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds);
 
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0f, condition ?? throw new ArgumentNullException(nameof(condition)));

@@ -52,13 +52,23 @@ public sealed class GameTime
     /// <summary>Scaled frame time, or the physics step inside a physics step.</summary>
     public float DeltaTime => InPhysicsStep ? _fixedDeltaTime : _deltaTime;
 
-    /// <summary>Real frame time (capped), ignoring the scale.</summary>
+    /// <summary>Real frame time (capped), ignoring the scale; 0 while <see cref="Paused"/>.</summary>
     public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>
+    /// The player paused the game: game time, physics and the game's real-time clock (<see cref="UnscaledDeltaTime"/>,
+    /// <see cref="UnscaledTime"/>, real-time waits) stand still, whatever the scale; only the interface's clock
+    /// (<see cref="InterfaceDeltaTime"/>: real-time tweens) runs on, so menus still animate.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Real frame time (capped) that runs on while the game is paused; what real-time tweens advance by.</summary>
+    public float InterfaceDeltaTime { get; private set; }
 
     /// <summary>Game time since start in seconds.</summary>
     public double Time { get; private set; }
 
-    /// <summary>Real (capped) time since start, ignoring the scale.</summary>
+    /// <summary>Real (capped) time since start, ignoring the scale and standing still while paused.</summary>
     public double UnscaledTime { get; private set; }
 
     /// <summary>Real time since the host started, uncapped.</summary>
@@ -82,7 +92,8 @@ public sealed class GameTime
         InFrame = true;
         if (!(realDelta >= 0f)) realDelta = 0f;
         RealtimeSinceStartup += realDelta;
-        UnscaledDeltaTime = MathF.Min(realDelta, _maximumDeltaTime);
+        InterfaceDeltaTime = MathF.Min(realDelta, _maximumDeltaTime);
+        UnscaledDeltaTime = Paused ? 0f : InterfaceDeltaTime;
         _deltaTime = UnscaledDeltaTime * _scale;
         UnscaledTime += UnscaledDeltaTime;
         Time += _deltaTime;

@@ -28,8 +28,8 @@ public class LevelStartControl : Component
     /// <summary>A level is built and not started yet.</summary>
     public bool IsArmed => _armed;
 
-    /// <summary>A press now would start the run.</summary>
-    public bool IsReady => _armed && UILevelTransition.Instance is not { IsHidden: false };
+    /// <summary>A press now would start the run: armed, the curtain up, and no screen over the world taking the input.</summary>
+    public bool IsReady => _armed && UILevelTransition.Instance is not { IsHidden: false } && !EventSystem.For(Host).ModalOpen;
 
     /// <summary>Starts the run as a press does (for a button or a driver): only when <see cref="IsReady"/>; true when it started.</summary>
     public bool Press()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Input;
+using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Player;
@@ -50,12 +51,14 @@ public class DesktopControls : Component
     {
         var input = Host.Input;
         var frame = Host.Time.FrameCount;
+        // Keys and buttons pressed on a screen that takes the input (a popup, the pause menu) are that screen's.
+        var free = !EventSystem.For(Host).ModalOpen;
         var pointerHeld = pointerJoystick.Exists() && pointerJoystick.IsActiveAndEnabled && pointerJoystick.touching;
         TrackPointer(pointerHeld, frame);
-        TrackKeyboard(useKeyboard ? KeyboardAxis(input) : Vector2.Zero, frame);
-        TrackGamepad(useGamepad && input.GamepadConnected ? GamepadAxis(input, gamepadDeadZone) : Vector2.Zero, frame);
+        TrackKeyboard(free && useKeyboard ? KeyboardAxis(input) : Vector2.Zero, frame);
+        TrackGamepad(free && useGamepad && input.GamepadConnected ? GamepadAxis(input, gamepadDeadZone) : Vector2.Zero, frame);
         WriteAxis();
-        WriteButton(ButtonHeld(input), pointerHeld);
+        WriteButton(free && ButtonHeld(input), pointerHeld);
     }
 
     protected override void OnDisable()

@@ -52,5 +52,6 @@ public static partial class GameScreens
         var animator = screen.GameObject.AddComponent<UIPopupAnimator>();
         animator.backdrop = backdrop;
         animator.card = content;
+        screen.GameObject.AddComponent<UIModal>().OnConfirm.AddListener(button.Press);
     }
 }

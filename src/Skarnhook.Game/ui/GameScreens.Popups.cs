@@ -25,6 +25,7 @@ public static partial class GameScreens
         var popup = screen.AddComponent<UIRatePopup>();
         popup.currentLevel = catalogue.CurrentLevel;
         popup.onLevelEnd = catalogue.LevelEndEvent;
+        screen.GetComponent<UIModal>()!.OnBack.AddListener(popup.Later);
         ButtonPair(card.Rect,
             GameWidgets.Button(card.Rect, "LATER", GameUIStyle.Calm, GameUIStyle.CalmLip, popup.Later, "Later", 220f),
             GameWidgets.Button(card.Rect, "RATE", GameUIStyle.Go, GameUIStyle.GoLip, popup.Rate, "Rate", 220f));
@@ -47,6 +48,7 @@ public static partial class GameScreens
         popup.currentLevel = catalogue.CurrentLevel;
         popup.onLevelEnd = catalogue.LevelEndEvent;
         later.OnClick.AddListener(popup.Later);
+        screen.GetComponent<UIModal>()!.OnBack.AddListener(popup.Later);
     }
 
     private static void BuildRewardPopup(UIRect root)
@@ -66,6 +68,7 @@ public static partial class GameScreens
         var screen = card.Transform.Parent!.GameObject;
         screen.AddComponent<UIPause>();
         GameWidgets.CloseButton(card.Rect, () => UIManager.Instance?.HideUI(Settings));
+        screen.GetComponent<UIModal>()!.OnBack.AddListener(() => UIManager.Instance?.HideUI(Settings));
 
         var icons = GameIcons.Current;
         var sound = SettingRow(card.Rect, "Sound", 80f, icons.SoundOn);

@@ -20,6 +20,7 @@ public static partial class GameScreens
     public const string RatePopup = "RatePopup";
     public const string DiscordPopup = "DiscordPopup";
     public const string Settings = "Settings";
+    public const string Pause = "Pause";
     public const string DiscordSkinPopUp = UIDiscordJoinButton.RewardScreenName;
 
     public const string CanvasName = "Interface";
@@ -52,11 +53,15 @@ public static partial class GameScreens
         BuildGameOver(root);
         BuildRatePopup(root, catalogue);
         BuildDiscordPopup(root, catalogue);
+        // Added before the manager collects its screens: they are components of the root, not screens.
+        var pause = root.GameObject.AddComponent<PauseController>();
+        BuildPause(root, pause);
         BuildSettings(root);
         BuildRewardPopup(root);
 
         var manager = root.GameObject.AddComponent<UIManager>();
         root.GameObject.AddComponent<GameScreenFlow>();
+        root.GameObject.AddComponent<PopupQueue>();
         return manager;
     }
 }

@@ -143,6 +143,7 @@ internal static class GameWidgets
         var animator = screen.GameObject.AddComponent<UIPopupAnimator>();
         animator.backdrop = backdrop;
         animator.card = card.Rect;
+        screen.GameObject.AddComponent<UIModal>();
         return card;
     }
 

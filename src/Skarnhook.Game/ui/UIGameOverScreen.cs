@@ -7,12 +7,11 @@ namespace Skarnhook.Game.UI;
 
 /// <summary>
 /// The plain end screen: says whether the level was won or lost and offers one button, which advances after a win
-/// and retries after a loss. After a win it also lets the paced popups (rate, community) ask, one after the other.
+/// and retries after a loss. After a win it hands the paced popups (rate, community) to the <see cref="PopupQueue"/>,
+/// which lets them ask at the next start screen, one after the other, instead of over this screen's button.
 /// </summary>
 public sealed class UIGameOverScreen : Component
 {
-    private const float PopupDelaySeconds = 0.6f;
-
     public UILabel? levelLabel;
     public UILabel? headline;
     public UILabel? buttonLabel;
@@ -58,18 +57,7 @@ public sealed class UIGameOverScreen : Component
         }
         winDecoration?.SetActive(_won);
         lossDecoration?.SetActive(!_won);
-        if (_won && popupsAfterWin.Count > 0) StartRoutine(OfferPopups());
-    }
-
-    private IEnumerator<Wait> OfferPopups()
-    {
-        yield return Wait.RealSeconds(PopupDelaySeconds);
-        foreach (var name in popupsAfterWin)
-        {
-            var screens = UIManager.Instance;
-            if (screens is null) yield break;
-            screens.ShowUI(name);
-            yield return Wait.While(() => screens.Exists() && screens.IsShown(name));
-        }
+        if (!_won || PopupQueue.Instance is not { } queue) return;
+        foreach (var name in popupsAfterWin) queue.Offer(name);
     }
 }

@@ -16,6 +16,7 @@ public abstract class UILevelPacedPopup : Component
 
     [NonSerialized] private Event? _listening;
     [NonSerialized] private bool _created;
+    [NonSerialized] private int _levelAtLastEnd = -1;
 
     public string GameRatedEventName = "";
     public string LaterEventName = "";
@@ -54,7 +55,7 @@ public abstract class UILevelPacedPopup : Component
     public bool ShouldShow()
     {
         if (GoalReached || SaveData.GetBool(PresentedKey, false)) return false;
-        return LevelPacing.IsDue(Level, MinLevel, LevelInterval);
+        return LevelPacing.IsDue(PacingLevel, MinLevel, LevelInterval);
     }
 
     /// <summary>Bound to the popup's "later" button.</summary>
@@ -67,7 +68,7 @@ public abstract class UILevelPacedPopup : Component
     /// <summary>Remembers the level it was dismissed at and hides.</summary>
     public void Close()
     {
-        SaveData.SetInt(DismissedLevelKey, Level);
+        SaveData.SetInt(DismissedLevelKey, PacingLevel);
         GameObject.SetActive(false);
     }
 
@@ -92,7 +93,17 @@ public abstract class UILevelPacedPopup : Component
 
     private int Level => currentLevel?.Value ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no currentLevel.");
 
-    private void OnLevelEnd() => SaveData.SetBool(PresentedKey, false);
+    /// <summary>
+    /// The level whose end allowed the popup: it may be shown a little later (at the next start screen, once the game
+    /// has moved on), and still counts as asking after that level.
+    /// </summary>
+    private int PacingLevel => _levelAtLastEnd >= 0 ? _levelAtLastEnd : Level;
+
+    private void OnLevelEnd()
+    {
+        _levelAtLastEnd = currentLevel?.Value ?? -1;
+        SaveData.SetBool(PresentedKey, false);
+    }
 
     private void Listen(Event? levelEnd)
     {

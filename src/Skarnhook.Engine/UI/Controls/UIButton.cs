@@ -8,7 +8,10 @@ public sealed class UIButton : UISelectable, IPointerClickHandler
 
     public UICallbackList OnClick => _onClick;
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>A click from the keyboard, a gamepad or a driver: runs <see cref="OnClick"/> when interactable.</summary>
+    public void Press()
     {
         if (IsInteractable()) _onClick.Invoke();
     }

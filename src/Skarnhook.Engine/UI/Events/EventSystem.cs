@@ -21,6 +21,7 @@ public sealed partial class EventSystem : EngineSystem
 
     private readonly GameHost _host;
     private readonly List<GameObject> _chain = new();
+    private readonly List<UIModal> _modals = new();
     private PointerEventData?[] _pointers = new PointerEventData?[12];
     private bool[] _seen = new bool[12];
     private GameObject? _selected;
@@ -39,6 +40,23 @@ public sealed partial class EventSystem : EngineSystem
 
     /// <summary>Hover (enter and exit) follows the mouse even with no button down.</summary>
     public bool MouseHover { get; set; } = true;
+
+    /// <summary>A screen that takes all input is shown: world input must leave keys, buttons and pointers alone.</summary>
+    public bool ModalOpen => _modals.Count > 0;
+
+    /// <summary>The input-taking screen shown last, or null.</summary>
+    public UIModal? TopModal => _modals.Count > 0 ? _modals[^1] : null;
+
+    /// <summary>This frame's Escape (or the gamepad's East button) went to the top screen's back action.</summary>
+    public bool BackHandledThisFrame { get; private set; }
+
+    internal void OpenModal(UIModal modal)
+    {
+        _modals.Remove(modal);
+        _modals.Add(modal);
+    }
+
+    internal void CloseModal(UIModal modal) => _modals.Remove(modal);
 
     /// <summary>The object a press last selected (a focused text field), or null.</summary>
     public GameObject? SelectedObject => _selected.Exists() ? _selected : null;
@@ -76,6 +94,8 @@ public sealed partial class EventSystem : EngineSystem
 
         Array.Clear(_seen);
         var input = _host.Input;
+        BackHandledThisFrame = false;
+        if (TopModal is { } top) ModalKeys(top, input);
         var pointers = input.Pointers;
         for (var i = 0; i < pointers.Count; i++)
         {
@@ -104,6 +124,7 @@ public sealed partial class EventSystem : EngineSystem
     public override void Shutdown()
     {
         _selected = null;
+        _modals.Clear();
         Array.Clear(_pointers);
     }
 
@@ -253,6 +274,27 @@ public sealed partial class EventSystem : EngineSystem
         }
     }
 
+    private void ModalKeys(UIModal top, InputSystem input)
+    {
+        if (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+        {
+            BackHandledThisFrame = true;
+            if (top.OnBack.Count > 0) top.OnBack.Invoke();
+            return;
+        }
+        var confirm = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.South);
+        if (confirm && top.OnConfirm.Count > 0) top.OnConfirm.Invoke();
+    }
+
+    /// <summary>With a modal screen up, whatever is not part of it is covered by it: the press lands on the screen itself.</summary>
+    private GameObject? Modal(GameObject? hit, ref bool interactable)
+    {
+        if (TopModal is not { } top) return hit;
+        if (hit is not null && hit.Transform.IsChildOf(top.Transform)) return hit;
+        interactable = false;
+        return top.GameObject;
+    }
+
     private GameObject? Raycast(Vector2 position, out bool interactable)
     {
         var drawables = _host.RenderRegistry.SortedScreenDrawables();
@@ -260,10 +302,10 @@ public sealed partial class EventSystem : EngineSystem
         {
             if (drawables[i] is not Canvas c || !c.IsActiveAndEnabled) continue;
             var hit = c.RaycastLaidOut(position, out interactable);
-            if (hit is not null) return hit;
+            if (hit is not null) return Modal(hit, ref interactable);
         }
         interactable = false;
-        return null;
+        return Modal(null, ref interactable);
     }
 
     private PointerEventData? Find(int id) => (uint)id < (uint)_pointers.Length ? _pointers[id] : null;

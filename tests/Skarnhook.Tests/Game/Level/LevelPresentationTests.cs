@@ -60,6 +60,10 @@ public sealed class LevelPresentationTests
         Press(game.Host, StartInput.Click, new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
 
         Assert.Equal(0, game.Count("start"));
+        // The click opened the settings, which hold the input until they close.
+        Assert.False(GameObject.Find("StartControl")!.GetComponent<LevelStartControl>()!.Press());
+        UIManager.Instance!.HideUI(GameScreens.Settings);
+        game.Host.Frame();
         Assert.True(game.Catalogue.LevelReadyToStart.Value);
         Assert.True(GameObject.Find("StartControl")!.GetComponent<LevelStartControl>()!.Press());
         Assert.Equal(1, game.Count("start"));

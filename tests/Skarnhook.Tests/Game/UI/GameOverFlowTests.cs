@@ -91,7 +91,7 @@ public sealed class GameOverFlowTests
     }
 
     [Fact]
-    public void AWinAtAPopupLevel_OffersTheRatePopupThenTheCommunityPopup_OverTheEndScreen()
+    public void AWinAtAPopupLevel_OffersTheRatePopupThenTheCommunityPopup_AtTheNextStartScreen_NotOverTheEndScreen()
     {
         using var host = new HeadlessHost();
         Links.Opener = new RecordingLinkOpener();
@@ -99,13 +99,20 @@ public sealed class GameOverFlowTests
         PressSpace(host);
 
         GameCatalogue.Current.LevelEndEvent.Invoke();
-        Assert.True(host.RunUntil(() => ui.IsShown(GameScreens.RatePopup), 240));
-        Assert.True(ui.IsShown(GameScreens.GameOver));
+        Assert.True(host.RunUntil(() => ui.IsShown(GameScreens.GameOver), 240));
+        host.Frames(120);
+        Assert.False(ui.IsShown(GameScreens.RatePopup));
+        Assert.False(ui.IsShown(GameScreens.DiscordPopup));
+        host.Click(ContinueButton(ui).Center());
+
+        Assert.True(host.RunUntil(() => ui.IsShown(GameScreens.RatePopup), 600));
+        Assert.True(ui.IsShown(GameScreens.TapToStart));
         Assert.False(ui.IsShown(GameScreens.DiscordPopup));
         host.Frames(30);
+        Assert.False(GameCatalogue.Current.LevelReadyToStart.Value);
         host.Click(ui.Screen(GameScreens.RatePopup).GetComponentsInChildren<UIButton>().Single(b => b.Name == "Later").Center());
 
-        Assert.True(host.RunUntil(() => ui.IsShown(GameScreens.DiscordPopup), 10));
+        Assert.True(host.RunUntil(() => ui.IsShown(GameScreens.DiscordPopup), 120));
         Assert.False(ui.IsShown(GameScreens.RatePopup));
         Assert.Equal(5, SaveData.GetInt(UIRatePopup.DismissedLevelStoreKey, -1));
     }

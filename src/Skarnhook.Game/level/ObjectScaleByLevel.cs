@@ -6,9 +6,9 @@ namespace Skarnhook.Game.Level;
 /// <summary>Grows an object with the level number once the fixed levels are over.</summary>
 public class ObjectScaleByLevel : Component
 {
-    public FloatRange ScaleRange = new(1f, 1f, 1f);
+    public Range<float> ScaleRange = new(1f, 1f, 1f);
 
-    public IntRange LevelRange = new(0, 0);
+    public Range<int> LevelRange = new(0, 0);
 
     public bool allowScaleAfterFixedLevels = true;
 

@@ -12,9 +12,9 @@ namespace Skarnhook.Game.Presentation;
 /// </summary>
 public sealed class AdjustCameraToScale : Component
 {
-    public FloatRange CameraDistance = new(10f, 20f);
+    public Range<float> CameraDistance = new(10f, 20f);
 
-    public FloatRange TargetScale = new(1f, 3f);
+    public Range<float> TargetScale = new(1f, 3f);
 
     public float previousScale;
 

@@ -96,8 +96,8 @@ public static class CameraViews
     {
         var distance = camera.Body is FollowOffsetBody body ? body.Offset.Length() : 10f;
         var adjust = camera.GameObject.AddComponent<AdjustCameraToScale>();
-        adjust.TargetScale = new FloatRange(targetScale.X, targetScale.Y);
-        adjust.CameraDistance = new FloatRange(distance, distance * farthest);
+        adjust.TargetScale = new Range<float>(targetScale.X, targetScale.Y);
+        adjust.CameraDistance = new Range<float>(distance, distance * farthest);
     }
 
     private static void Attack(VirtualCamera camera, CameraController controller)

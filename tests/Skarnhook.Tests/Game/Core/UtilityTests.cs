@@ -56,33 +56,33 @@ public sealed class UtilityTests
     [Fact]
     public void Ranges_ClampTheCurrentValue_AndReportWhereItSits()
     {
-        var f = new FloatRange(2f, 6f) { Current = 10f };
+        var f = new Range<float>(2f, 6f) { Current = 10f };
         Assert.True(f.AtMax);
         f.Current = -1f;
         Assert.True(f.AtMin);
         f.Current = 3f;
         Assert.Equal(0.25f, f.Percentage);
-        var i = new IntRange(1, 3, 2);
+        var i = new Range<int>(1, 3, 2);
         Assert.Equal(0.5f, i.Percentage);
         i.SetToMax();
         Assert.True(i.AtMax);
-        Assert.Equal(0f, new IntRange(4, 4, 4).Percentage);
+        Assert.Equal(0f, new Range<int>(4, 4, 4).Percentage);
     }
 
     [Fact]
     public void RangeRandoms_CoverTheRangeIncludingBothIntegerEnds()
     {
         using var host = new HeadlessHost();
-        var ints = new IntRange(-1, 1);
+        var ints = new Range<int>(-1, 1);
         var seen = new HashSet<int>();
         for (var n = 0; n < 200; n++) seen.Add(ints.Random);
-        var floats = new FloatRange(0.5f, 0.75f);
+        var floats = new Range<float>(0.5f, 0.75f);
         for (var n = 0; n < 200; n++)
         {
             floats.SetToRandom();
             Assert.InRange(floats.current, 0.5f, 0.75f);
         }
-        var widest = new IntRange(int.MaxValue - 1, int.MaxValue);
+        var widest = new Range<int>(int.MaxValue - 1, int.MaxValue);
         for (var n = 0; n < 50; n++) Assert.InRange(widest.Random, int.MaxValue - 1, int.MaxValue);
 
         Assert.Equal(new HashSet<int> { -1, 0, 1 }, seen);

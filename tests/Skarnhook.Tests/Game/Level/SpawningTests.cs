@@ -63,8 +63,8 @@ public sealed class SpawningTests
         game.GoTo(level);
         var template = GameObject.CreateTemplate("Grows");
         var grows = template.AddComponent<ObjectScaleByLevel>();
-        grows.ScaleRange = new FloatRange(2f, 4f);
-        grows.LevelRange = new IntRange(40, 60);
+        grows.ScaleRange = new Range<float>(2f, 4f);
+        grows.LevelRange = new Range<int>(40, 60);
         var parent = new GameObject("Parent");
         parent.Transform.LocalScale = new Vector3(0.5f);
 

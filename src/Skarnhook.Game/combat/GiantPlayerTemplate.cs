@@ -97,22 +97,12 @@ public static class GiantPlayerTemplate
     /// <summary>The punch's blast: a cone of hot dust and sparks thrown forward from the fist's reach.</summary>
     private static ParticleSystem Shockwave(Transform parent, int layer)
     {
-        var go = GameObject.CreateChild("Shockwave", parent);
-        go.Layer = layer;
-        go.Transform.LocalPosition = new Vector3(0f, Height * 0.55f, 5f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Looping = false;
-        ps.PlayOnAwake = false;
-        ps.Duration = 0.4f;
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.RateOverTime = 0f;
-        ps.Bursts = [new ParticleBurst(0f, 70)];
+        var ps = ParticleEffects.Burst("Shockwave", parent, layer, duration: 0.4f, count: 70, at: new Vector3(0f, Height * 0.55f, 5f));
         ps.MaxParticles = 120;
         ps.StartLifetime = new MinMaxFloat(0.3f, 0.7f);
         ps.StartSpeed = new MinMaxFloat(18f, 42f);
         ps.StartSize = new MinMaxFloat(0.5f, 1.4f);
         ps.StartColor = new MinMaxColor(new Color(1f, 0.85f, 0.45f, 0.95f), new Color(1f, 0.55f, 0.2f, 0.8f));
-        ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 0.5f, 1f, 1.8f);
         ps.Drag = 2.5f;
         ps.Shape = new ParticleShape { Type = ParticleShapeType.Cone, Radius = 1.2f, Angle = 28f };

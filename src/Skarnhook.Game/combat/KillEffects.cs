@@ -1,6 +1,6 @@
-using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Effects;
+using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Combat;
 
@@ -13,18 +13,13 @@ public static class KillEffects
     /// </summary>
     public static ParticleSystem SliceSparks(Transform parent, int layer)
     {
-        var ps = Child("SliceSparks", parent, layer);
-        ps.Looping = false;
-        ps.PlayOnAwake = false;
+        var ps = ParticleEffects.OneShot("SliceSparks", parent, layer);
         ps.UseUnscaledTime = true;
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.RateOverTime = 0f;
         ps.MaxParticles = 160;
         ps.StartLifetime = new MinMaxFloat(0.25f, 0.6f);
         ps.StartSpeed = new MinMaxFloat(6f, 22f);
         ps.StartSize = new MinMaxFloat(0.25f, 0.7f);
         ps.StartColor = new MinMaxColor(new Color(1f, 0.86f, 0.45f), new Color(0.95f, 0.18f, 0.12f));
-        ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.15f);
         ps.GravityModifier = 1.5f;
         ps.Drag = 1.5f;
@@ -36,31 +31,16 @@ public static class KillEffects
     /// <summary>The flash and debris of the giant's punch landing on the player.</summary>
     public static ParticleSystem PunchBurst(Transform parent, int layer)
     {
-        var ps = Child("PunchBurst", parent, layer);
-        ps.Looping = false;
-        ps.PlayOnAwake = false;
-        ps.Duration = 0.2f;
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.RateOverTime = 0f;
-        ps.Bursts = [new ParticleBurst(0f, 40)];
+        var ps = ParticleEffects.Burst("PunchBurst", parent, layer, duration: 0.2f, count: 40);
         ps.MaxParticles = 80;
         ps.StartLifetime = new MinMaxFloat(0.3f, 0.7f);
         ps.StartSpeed = new MinMaxFloat(8f, 30f);
         ps.StartSize = new MinMaxFloat(0.35f, 1.1f);
         ps.StartColor = new MinMaxColor(new Color(1f, 0.92f, 0.7f), new Color(1f, 0.5f, 0.15f));
-        ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 2.2f);
         ps.Drag = 4f;
         ps.Shape = new ParticleShape { Type = ParticleShapeType.Cone, Radius = 0.8f, Angle = 60f, RandomizeDirection = 0.35f };
         ps.Additive = true;
         return ps;
-    }
-
-    private static ParticleSystem Child(string name, Transform parent, int layer)
-    {
-        var go = GameObject.CreateChild(name, parent);
-        go.Layer = layer;
-        go.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        return go.AddComponent<ParticleSystem>();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Effects;
+using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Player;
 
@@ -13,7 +14,7 @@ public static class PlayerEffects
     /// </summary>
     public static ParticleSystem SpeedTrail(Transform parent, float scale, int layer)
     {
-        var ps = Child("SpeedTrail", parent, new Vector3(0f, 1f, -0.25f) * scale, Quaternion.Identity, layer);
+        var ps = ParticleEffects.Child("SpeedTrail", parent, layer, new Vector3(0f, 1f, -0.25f) * scale, Quaternion.Identity);
         ps.Looping = true;
         ps.PlayOnAwake = false;
         ps.SimulationSpace = ParticleSimulationSpace.World;
@@ -34,19 +35,13 @@ public static class PlayerEffects
     /// <summary>A ring of dust kicked up at the feet when the body lands.</summary>
     public static ParticleSystem LandingDust(Transform parent, float scale, int layer)
     {
-        var ps = Child("LandingDust", parent, new Vector3(0f, 0.05f, 0f) * scale, Quat.FromToRotation(Vector3.UnitZ, Vector3.UnitY), layer);
-        ps.Looping = false;
-        ps.PlayOnAwake = false;
-        ps.Duration = 0.3f;
-        ps.SimulationSpace = ParticleSimulationSpace.World;
-        ps.RateOverTime = 0f;
-        ps.Bursts = [new ParticleBurst(0f, 28)];
+        var up = Quat.FromToRotation(Vector3.UnitZ, Vector3.UnitY);
+        var ps = ParticleEffects.Burst("LandingDust", parent, layer, duration: 0.3f, count: 28, at: new Vector3(0f, 0.05f, 0f) * scale, rotation: up);
         ps.MaxParticles = 64;
         ps.StartLifetime = new MinMaxFloat(0.35f, 0.7f);
         ps.StartSpeed = new MinMaxFloat(2.5f * scale, 6f * scale);
         ps.StartSize = new MinMaxFloat(0.25f * scale, 0.5f * scale);
         ps.StartColor = new MinMaxColor(new Color(0.85f, 0.8f, 0.68f, 0.85f), new Color(0.7f, 0.66f, 0.58f, 0.7f));
-        ps.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.6f);
         ps.GravityModifier = 0.4f;
         ps.Drag = 3f;
@@ -58,7 +53,7 @@ public static class PlayerEffects
     public static ParticleSystem NearFloorSkim(Transform parent, float scale, int layer)
     {
         var backAndUp = Quat.LookRotation(new Vector3(0f, 0.6f, -1f), Vector3.UnitY);
-        var ps = Child("NearFloorSkim", parent, new Vector3(0f, 0.1f, 0f) * scale, backAndUp, layer);
+        var ps = ParticleEffects.Child("NearFloorSkim", parent, layer, new Vector3(0f, 0.1f, 0f) * scale, backAndUp);
         ps.Looping = true;
         ps.PlayOnAwake = true;
         ps.SimulationSpace = ParticleSimulationSpace.World;
@@ -76,13 +71,5 @@ public static class PlayerEffects
         // Off until the controller sees the near-floor state.
         ps.GameObject.SetActive(false);
         return ps;
-    }
-
-    private static ParticleSystem Child(string name, Transform parent, Vector3 at, Quaternion rotation, int layer)
-    {
-        var go = GameObject.CreateChild(name, parent);
-        go.Layer = layer;
-        go.Transform.SetLocalPositionAndRotation(at, rotation);
-        return go.AddComponent<ParticleSystem>();
     }
 }

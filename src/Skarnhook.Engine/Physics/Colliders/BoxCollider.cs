@@ -2,11 +2,10 @@ using System.Numerics;
 
 namespace Skarnhook.Engine.Physics;
 
-/// <summary>A box of <see cref="Size"/> (full edge lengths) centred at <see cref="Center"/> in the object's space.</summary>
-public sealed class BoxCollider : Collider
+/// <summary>A box of <see cref="Size"/> (full edge lengths) centred at <see cref="PrimitiveCollider.Center"/> in the object's space.</summary>
+public sealed class BoxCollider : PrimitiveCollider
 {
     private Vector3 _size = Vector3.One;
-    private Vector3 _center;
 
     public Vector3 Size
     {
@@ -18,23 +17,13 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
-
-    internal override Bounds LocalBounds => new(_center, _size * 0.5f);
+    internal override Bounds LocalBounds => new(Center, _size * 0.5f);
 
     public override Vector3 ClosestPoint(Vector3 point)
     {
         var local = Transform.InverseTransformPoint(point);
         var half = _size * 0.5f;
-        var clamped = Vector3.Clamp(local, _center - half, _center + half);
+        var clamped = Vector3.Clamp(local, Center - half, Center + half);
         return clamped == local ? point : Transform.TransformPoint(clamped);
     }
 
@@ -42,6 +31,6 @@ public sealed class BoxCollider : Collider
     {
         Decompose(toBody, out var scale, out var rotation);
         var size = Vector3.Max(_size * scale, new Vector3(MinimumExtent));
-        parts.Add(new ShapePart(new OwnedBoxShape(this, size.X, size.Y, size.Z), Vector3.Transform(_center, toBody), rotation));
+        parts.Add(new ShapePart(new OwnedBoxShape(this, size.X, size.Y, size.Z), Vector3.Transform(Center, toBody), rotation));
     }
 }

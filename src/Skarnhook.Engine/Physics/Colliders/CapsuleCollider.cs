@@ -3,15 +3,14 @@ using System.Numerics;
 namespace Skarnhook.Engine.Physics;
 
 /// <summary>
-/// A capsule at <see cref="Center"/>: <see cref="Height"/> is the full length, caps included, along the local axis
+/// A capsule at <see cref="PrimitiveCollider.Center"/>: <see cref="Height"/> is the full length, caps included, along the local axis
 /// <see cref="Direction"/> (0 = x, 1 = y, 2 = z). The radius scales with the larger of the two other axes' scale.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PrimitiveCollider
 {
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-    private Vector3 _center;
 
     public float Radius
     {
@@ -45,16 +44,6 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
-
     internal override Bounds LocalBounds
     {
         get
@@ -67,7 +56,7 @@ public sealed class CapsuleCollider : Collider
                 case 1: e.Y = half; break;
                 default: e.Z = half; break;
             }
-            return new Bounds(_center, e);
+            return new Bounds(Center, e);
         }
     }
 
@@ -79,7 +68,7 @@ public sealed class CapsuleCollider : Collider
         radius = _radius * radial;
         var halfSegment = MathF.Max(_height * along * 0.5f - radius, 0f);
         var axis = Transform.TransformDirection(Axis);
-        var c = Transform.TransformPoint(_center);
+        var c = Transform.TransformPoint(Center);
         a = c - axis * halfSegment;
         b = c + axis * halfSegment;
     }
@@ -101,7 +90,7 @@ public sealed class CapsuleCollider : Collider
         AxisScales(scale, out var radial, out var along);
         var r = MathF.Max(_radius * radial, MinimumExtent);
         var length = _height * along - 2f * r;
-        var position = Vector3.Transform(_center, toBody);
+        var position = Vector3.Transform(Center, toBody);
         if (length <= MinimumExtent)
         {
             parts.Add(new ShapePart(new OwnedSphereShape(this, r), position, rotation));

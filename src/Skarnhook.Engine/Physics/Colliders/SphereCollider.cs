@@ -2,11 +2,10 @@ using System.Numerics;
 
 namespace Skarnhook.Engine.Physics;
 
-/// <summary>A sphere of <see cref="Radius"/> at <see cref="Center"/>; the largest axis of the object's scale scales the radius.</summary>
-public sealed class SphereCollider : Collider
+/// <summary>A sphere of <see cref="Radius"/> at <see cref="PrimitiveCollider.Center"/>; the largest axis of the object's scale scales the radius.</summary>
+public sealed class SphereCollider : PrimitiveCollider
 {
     private float _radius = 0.5f;
-    private Vector3 _center;
 
     public float Radius
     {
@@ -18,23 +17,13 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            GeometryChanged();
-        }
-    }
-
     /// <summary>Centre in world space.</summary>
-    public Vector3 WorldCenter => Transform.TransformPoint(_center);
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     /// <summary>Radius in world units.</summary>
     public float WorldRadius => _radius * MaxAbs(Transform.LossyScale);
 
-    internal override Bounds LocalBounds => new(_center, new Vector3(_radius));
+    internal override Bounds LocalBounds => new(Center, new Vector3(_radius));
 
     public override Bounds Bounds => new(WorldCenter, new Vector3(WorldRadius));
 
@@ -51,6 +40,6 @@ public sealed class SphereCollider : Collider
     {
         Decompose(toBody, out var scale, out var rotation);
         var r = MathF.Max(_radius * MaxAbs(scale), MinimumExtent);
-        parts.Add(new ShapePart(new OwnedSphereShape(this, r), Vector3.Transform(_center, toBody), rotation));
+        parts.Add(new ShapePart(new OwnedSphereShape(this, r), Vector3.Transform(Center, toBody), rotation));
     }
 }

@@ -21,15 +21,28 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     /// <summary>The box around <paramref name="points"/>; empty (default) for none.</summary>
     public static Bounds Of(ReadOnlySpan<Vector3> points)
     {
-        if (points.IsEmpty) return default;
-        var min = points[0];
-        var max = points[0];
+        MinMax(points, out var min, out var max);
+        return FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// The corners of the box around <paramref name="points"/> (zero for none), exactly as the points have them: for
+    /// callers that must not take the round trip through centre and extents.
+    /// </summary>
+    internal static void MinMax(ReadOnlySpan<Vector3> points, out Vector3 min, out Vector3 max)
+    {
+        if (points.IsEmpty)
+        {
+            min = max = Vector3.Zero;
+            return;
+        }
+        min = points[0];
+        max = points[0];
         for (var i = 1; i < points.Length; i++)
         {
             min = Vector3.Min(min, points[i]);
             max = Vector3.Max(max, points[i]);
         }
-        return FromMinMax(min, max);
     }
 
     /// <summary>The bounds of this box after a transform (the box of the eight transformed corners).</summary>

@@ -249,14 +249,7 @@ internal sealed class SliceRun
     /// <summary>A length that bounds the mesh's coordinates, so tolerances follow both its size and its float precision.</summary>
     private static float Size(Vector3[] vertices)
     {
-        if (vertices.Length == 0) return 0f;
-        var min = vertices[0];
-        var max = vertices[0];
-        foreach (var v in vertices)
-        {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
-        }
+        Bounds.MinMax(vertices, out var min, out var max);
         var reach = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
         return MathF.Max(Vector3.Distance(min, max), MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)));
     }

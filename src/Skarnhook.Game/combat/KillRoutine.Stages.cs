@@ -275,7 +275,6 @@ public sealed partial class KillRoutine
         player.SetKnocked(true);
     }
 
-    /// <summary>Stage 7: the spare life is gone, or the level is lost (at once on a boss level).</summary>
     /// <summary>
     /// The survivor has had its attack: its body no longer stands in the runner's way. Its contact trigger went at the
     /// start of the attack, so with solid limbs left a knocked-back player would run into its legs and stay there for
@@ -287,6 +286,7 @@ public sealed partial class KillRoutine
         foreach (var collider in survivor.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
     }
 
+    /// <summary>Stage 7: the spare life is gone, or the level is lost (at once on a boss level).</summary>
     private void Fail(PlayerControllerMain player, EnemyAnimator giant, GameCatalogue catalogue)
     {
         KillStats.Current.AttacksFailed++;

@@ -103,10 +103,6 @@ public static class PlayerAnimatorController
     }
 
     /// <summary>
-    /// The launch on the action button: a tuck with the arms thrown back as the hooks fly, opening into the arms-wide
-    /// start of the air pose so that the fade into it is short.
-    /// </summary>
-    /// <summary>
     /// Both blades swept across the body from high on one side to low on the other; <paramref name="side"/> -1 mirrors
     /// it. The routine starts it halfway, at the blades' crossing in front of the chest.
     /// </summary>
@@ -138,6 +134,10 @@ public static class PlayerAnimatorController
         return clip;
     }
 
+    /// <summary>
+    /// The launch on the action button: a tuck with the arms thrown back as the hooks fly, opening into the arms-wide
+    /// start of the air pose so that the fade into it is short.
+    /// </summary>
     private static AnimationClip Launch()
     {
         var clip = new AnimationClip(S.Boost, 0.4f, loop: false);

@@ -8,9 +8,15 @@ namespace Skarnhook.Game.Level;
 /// </summary>
 public interface ILevelCamera
 {
+    /// <summary>The view a normal level starts in.</summary>
+    const int RunCamera = 0;
+
+    /// <summary>The view a giant level starts in.</summary>
+    const int GiantLevelCamera = 7;
+
     /// <summary>Follows <paramref name="player"/> from now on.</summary>
     void SetPlayer(Transform player);
 
-    /// <summary>Blends to view <paramref name="index"/> (0 the run, 7 the giant level) over <paramref name="time"/> seconds.</summary>
+    /// <summary>Blends to view <paramref name="index"/> (such as <see cref="RunCamera"/>) over <paramref name="time"/> seconds.</summary>
     void SetCamera(int index, float time, Ease ease);
 }

@@ -53,7 +53,7 @@ public partial class LevelManager
         StopRoutine(_bossWin);
         _bossWin = null;
         var giant = IsGiantLevel;
-        Host.World.FindFirst<ILevelCamera>()?.SetCamera(giant ? 7 : 0, 0.01f, Ease.Linear);
+        Host.World.FindFirst<ILevelCamera>()?.SetCamera(giant ? ILevelCamera.GiantLevelCamera : ILevelCamera.RunCamera, 0.01f, Ease.Linear);
 
         if (PlayerSpawner.Instance is { } spawner)
         {

@@ -16,13 +16,13 @@ namespace Skarnhook.Game.Presentation;
 public sealed class CameraController : Component, ILevelCamera
 {
     /// <summary>Behind and above the runner; shown at the start of a normal level and after an attack.</summary>
-    public const int RunCamera = 0;
+    public const int RunCamera = ILevelCamera.RunCamera;
 
     /// <summary>Frames the target group of the player and the giant under attack.</summary>
     public const int AttackCamera = 2;
 
     /// <summary>Further back and higher, for the giant the player controls on a giant level.</summary>
-    public const int GiantLevelCamera = 7;
+    public const int GiantLevelCamera = ILevelCamera.GiantLevelCamera;
 
     // Below this the ray runs along the plane and meets it nowhere.
     private const float ParallelEpsilon = 1e-6f;

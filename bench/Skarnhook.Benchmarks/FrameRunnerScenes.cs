@@ -12,7 +12,7 @@ internal static class FrameRunnerScenes
         switch (name)
         {
             case "showcase":
-                host.Scenes.Register(0, "Showcase", Skarnhook.Game.Demo.EngineShowcase.Build);
+                host.Scenes.Register(0, "Showcase", Showcase.EngineShowcase.Build);
                 host.Scenes.LoadScene(0);
                 return true;
             case "level":

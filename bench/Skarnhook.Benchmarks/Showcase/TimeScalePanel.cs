@@ -2,7 +2,7 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.UI;
 
-namespace Skarnhook.Game.Demo;
+namespace Skarnhook.Benchmarks.Showcase;
 
 /// <summary>A widget panel that drives the game's time scale: the slider, buttons and labels run on real time.</summary>
 public static class TimeScalePanel

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Physics;
 
-namespace Skarnhook.Game.Demo;
+namespace Skarnhook.Benchmarks.Showcase;
 
 /// <summary>
 /// A fixed set of bodies that fall, tumble down the ramp and are lifted back to the top once they come to rest or

@@ -6,11 +6,11 @@ using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Game.Demo;
+namespace Skarnhook.Benchmarks.Showcase;
 
 /// <summary>
 /// A scene that shows the engine at work: a lit ground with pillars, objects driven by routines and per-frame
-/// updates, and a frame-rate label. Used by the app until the game's own scenes take over, and by the frame runner.
+/// updates, and a frame-rate label: the frame runner's "showcase" scene, a load on the engine alone.
 /// </summary>
 public static class EngineShowcase
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 
-namespace Skarnhook.Game.Demo;
+namespace Skarnhook.Benchmarks.Showcase;
 
 /// <summary>Hops and lands in a loop, written as a routine.</summary>
 public sealed class Hopper : Component

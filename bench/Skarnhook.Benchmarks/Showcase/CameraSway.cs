@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 
-namespace Skarnhook.Game.Demo;
+namespace Skarnhook.Benchmarks.Showcase;
 
 /// <summary>Slowly swings the camera around the scene's centre.</summary>
 public sealed class CameraSway : Component

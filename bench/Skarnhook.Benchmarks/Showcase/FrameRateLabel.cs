@@ -1,7 +1,7 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Game.Demo;
+namespace Skarnhook.Benchmarks.Showcase;
 
 /// <summary>Frames per second, refreshed four times a second on real time, without allocating.</summary>
 public sealed class FrameRateLabel : ScreenText

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 
-namespace Skarnhook.Game.Demo;
+namespace Skarnhook.Benchmarks.Showcase;
 
 /// <summary>Circles a point every frame, spinning as it goes.</summary>
 public sealed class Orbiter : Component

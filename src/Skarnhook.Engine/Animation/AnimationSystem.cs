@@ -9,16 +9,21 @@ namespace Skarnhook.Engine.Animation;
 public sealed class AnimationSystem : EngineSystem
 {
     private readonly GameHost _host;
-    private readonly List<Animator> _animators = new();
-    private readonly List<ClipPlayer> _players = new();
+    private readonly ComponentRegistry<Animator> _animators;
+    private readonly ComponentRegistry<ClipPlayer> _players;
 
-    public AnimationSystem(GameHost host) => _host = host;
+    public AnimationSystem(GameHost host)
+    {
+        _host = host;
+        _animators = new(host.World);
+        _players = new(host.World);
+    }
 
     public override int Order => -100;
 
-    public int AnimatorCount => _animators.Count;
+    public int AnimatorCount => _animators.LiveCount;
 
-    public int ClipPlayerCount => _players.Count;
+    public int ClipPlayerCount => _players.LiveCount;
 
     /// <summary>The host's animation system, added on first use when the host has none.</summary>
     public static AnimationSystem For(GameHost host) => host.GetSystem<AnimationSystem>() ?? host.AddSystem(new AnimationSystem(host));
@@ -27,8 +32,11 @@ public sealed class AnimationSystem : EngineSystem
     {
         var scaled = _host.Time.DeltaTime;
         var unscaled = _host.Time.UnscaledDeltaTime;
-        for (var i = 0; i < _animators.Count;)
+        // Event handlers may enable or disable animators: those enabled now start next frame, those disabled are passed over.
+        var animators = _animators.Count;
+        for (var i = 0; i < animators; i++)
         {
+            if (!_animators.Counts(i)) continue;
             var a = _animators[i];
             try
             {
@@ -38,11 +46,11 @@ public sealed class AnimationSystem : EngineSystem
             {
                 _host.ReportException(e, a, "the animation update");
             }
-            // An event handler may have disabled this or another animator, which swaps the last one into a freed slot.
-            if (i < _animators.Count && _animators[i] == a) i++;
         }
-        for (var i = 0; i < _players.Count;)
+        var players = _players.Count;
+        for (var i = 0; i < players; i++)
         {
+            if (!_players.Counts(i)) continue;
             var p = _players[i];
             try
             {
@@ -52,15 +60,14 @@ public sealed class AnimationSystem : EngineSystem
             {
                 _host.ReportException(e, p, "the clip player update");
             }
-            if (i < _players.Count && _players[i] == p) i++;
         }
     }
 
-    internal void Add(Animator a) => EnabledComponents.Add(_animators, a);
+    internal void Add(Animator a) => _animators.Add(a);
 
-    internal void Remove(Animator a) => EnabledComponents.Remove(_animators, a);
+    internal void Remove(Animator a) => _animators.Remove(a);
 
-    internal void Add(ClipPlayer p) => EnabledComponents.Add(_players, p);
+    internal void Add(ClipPlayer p) => _players.Add(p);
 
-    internal void Remove(ClipPlayer p) => EnabledComponents.Remove(_players, p);
+    internal void Remove(ClipPlayer p) => _players.Remove(p);
 }

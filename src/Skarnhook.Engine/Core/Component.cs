@@ -31,8 +31,11 @@ public abstract class Component : EngineObject
     internal byte ListMembership;
     internal HookMask Hooks;
 
-    /// <summary>Slot in an engine registry (renderers, cameras, screen drawables), -1 when not registered.</summary>
-    internal int RegistryIndex = -1;
+    /// <summary>Counted by its engine registry (renderers, cameras, animators, effects); see <see cref="ComponentRegistry{T}"/>.</summary>
+    internal bool InRegistry;
+
+    /// <summary>Has an entry in its registry's list; a removed entry stays until the frame's end.</summary>
+    internal bool HasRegistryEntry;
 
     /// <summary>The owning object; set before <see cref="Awake"/> runs.</summary>
     public GameObject GameObject { get; internal set; } = null!;

@@ -5,7 +5,8 @@ namespace Skarnhook.Engine;
 /// <summary>
 /// The host's registry of live components: the per-hook lists the frame loop walks, pending starts and the
 /// end-of-frame cleanup. Lists only grow during a frame (walks stop at the count they started with) and are
-/// compacted at the end of the frame, so no list changes under iteration.
+/// compacted at the end of the frame, so no list changes under iteration. The engine's registries of enabled
+/// components (<see cref="ComponentRegistry{T}"/>) follow the same rule and are compacted here too.
 /// </summary>
 public sealed class World
 {
@@ -20,6 +21,7 @@ public sealed class World
     private readonly List<Component> _late = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _cleanup = new();
+    private readonly List<IEndOfFrameCompaction> _compactions = new();
 
     internal World(GameHost host) => _host = host;
 
@@ -87,6 +89,9 @@ public sealed class World
 
     internal void QueueCleanup(GameObject go) => _cleanup.Add(go);
 
+    /// <summary>Has <paramref name="list"/> compacted when the frame ends; a list queues itself once a frame.</summary>
+    internal void QueueCompaction(IEndOfFrameCompaction list) => _compactions.Add(list);
+
     internal void EndOfFrame()
     {
         for (var i = 0; i < _cleanup.Count; i++)
@@ -99,6 +104,8 @@ public sealed class World
         Compact(_fixed, InFixed);
         Compact(_update, InUpdate);
         Compact(_late, InLate);
+        for (var i = 0; i < _compactions.Count; i++) _compactions[i].Compact();
+        _compactions.Clear();
     }
 
     private static void Compact(List<Component> list, byte bit)

@@ -12,19 +12,25 @@ namespace Skarnhook.Engine.Effects;
 public sealed class EffectsSystem : EngineSystem
 {
     private readonly GameHost _host;
-    private readonly List<ParticleSystem> _particles = new();
-    private readonly List<TrailRenderer> _trails = new();
-    private readonly List<LineRenderer> _lines = new();
+    private readonly ComponentRegistry<ParticleSystem> _particles;
+    private readonly ComponentRegistry<TrailRenderer> _trails;
+    private readonly ComponentRegistry<LineRenderer> _lines;
     private Billboard[] _billboards = new Billboard[256];
 
-    public EffectsSystem(GameHost host) => _host = host;
+    public EffectsSystem(GameHost host)
+    {
+        _host = host;
+        _particles = new(host.World);
+        _trails = new(host.World);
+        _lines = new(host.World);
+    }
 
     public override int Order => 100;
 
     /// <summary>The pull particles feel at gravity modifier 1.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    public int ParticleSystemCount => _particles.Count;
+    public int ParticleSystemCount => _particles.LiveCount;
 
     /// <summary>Particles alive in every enabled system (a budget figure for the debug overlay).</summary>
     public int LiveParticles
@@ -32,7 +38,10 @@ public sealed class EffectsSystem : EngineSystem
         get
         {
             var n = 0;
-            for (var i = 0; i < _particles.Count; i++) n += _particles[i].ParticleCount;
+            for (var i = 0; i < _particles.Count; i++)
+            {
+                if (_particles.Counts(i)) n += _particles[i].ParticleCount;
+            }
             return n;
         }
     }
@@ -45,8 +54,11 @@ public sealed class EffectsSystem : EngineSystem
         var time = _host.Time;
         var scaled = time.DeltaTime;
         var unscaled = time.UnscaledDeltaTime;
-        for (var i = 0; i < _particles.Count;)
+        // Stop handlers may enable, disable or destroy systems: those enabled now start next frame, those gone are passed over.
+        var particles = _particles.Count;
+        for (var i = 0; i < particles; i++)
         {
+            if (!_particles.Counts(i)) continue;
             var p = _particles[i];
             try
             {
@@ -56,11 +68,11 @@ public sealed class EffectsSystem : EngineSystem
             {
                 _host.ReportException(e, p, "the particle update");
             }
-            // A stop handler may disable or destroy systems, which moves the last one into a freed slot.
-            if (i < _particles.Count && _particles[i] == p) i++;
         }
-        for (var i = 0; i < _trails.Count; i++)
+        var trails = _trails.Count;
+        for (var i = 0; i < trails; i++)
         {
+            if (!_trails.Counts(i)) continue;
             var t = _trails[i];
             t.Step(t.UseUnscaledTime ? unscaled : scaled, t.UseUnscaledTime ? time.UnscaledTime : time.Time);
         }
@@ -71,6 +83,7 @@ public sealed class EffectsSystem : EngineSystem
         var view = camera.BuildView();
         for (var i = 0; i < _particles.Count; i++)
         {
+            if (!_particles.Counts(i)) continue;
             var p = _particles[i];
             if (p.ParticleCount == 0) continue;
             var (center, radius) = p.WorldBounds();
@@ -79,19 +92,25 @@ public sealed class EffectsSystem : EngineSystem
             var n = p.WriteBillboards(_billboards);
             if (n > 0) renderer.DrawBillboards(_billboards.AsSpan(0, n), p.Texture, p.Additive);
         }
-        for (var i = 0; i < _trails.Count; i++) _trails[i].Draw(renderer);
-        for (var i = 0; i < _lines.Count; i++) _lines[i].Draw(renderer);
+        for (var i = 0; i < _trails.Count; i++)
+        {
+            if (_trails.Counts(i)) _trails[i].Draw(renderer);
+        }
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            if (_lines.Counts(i)) _lines[i].Draw(renderer);
+        }
     }
 
-    internal void Add(ParticleSystem p) => EnabledComponents.Add(_particles, p);
+    internal void Add(ParticleSystem p) => _particles.Add(p);
 
-    internal void Remove(ParticleSystem p) => EnabledComponents.Remove(_particles, p);
+    internal void Remove(ParticleSystem p) => _particles.Remove(p);
 
-    internal void Add(TrailRenderer t) => EnabledComponents.Add(_trails, t);
+    internal void Add(TrailRenderer t) => _trails.Add(t);
 
-    internal void Remove(TrailRenderer t) => EnabledComponents.Remove(_trails, t);
+    internal void Remove(TrailRenderer t) => _trails.Remove(t);
 
-    internal void Add(LineRenderer l) => EnabledComponents.Add(_lines, l);
+    internal void Add(LineRenderer l) => _lines.Add(l);
 
-    internal void Remove(LineRenderer l) => EnabledComponents.Remove(_lines, l);
+    internal void Remove(LineRenderer l) => _lines.Remove(l);
 }

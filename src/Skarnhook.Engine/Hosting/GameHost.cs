@@ -49,7 +49,7 @@ public class GameHost : IDisposable
         Input = new InputSystem();
         Renderer = renderer;
         Audio = new AudioSystem(audio);
-        RenderRegistry = new RenderRegistry();
+        RenderRegistry = new RenderRegistry(World);
         _renderSystem = new RenderSystem(this);
         Animation = AddSystem(new AnimationSystem(this));
         Effects = AddSystem(new EffectsSystem(this));

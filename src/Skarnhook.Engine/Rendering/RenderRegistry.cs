@@ -1,20 +1,30 @@
 namespace Skarnhook.Engine.Rendering;
 
-/// <summary>Enabled cameras, mesh renderers and screen drawables. Add and remove are O(1) (swap with the last).</summary>
+/// <summary>
+/// Enabled cameras, mesh renderers, part batches and screen drawables, in the order they were enabled. Add and remove
+/// are O(1); entries removed during a frame stay, passed over, until the frame's end (see <see cref="ComponentRegistry{T}"/>).
+/// </summary>
 public sealed class RenderRegistry
 {
-    private readonly List<Camera> _cameras = new();
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<ScreenDrawable> _screen = new();
-    private readonly List<PartBatch> _batches = new();
+    private readonly ComponentRegistry<Camera> _cameras;
+    private readonly ComponentRegistry<MeshRenderer> _renderers;
+    private readonly ComponentRegistry<ScreenDrawable> _screen;
+    private readonly ComponentRegistry<PartBatch> _batches;
     private ScreenDrawable[] _sortedScreen = Array.Empty<ScreenDrawable>();
+    private int _sortedCount;
     private bool _screenDirty;
 
-    public IReadOnlyList<MeshRenderer> MeshRenderers => _renderers;
+    internal RenderRegistry(World world)
+    {
+        _cameras = new(world);
+        _renderers = new(world);
+        _screen = new(world);
+        _batches = new(world);
+    }
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
+    internal ComponentRegistry<MeshRenderer> MeshRenderers => _renderers;
 
-    public IReadOnlyList<PartBatch> PartBatches => _batches;
+    internal ComponentRegistry<PartBatch> PartBatches => _batches;
 
     /// <summary>The enabled camera with the highest depth (the earliest enabled on ties).</summary>
     public Camera? MainCamera
@@ -22,30 +32,32 @@ public sealed class RenderRegistry
         get
         {
             Camera? best = null;
-            foreach (var c in _cameras)
+            for (var i = 0; i < _cameras.Count; i++)
             {
+                if (!_cameras.Counts(i)) continue;
+                var c = _cameras[i];
                 if (best is null || c.Depth > best.Depth) best = c;
             }
             return best;
         }
     }
 
-    internal void Add(Camera c) => EnabledComponents.Add(_cameras, c);
-    internal void Remove(Camera c) => EnabledComponents.Remove(_cameras, c);
-    internal void Add(MeshRenderer r) => EnabledComponents.Add(_renderers, r);
-    internal void Remove(MeshRenderer r) => EnabledComponents.Remove(_renderers, r);
-    internal void Add(PartBatch b) => EnabledComponents.Add(_batches, b);
-    internal void Remove(PartBatch b) => EnabledComponents.Remove(_batches, b);
+    internal void Add(Camera c) => _cameras.Add(c);
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
+    internal void Add(PartBatch b) => _batches.Add(b);
+    internal void Remove(PartBatch b) => _batches.Remove(b);
 
     internal void Add(ScreenDrawable d)
     {
-        EnabledComponents.Add(_screen, d);
+        _screen.Add(d);
         _screenDirty = true;
     }
 
     internal void Remove(ScreenDrawable d)
     {
-        EnabledComponents.Remove(_screen, d);
+        _screen.Remove(d);
         _screenDirty = true;
     }
 
@@ -57,10 +69,14 @@ public sealed class RenderRegistry
         if (_screenDirty)
         {
             if (_sortedScreen.Length < _screen.Count) _sortedScreen = new ScreenDrawable[Math.Max(_screen.Count, _sortedScreen.Length * 2)];
-            _screen.CopyTo(_sortedScreen);
-            Array.Clear(_sortedScreen, _screen.Count, _sortedScreen.Length - _screen.Count);
+            _sortedCount = 0;
+            for (var i = 0; i < _screen.Count; i++)
+            {
+                if (_screen.Counts(i)) _sortedScreen[_sortedCount++] = _screen[i];
+            }
+            Array.Clear(_sortedScreen, _sortedCount, _sortedScreen.Length - _sortedCount);
             // Insertion sort: stable (equal orders keep enable order) and allocation-free; lists are short.
-            for (var i = 1; i < _screen.Count; i++)
+            for (var i = 1; i < _sortedCount; i++)
             {
                 var item = _sortedScreen[i];
                 var j = i - 1;
@@ -73,6 +89,6 @@ public sealed class RenderRegistry
             }
             _screenDirty = false;
         }
-        return _sortedScreen.AsSpan(0, _screen.Count);
+        return _sortedScreen.AsSpan(0, _sortedCount);
     }
 }

@@ -51,10 +51,11 @@ internal sealed class RenderSystem
     }
 
     /// <summary>Merges each batch's parts as they stand now (after every update of the frame) and draws the visible ones.</summary>
-    private void DrawBatches(IRenderer r, IReadOnlyList<PartBatch> batches, in RenderView view)
+    private void DrawBatches(IRenderer r, ComponentRegistry<PartBatch> batches, in RenderView view)
     {
         for (var i = 0; i < batches.Count; i++)
         {
+            if (!batches.Counts(i)) continue;
             var batch = batches[i];
             bool visible;
             try
@@ -70,11 +71,12 @@ internal sealed class RenderSystem
         }
     }
 
-    private void DrawMeshes(IRenderer r, IReadOnlyList<MeshRenderer> renderers, in RenderView view)
+    private void DrawMeshes(IRenderer r, ComponentRegistry<MeshRenderer> renderers, in RenderView view)
     {
         var transparentCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
+            if (!renderers.Counts(i)) continue;
             var mr = renderers[i];
             var mesh = mr.Mesh;
             var material = mr.SharedMaterial;

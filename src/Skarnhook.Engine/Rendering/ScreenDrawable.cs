@@ -12,7 +12,7 @@ public abstract class ScreenDrawable : Component
         {
             if (_sortingOrder == value) return;
             _sortingOrder = value;
-            if (RegistryIndex >= 0) Host.RenderRegistry.MarkScreenOrderDirty();
+            if (InRegistry) Host.RenderRegistry.MarkScreenOrderDirty();
         }
     }
 

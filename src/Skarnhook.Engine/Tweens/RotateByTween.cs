@@ -3,20 +3,16 @@ using System.Numerics;
 namespace Skarnhook.Engine.Tweens;
 
 /// <summary>Adds a turn given in Euler degrees to the start rotation, so whole turns survive (a coin spinning 720°).</summary>
-internal sealed class RotateByTween : Tween
+internal sealed class RotateByTween : AccessorTween<Quaternion>
 {
-    private readonly Func<Quaternion> _getter;
-    private readonly Action<Quaternion> _setter;
     private readonly Vector3 _degrees;
     private readonly bool _ownAxes;
     private Quaternion _start;
     private bool _from;
 
     public RotateByTween(TweenEngine engine, Func<Quaternion> getter, Action<Quaternion> setter, Vector3 degrees, bool ownAxes, float duration)
-        : base(engine, duration, engine.DefaultEase)
+        : base(engine, getter, setter, duration, engine.DefaultEase)
     {
-        _getter = getter;
-        _setter = setter;
         _degrees = degrees;
         _ownAxes = ownAxes;
     }
@@ -32,14 +28,14 @@ internal sealed class RotateByTween : Tween
 
     private protected override void Prepare()
     {
-        _start = _getter();
-        if (_from) _setter(Turned(1f));
+        _start = Read();
+        if (_from) Write(Turned(1f));
     }
 
     private protected override void Apply(float eased, int loop, bool fire)
     {
         var amount = eased + IncrementsAt(loop);
-        _setter(Turned(_from ? 1f - amount : amount));
+        Write(Turned(_from ? 1f - amount : amount));
     }
 
     private Quaternion Turned(float amount)

@@ -1,10 +1,8 @@
 namespace Skarnhook.Engine.Tweens;
 
-/// <summary>A tween of one value read and written through a getter and a setter.</summary>
-internal abstract class ValueTween<T> : Tween where T : struct
+/// <summary>A tween of a value from where it starts to a given end (or, with From, from the given value back to it).</summary>
+internal abstract class ValueTween<T> : AccessorTween<T> where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
     private readonly T _given;
     private T _start;
     private T _end;
@@ -12,10 +10,8 @@ internal abstract class ValueTween<T> : Tween where T : struct
     private bool _from;
 
     protected ValueTween(TweenEngine engine, Func<T> getter, Action<T> setter, T end, float duration)
-        : base(engine, duration, engine.DefaultEase)
+        : base(engine, getter, setter, duration, engine.DefaultEase)
     {
-        _getter = getter;
-        _setter = setter;
         _given = end;
     }
 
@@ -27,13 +23,13 @@ internal abstract class ValueTween<T> : Tween where T : struct
 
     private protected override void Prepare()
     {
-        var current = _getter();
+        var current = Read();
         var given = _relative ? Offset(current, _given) : _given;
         if (_from)
         {
             _start = given;
             _end = current;
-            _setter(_start);
+            Write(_start);
         }
         else
         {
@@ -43,7 +39,7 @@ internal abstract class ValueTween<T> : Tween where T : struct
     }
 
     private protected override void Apply(float eased, int loop, bool fire) =>
-        _setter(Evaluate(_start, _end, eased, IncrementsAt(loop)));
+        Write(Evaluate(_start, _end, eased, IncrementsAt(loop)));
 
     /// <summary>The end value of a relative tween: <paramref name="value"/> moved by <paramref name="by"/>.</summary>
     protected abstract T Offset(T value, T by);

@@ -32,7 +32,7 @@ public sealed class AnimationSystem : EngineSystem
     {
         var scaled = _host.Time.DeltaTime;
         var unscaled = _host.Time.UnscaledDeltaTime;
-        // Event handlers may enable or disable animators: those enabled now start next frame, those disabled are passed over.
+        // Event handlers may enable or disable animators: one enabled during the walk first advances next frame, one disabled is passed over.
         var animators = _animators.Count;
         for (var i = 0; i < animators; i++)
         {

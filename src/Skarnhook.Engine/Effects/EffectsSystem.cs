@@ -54,7 +54,7 @@ public sealed class EffectsSystem : EngineSystem
         var time = _host.Time;
         var scaled = time.DeltaTime;
         var unscaled = time.UnscaledDeltaTime;
-        // Stop handlers may enable, disable or destroy systems: those enabled now start next frame, those gone are passed over.
+        // Stop handlers may enable, disable or destroy systems: one enabled during the walk first steps next frame, one gone is passed over.
         var particles = _particles.Count;
         for (var i = 0; i < particles; i++)
         {

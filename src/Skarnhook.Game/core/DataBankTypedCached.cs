@@ -27,8 +27,11 @@ public abstract class DataBankTypedCached<T>
         get => m_cachedValue;
         set
         {
+            var entry = Entry;
+            // Nothing is stored before the first write, yet the value that write replaces is the one kept here.
+            if (!entry.HasValue) entry.Value = m_cachedValue;
             m_cachedValue = value;
-            DataStore<T>.Set(Entry, value);
+            DataStore<T>.Set(entry, value);
         }
     }
 

@@ -9,7 +9,7 @@ public readonly struct ValueChanged<T>
         New = @new;
     }
 
-    /// <summary>The value before the write (the type's default when nothing was stored yet).</summary>
+    /// <summary>The value before the write (for a value stored by key, the type's default when nothing was stored yet).</summary>
     public T Old { get; }
 
     public T New { get; }

@@ -15,8 +15,10 @@ namespace Skarnhook.Engine;
 /// <item><see cref="OnDisable"/> when disabled or deactivated; on destruction OnDisable (if enabled) then <see cref="OnDestroy"/>.</item>
 /// </list>
 /// <see cref="OnApplicationPause"/> and <see cref="OnApplicationQuit"/> reach every live component of the loaded scenes.
-/// Routines started by a component stop when it is disabled or destroyed; subscriptions handed to
-/// <see cref="Own(IDisposable)"/> end when it is destroyed, those handed to <see cref="OwnWhileEnabled"/> when it is disabled.
+/// Routines started by a component stop when it is disabled or destroyed. A component says once what it listens to by
+/// handing each <see cref="Subscription"/> to <see cref="Own{T}"/> (ends when it is destroyed) or
+/// <see cref="OwnWhileEnabled{T}"/> (ends when it is disabled); subscriptions end before <see cref="OnDisable"/> and
+/// <see cref="OnDestroy"/> run.
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -113,29 +115,52 @@ public abstract class Component : EngineObject
         else r.Stop();
     }
 
-    /// <summary>Keeps a subscription (or any disposable) until this component is destroyed.</summary>
-    public T Own<T>(T subscription) where T : IDisposable
+    /// <summary>
+    /// Keeps a subscription (or any disposable) until this component is destroyed, also while it is disabled: the
+    /// way to hold what <see cref="Awake"/> or <see cref="Start"/> subscribed. Null (an absent source) is ignored;
+    /// on a destroyed component the subscription ends at once.
+    /// </summary>
+    /// <example><c>Own(levelEndEvent?.Subscribe(OnLevelEnd));</c></example>
+    public T Own<T>(T subscription) where T : IDisposable?
     {
+        if (subscription is null) return subscription;
         if (IsDestroyed)
         {
             subscription.Dispose();
             return subscription;
         }
-        (_owned ??= new()).Add(subscription);
+        Keep(ref _owned, subscription);
         return subscription;
     }
 
-    public void Own(IDisposable subscription) => Own<IDisposable>(subscription);
-
-    /// <summary>Keeps a subscription until this component is next disabled (or destroyed); typically called from <see cref="OnEnable"/>.</summary>
-    public void OwnWhileEnabled(IDisposable subscription)
+    /// <summary>
+    /// Keeps a subscription until this component is next disabled (or destroyed): the way to hold what
+    /// <see cref="OnEnable"/> subscribed. Null is ignored; on a component that is not enabled it ends at once.
+    /// </summary>
+    public T OwnWhileEnabled<T>(T subscription) where T : IDisposable?
     {
+        if (subscription is null) return subscription;
         if (!IsEnabledInEngine)
         {
             subscription.Dispose();
+            return subscription;
+        }
+        Keep(ref _ownedWhileEnabled, subscription);
+        return subscription;
+    }
+
+    private static void Keep(ref List<IDisposable>? list, IDisposable subscription)
+    {
+        list ??= new();
+        // A subscription its owner ended early leaves its slot to the next, so ending and subscribing again, over
+        // and over, does not grow the list.
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Subscription { IsActive: false }) continue;
+            list[i] = subscription;
             return;
         }
-        (_ownedWhileEnabled ??= new()).Add(subscription);
+        list.Add(subscription);
     }
 
     internal void RunCreationHooks()

@@ -8,21 +8,7 @@ public class ChanceOfDestroy : Component
 {
     public float ChanceOfDestroying = 0.5f;
 
-    [NonSerialized] private Event? _spawnedLevel;
-
-    [NonSerialized] private Action? _onSpawned;
-
-    protected override void Awake()
-    {
-        _spawnedLevel = GameCatalogue.Current.SpawnedLevelEvent;
-        _onSpawned = OnLevelSpawned;
-        _spawnedLevel.OnInvoked += _onSpawned;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_spawnedLevel is not null && _onSpawned is not null) _spawnedLevel.OnInvoked -= _onSpawned;
-    }
+    protected override void Awake() => Own(GameCatalogue.Current.SpawnedLevelEvent.Subscribe(OnLevelSpawned));
 
     private void OnLevelSpawned()
     {

@@ -58,11 +58,6 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
     /// <summary>The velocity the last physics step left the giant with; collisions put it back.</summary>
     public Vector3 lastVelocity;
 
-    [NonSerialized] private BoolData? _subscribedButton;
-    [NonSerialized] private Vector2Data? _subscribedAxis;
-    [NonSerialized] private Action<bool>? _onButton;
-    [NonSerialized] private Action<Vector2>? _onJoystick;
-
     /// <summary>The sign of the running direction along world z.</summary>
     private float ForwardSign => Mathx.Sign(Transform.Forward.Z);
 
@@ -70,18 +65,8 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
     {
         base.Start();
         OnDropWeapons();
-        _onButton ??= OnButton;
-        _onJoystick ??= OnJoystick;
-        if (joystickButton is not null)
-        {
-            joystickButton.OnValueChange += _onButton;
-            _subscribedButton = joystickButton;
-        }
-        if (joystickAxis is not null)
-        {
-            joystickAxis.OnValueChange += _onJoystick;
-            _subscribedAxis = joystickAxis;
-        }
+        Own(joystickButton?.Subscribe(OnButton));
+        Own(joystickAxis?.Subscribe(OnJoystick));
         StartRoutine(ShowGiantCamera());
     }
 
@@ -89,15 +74,6 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
     public override void SetKilling(bool value)
     {
         isKilling = value;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_subscribedButton is not null) _subscribedButton.OnValueChange -= _onButton!;
-        if (_subscribedAxis is not null) _subscribedAxis.OnValueChange -= _onJoystick!;
-        _subscribedButton = null;
-        _subscribedAxis = null;
     }
 
     protected override void FixedUpdate()

@@ -59,9 +59,8 @@ public sealed partial class KillRoutine : Component
     [NonSerialized] private float _scale = 1f;
     [NonSerialized] private float _framing = 1f;
     [NonSerialized] private KnifeHold _knife;
-    [NonSerialized] private Action<SliceResult>? _onSlice;
-    [NonSerialized] private Action<Vector3, Vector3>? _onSwipe;
-    [NonSerialized] private Action? _onLevelSpawned;
+    [NonSerialized] private Subscription? _sliceSubscription;
+    [NonSerialized] private Subscription? _swipeSubscription;
     [NonSerialized] private Action? _afterStroke;
 
     /// <summary>The attack running on the current host, or null.</summary>
@@ -133,8 +132,7 @@ public sealed partial class KillRoutine : Component
     protected override void Awake()
     {
         if (_player is null && GetComponent<PlayerControllerMain>() is { } player) Bind(player);
-        _onLevelSpawned = OnLevelSpawned;
-        GameCatalogue.Current.SpawnedLevelEvent.OnInvoked += _onLevelSpawned;
+        Own(GameCatalogue.Current.SpawnedLevelEvent.Subscribe(OnLevelSpawned));
     }
 
     protected override void FixedUpdate()
@@ -155,12 +153,6 @@ public sealed partial class KillRoutine : Component
 
     protected override void OnDestroy()
     {
-        if (_onLevelSpawned is not null) GameCatalogue.Current.SpawnedLevelEvent.OnInvoked -= _onLevelSpawned;
-        if (_swipe is not null)
-        {
-            if (_onSlice is not null) _swipe.OnSlice -= _onSlice;
-            if (_onSwipe is not null) _swipe.OnSwipe -= _onSwipe;
-        }
         if (_pivot is not null && _pivot.GameObject.Exists()) Destroy(_pivot.GameObject);
         _knife.Drop();
     }
@@ -175,18 +167,13 @@ public sealed partial class KillRoutine : Component
             swipe = player.GameObject.AddComponent<SwipeController>();
             swipe.Enabled = false;
         }
-        _onSlice ??= OnSlice;
-        _onSwipe ??= OnSliceSwipe;
-        if (_swipe is not null)
-        {
-            _swipe.OnSlice -= _onSlice;
-            _swipe.OnSwipe -= _onSwipe;
-        }
+        _sliceSubscription?.Dispose();
+        _swipeSubscription?.Dispose();
         _swipe = swipe;
         // Only the giant under attack is cut: another one further on, crossed by the same stroke, is left whole.
         swipe.targetFilter = IsUnderAttack;
-        swipe.OnSlice += _onSlice;
-        swipe.OnSwipe += _onSwipe;
+        _sliceSubscription = Own(swipe.OnSlice.Subscribe(OnSlice));
+        _swipeSubscription = Own(swipe.OnSwipe.Subscribe(OnSliceSwipe));
         if (player.GetComponent<SwipeStroke>() is null) player.GameObject.AddComponent<SwipeStroke>();
         // The scene may bring its own; otherwise the player carries one.
         if (Host.World.FindFirst<SlowMotionVignette>(includeInactive: true) is null) player.GameObject.AddComponent<SlowMotionVignette>();

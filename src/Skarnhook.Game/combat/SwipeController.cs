@@ -76,10 +76,10 @@ public sealed class SwipeController : Component
     [NonSerialized] private List<Rigidbody>? _bodies;
 
     /// <summary>A slice asked for by a stroke came back with pieces (results that cut nothing are not reported).</summary>
-    public event Action<SliceResult>? OnSlice;
+    [field: NonSerialized] public Notification<SliceResult> OnSlice { get; } = new();
 
     /// <summary>A stroke that had crossed something sliceable cut: its start and end screen points, z = 0.</summary>
-    public event Action<Vector3, Vector3>? OnSwipe;
+    [field: NonSerialized] public Notification<Vector3, Vector3> OnSwipe { get; } = new();
 
     /// <summary>The finger whose stroke is followed, or -1 between strokes.</summary>
     public int ActiveFinger => _finger;
@@ -147,7 +147,7 @@ public sealed class SwipeController : Component
             dir = Vector2.UnitX;
             endPos = startPos + dir;
         }
-        if (pendingSlices.Count > 0) OnSwipe?.Invoke(new Vector3(startPos, 0f), new Vector3(endPos, 0f));
+        if (pendingSlices.Count > 0) OnSwipe.Raise(new Vector3(startPos, 0f), new Vector3(endPos, 0f));
         var normal = CutNormal(Camera.Main, startPos, endPos);
         _onSliceFinished ??= OnSliceFinished;
         for (var i = 0; i < pendingSlices.Count; i++)
@@ -263,7 +263,7 @@ public sealed class SwipeController : Component
         generatedParts.RemoveAll(static p => !p.go.Exists());
         Record(positive);
         Record(negative);
-        OnSlice?.Invoke(result);
+        OnSlice.Raise(result);
     }
 
     private void Record(GameObject piece)

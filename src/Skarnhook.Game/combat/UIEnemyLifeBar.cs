@@ -35,9 +35,6 @@ public sealed class UIEnemyLifeBar : Component
     /// <summary>"IncremetalReactionSpeedValue": the window's length in real seconds.</summary>
     public FloatData? reactionWindow;
 
-    [NonSerialized] private Action<int>? _onHitPoints;
-    [NonSerialized] private IntData? _subscribed;
-
     /// <summary>The fill for <paramref name="current"/> of <paramref name="maximum"/> hit points: 0..1, empty for a maximum of 0 or less.</summary>
     public static float Fill(int current, int maximum) => maximum <= 0 ? 0f : Mathx.Clamp01((float)current / maximum);
 
@@ -60,9 +57,7 @@ public sealed class UIEnemyLifeBar : Component
         currentEnemyMaxHitPoints ??= catalogue.CurrentEnemyMaxHitPoints;
         sliceTimer ??= catalogue.SliceTimer;
         reactionWindow ??= catalogue.IncremetalReactionSpeedValue;
-        _onHitPoints = _ => Refresh();
-        _subscribed = currentEnemyHitPoints;
-        _subscribed.OnValueChange += _onHitPoints;
+        Own(currentEnemyHitPoints.Subscribe(_ => Refresh()));
     }
 
     protected override void OnEnable()
@@ -74,12 +69,6 @@ public sealed class UIEnemyLifeBar : Component
         if (timerSlider.Exists()) timerSlider.NormalizedValue = 1f;
         StartRoutine(Countdown(window));
         if (tutorialHolder.Exists()) tutorialHolder.SetActive(true);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_subscribed is not null && _onHitPoints is not null) _subscribed.OnValueChange -= _onHitPoints;
-        _subscribed = null;
     }
 
     private IEnumerator<Wait> Countdown(float window)

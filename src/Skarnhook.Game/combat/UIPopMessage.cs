@@ -30,8 +30,6 @@ public sealed class UIPopMessage : Component
 
     [NonSerialized] private float _age;
     [NonSerialized] private float _flashAlpha = -1f;
-    [NonSerialized] private int _last;
-    [NonSerialized] private Action<int>? _onHitPoints;
 
     protected override void OnEnable()
     {
@@ -42,18 +40,8 @@ public sealed class UIPopMessage : Component
             flash.Alpha = _flashAlpha;
         }
         if (number is not null) number.SetText(default);
-        if (hitPoints is not null)
-        {
-            _last = hitPoints.Value;
-            _onHitPoints ??= OnHitPoints;
-            hitPoints.OnValueChange += _onHitPoints;
-        }
+        OwnWhileEnabled(hitPoints?.SubscribeChange(OnHitPoints));
         Apply();
-    }
-
-    protected override void OnDisable()
-    {
-        if (hitPoints is not null && _onHitPoints is not null) hitPoints.OnValueChange -= _onHitPoints;
     }
 
     protected override void Update()
@@ -88,10 +76,9 @@ public sealed class UIPopMessage : Component
         if (flash is not null && lifetime > 0f) flash.Alpha = _flashAlpha * Mathx.Clamp01(1f - _age / lifetime);
     }
 
-    private void OnHitPoints(int value)
+    private void OnHitPoints(ValueChanged<int> change)
     {
-        var drop = _last - value;
-        _last = value;
+        var drop = change.Old - change.New;
         if (drop > 0 && number is not null) number.SetText("-", drop);
     }
 }

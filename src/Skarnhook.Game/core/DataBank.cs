@@ -1,3 +1,5 @@
+using Skarnhook.Engine;
+
 namespace Skarnhook.Game.Core;
 
 /// <summary>
@@ -41,6 +43,9 @@ public abstract class DataBank
             raw.Subscribers -= value;
         }
     }
+
+    /// <summary>As <see cref="OnRawValueChange"/>, until the result is disposed (see <c>DataBankTyped.Subscribe</c>).</summary>
+    public Subscription SubscribeRaw(Action<object?> handler) => RawEntry.Subscribe(handler);
 
     internal abstract DataEntry<object?> RawEntry { get; }
 

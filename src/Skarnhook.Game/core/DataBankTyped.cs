@@ -1,3 +1,5 @@
+using Skarnhook.Engine;
+
 namespace Skarnhook.Game.Core;
 
 /// <summary>
@@ -37,6 +39,15 @@ public abstract class DataBankTyped<T> : DataBank
             entry.Subscribers -= value;
         }
     }
+
+    /// <summary>
+    /// Subscribes <paramref name="handler"/> to the changes of the value, as <see cref="OnValueChange"/> does, until
+    /// the result is disposed: hand it to a component's <c>Own</c> or <c>OwnWhileEnabled</c>.
+    /// </summary>
+    public Subscription Subscribe(Action<T> handler) => Entry.Subscribe(handler);
+
+    /// <summary>As <see cref="Subscribe"/>, for a handler that needs the value before the change as well.</summary>
+    public Subscription SubscribeChange(Action<ValueChanged<T>> handler) => Entry.SubscribeChange(handler);
 
     public override string DisplayName => name;
 

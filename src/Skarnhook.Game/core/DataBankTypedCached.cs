@@ -1,3 +1,5 @@
+using Skarnhook.Engine;
+
 namespace Skarnhook.Game.Core;
 
 /// <summary>
@@ -25,8 +27,11 @@ public abstract class DataBankTypedCached<T>
         get => m_cachedValue;
         set
         {
+            var entry = Entry;
+            // Nothing is stored before the first write, yet the value that write replaces is the one kept here.
+            if (!entry.HasValue) entry.Value = m_cachedValue;
             m_cachedValue = value;
-            DataStore<T>.Set(Entry, value);
+            DataStore<T>.Set(entry, value);
         }
     }
 
@@ -44,6 +49,15 @@ public abstract class DataBankTypedCached<T>
             entry.Subscribers -= value;
         }
     }
+
+    /// <summary>
+    /// Subscribes <paramref name="handler"/> to the changes of the value, as <see cref="OnValueChange"/> does, until
+    /// the result is disposed: hand it to a component's <c>Own</c> or <c>OwnWhileEnabled</c>.
+    /// </summary>
+    public Subscription Subscribe(Action<T> handler) => Entry.Subscribe(handler);
+
+    /// <summary>As <see cref="Subscribe"/>, for a handler that needs the value before the change as well.</summary>
+    public Subscription SubscribeChange(Action<ValueChanged<T>> handler) => Entry.SubscribeChange(handler);
 
     public string DisplayName => name;
 

@@ -8,8 +8,7 @@ namespace Skarnhook.Game.Core;
 /// </summary>
 public abstract class DataListener<T, TData> : Component where TData : DataBankTyped<T>
 {
-    [NonSerialized] private TData? _subscribed;
-    private Action<T>? _handler;
+    [NonSerialized] private Subscription? _subscription;
 
     /// <summary>The value listened to (configured).</summary>
     public TData? m_data;
@@ -19,30 +18,15 @@ public abstract class DataListener<T, TData> : Component where TData : DataBankT
     /// <summary>Listens to <paramref name="data"/> from now on, also when already enabled.</summary>
     public void SetData(TData? data)
     {
-        Unsubscribe();
+        _subscription?.Dispose();
         m_data = data;
-        if (IsActiveAndEnabled) Subscribe();
+        if (IsActiveAndEnabled) Listen();
     }
 
-    protected override void OnEnable() => Subscribe();
-
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnEnable() => Listen();
 
     /// <summary>Calls the scene callbacks with the new value.</summary>
     protected virtual void OnRaiseEvents(T value) => OnChanged.Invoke(value);
 
-    private void Subscribe()
-    {
-        if (m_data is null || _subscribed is not null) return;
-        _handler ??= OnRaiseEvents;
-        m_data.OnValueChange += _handler;
-        _subscribed = m_data;
-    }
-
-    private void Unsubscribe()
-    {
-        if (_subscribed is null) return;
-        _subscribed.OnValueChange -= _handler!;
-        _subscribed = null;
-    }
+    private void Listen() => _subscription = OwnWhileEnabled(m_data?.Subscribe(OnRaiseEvents));
 }

@@ -1,3 +1,5 @@
+using Skarnhook.Engine;
+
 namespace Skarnhook.Game.Core;
 
 /// <summary>
@@ -41,6 +43,9 @@ public static class DataProvider<T>
         var entry = DataStore<T>.Current.Entry(key);
         entry.Subscribers += callback;
     }
+
+    /// <summary>As <see cref="RegisterOnValueChange"/>, until the result is disposed.</summary>
+    public static Subscription Subscribe(object key, Action<T> callback) => DataStore<T>.Current.Entry(key).Subscribe(callback);
 
     public static void UnregisterOnValueChange(object key, Action<T> callback)
     {

@@ -34,9 +34,20 @@ internal sealed class DataStore<T>
     public static void Set(DataEntry<T> entry, T value)
     {
         if (entry.HasValue && Comparer.Equals(Read(entry), value)) return;
+        var old = entry.Value;
         entry.Value = value;
         entry.HasValue = true;
-        entry.Subscribers?.Invoke(value);
+        if (entry.Subscribers is not { } subscribers) return;
+        var outer = entry.Previous;
+        entry.Previous = old;
+        try
+        {
+            subscribers.Invoke(value);
+        }
+        finally
+        {
+            entry.Previous = outer;
+        }
     }
 
     public static T Read(DataEntry<T> entry)

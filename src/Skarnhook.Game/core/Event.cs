@@ -1,3 +1,5 @@
+using Skarnhook.Engine;
+
 namespace Skarnhook.Game.Core;
 
 /// <summary>An event asset: a named event without argument, shared with <see cref="EventProvider"/> under its name.</summary>
@@ -16,6 +18,9 @@ public class Event
         add => EventProvider.RegisterEvent(name, value);
         remove => EventProvider.UnregisterEvent(name, value);
     }
+
+    /// <summary>Subscribes <paramref name="handler"/> until the result is disposed (see <see cref="EventProvider.Subscribe"/>).</summary>
+    public Subscription Subscribe(Action handler) => EventProvider.Subscribe(name, handler);
 
     public void Invoke() => EventProvider.Invoke(name);
 

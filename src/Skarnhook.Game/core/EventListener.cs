@@ -5,8 +5,7 @@ namespace Skarnhook.Game.Core;
 /// <summary>Calls <see cref="OnInvoked"/> each time <see cref="m_event"/> is invoked, while enabled.</summary>
 public class EventListener : Component
 {
-    [NonSerialized] private Event? _subscribed;
-    private Action? _handler;
+    [NonSerialized] private Subscription? _subscription;
 
     public Event? m_event;
 
@@ -14,29 +13,14 @@ public class EventListener : Component
 
     public void SetEvent(Event? ev)
     {
-        Unsubscribe();
+        _subscription?.Dispose();
         m_event = ev;
-        if (IsActiveAndEnabled) Subscribe();
+        if (IsActiveAndEnabled) Listen();
     }
 
-    protected override void OnEnable() => Subscribe();
-
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnEnable() => Listen();
 
     protected virtual void OnRaiseEvents() => OnInvoked.Invoke();
 
-    private void Subscribe()
-    {
-        if (m_event is null || _subscribed is not null) return;
-        _handler ??= OnRaiseEvents;
-        m_event.OnInvoked += _handler;
-        _subscribed = m_event;
-    }
-
-    private void Unsubscribe()
-    {
-        if (_subscribed is null) return;
-        _subscribed.OnInvoked -= _handler!;
-        _subscribed = null;
-    }
+    private void Listen() => _subscription = OwnWhileEnabled(m_event?.Subscribe(OnRaiseEvents));
 }

@@ -5,8 +5,7 @@ namespace Skarnhook.Game.Core;
 /// <summary>Passes each payload of <see cref="m_event"/> to <see cref="OnRaiseEvents"/>, while enabled.</summary>
 public abstract class EventListener<T> : Component
 {
-    [NonSerialized] private Event<T>? _subscribed;
-    private Action<T>? _handler;
+    [NonSerialized] private Subscription? _subscription;
 
     public Event<T>? m_event;
 
@@ -14,29 +13,14 @@ public abstract class EventListener<T> : Component
 
     public void SetEvent(Event<T>? ev)
     {
-        Unsubscribe();
+        _subscription?.Dispose();
         m_event = ev;
-        if (IsActiveAndEnabled) Subscribe();
+        if (IsActiveAndEnabled) Listen();
     }
 
-    protected override void OnEnable() => Subscribe();
-
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnEnable() => Listen();
 
     protected virtual void OnRaiseEvents(T value) => OnInvoked.Invoke(value);
 
-    private void Subscribe()
-    {
-        if (m_event is null || _subscribed is not null) return;
-        _handler ??= OnRaiseEvents;
-        m_event.OnInvoked += _handler;
-        _subscribed = m_event;
-    }
-
-    private void Unsubscribe()
-    {
-        if (_subscribed is null) return;
-        _subscribed.OnInvoked -= _handler!;
-        _subscribed = null;
-    }
+    private void Listen() => _subscription = OwnWhileEnabled(m_event?.Subscribe(OnRaiseEvents));
 }

@@ -1,3 +1,5 @@
+using Skarnhook.Engine;
+
 namespace Skarnhook.Game.Core;
 
 /// <summary>An event asset with a payload, shared with <see cref="EventProvider{T}"/> under its name.</summary>
@@ -16,6 +18,9 @@ public class Event<T>
         add => EventProvider<T>.RegisterEvent(name, value);
         remove => EventProvider<T>.UnregisterEvent(name, value);
     }
+
+    /// <summary>Subscribes <paramref name="handler"/> until the result is disposed (see <see cref="EventProvider.Subscribe"/>).</summary>
+    public Subscription Subscribe(Action<T> handler) => EventProvider<T>.Subscribe(name, handler);
 
     public void Invoke(T value) => EventProvider<T>.Invoke(name, value);
 

@@ -1,3 +1,5 @@
+using Skarnhook.Engine;
+
 namespace Skarnhook.Game.Core;
 
 /// <summary>
@@ -10,6 +12,12 @@ public static class EventProvider
     public static void RegisterEvent(string name, Action callback) => EventRegistry<Action>.Current.Register(name, callback);
 
     public static void UnregisterEvent(string name, Action callback) => EventRegistry<Action>.Current.Unregister(name, callback);
+
+    /// <summary>
+    /// Registers <paramref name="callback"/> as <see cref="RegisterEvent"/> does, until the result is disposed: hand it
+    /// to a component's <c>Own</c> or <c>OwnWhileEnabled</c>.
+    /// </summary>
+    public static Subscription Subscribe(string name, Action callback) => EventRegistry<Action>.Current.Subscribe(name, callback);
 
     /// <summary>Calls the name's callbacks; a name nobody registered does nothing.</summary>
     public static void Invoke(string name) => EventRegistry<Action>.Current.Find(name)?.Invoke();

@@ -1,3 +1,5 @@
+using Skarnhook.Engine;
+
 namespace Skarnhook.Game.Core;
 
 /// <summary>
@@ -32,6 +34,13 @@ internal sealed class EventRegistry<TCallback> where TCallback : Delegate
         var rest = (TCallback?)Delegate.Remove(existing, callback);
         if (rest is null) _callbacks.Remove(name);
         else _callbacks[name] = rest;
+    }
+
+    /// <summary>Registers <paramref name="callback"/> until the result is disposed, which unregisters it.</summary>
+    public Subscription Subscribe(string name, TCallback callback)
+    {
+        Register(name, callback);
+        return Subscription.Create(this, (name, callback), static (registry, r) => registry.Unregister(r.name, r.callback));
     }
 
     public TCallback? Find(string name)

@@ -5,8 +5,7 @@ namespace Skarnhook.Game.Core;
 /// <summary>Passes every change of any data value, untyped, to <see cref="m_event"/> while enabled.</summary>
 public class RawDataListener : Component
 {
-    [NonSerialized] private DataBank? _subscribed;
-    private Action<object?>? _handler;
+    [NonSerialized] private Subscription? _subscription;
 
     public DataBank? m_data;
 
@@ -14,29 +13,14 @@ public class RawDataListener : Component
 
     public void SetData(DataBank? data)
     {
-        Unsubscribe();
+        _subscription?.Dispose();
         m_data = data;
-        if (IsActiveAndEnabled) Subscribe();
+        if (IsActiveAndEnabled) Listen();
     }
 
-    protected override void OnEnable() => Subscribe();
-
-    protected override void OnDisable() => Unsubscribe();
+    protected override void OnEnable() => Listen();
 
     protected virtual void OnRaiseEvents(object? value) => m_event.Invoke(value);
 
-    private void Subscribe()
-    {
-        if (m_data is null || _subscribed is not null) return;
-        _handler ??= OnRaiseEvents;
-        m_data.OnRawValueChange += _handler;
-        _subscribed = m_data;
-    }
-
-    private void Unsubscribe()
-    {
-        if (_subscribed is null) return;
-        _subscribed.OnRawValueChange -= _handler!;
-        _subscribed = null;
-    }
+    private void Listen() => _subscription = OwnWhileEnabled(m_data?.SubscribeRaw(OnRaiseEvents));
 }

@@ -83,6 +83,7 @@ public static class SaveData
     private static void Bind<T>(DataBankTyped<T> data, T defaultValue, GetSetDataBank pair, Func<object, T> fromStored)
     {
         var key = data.name;
+        // Persistence follows the value for the rest of the run: the subscription is never ended.
         data.OnRawValueChange += value => pair.Set(key, value!);
         data.Value = fromStored(pair.Get(key, defaultValue!));
     }

@@ -16,8 +16,6 @@ public class EnemyManager : Component
 
     [NonSerialized] public GameObject? forceNextEnemy;
 
-    [NonSerialized] private readonly List<(IEnemyUnlock Unlock, Action<float> Handler)> _subscriptions = new();
-
     public static EnemyManager? Instance => SceneSingleton<EnemyManager>.Instance;
 
     /// <summary>
@@ -59,23 +57,14 @@ public class EnemyManager : Component
         RefreshEnemyList(false);
         foreach (var unlock in UnlockableEnemies)
         {
-            if (unlock?.Progress is not { } progress) continue;
-            Action<float> handler = value =>
-            {
-                if (value >= 1f) RefreshEnemyList(true);
-            };
-            progress.OnValueChange += handler;
-            _subscriptions.Add((unlock, handler));
+            Own(unlock?.Progress?.Subscribe(OnUnlockProgress));
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => SceneSingleton<EnemyManager>.Unregister(this);
+
+    private void OnUnlockProgress(float value)
     {
-        foreach (var (unlock, handler) in _subscriptions)
-        {
-            if (unlock.Progress is { } progress) progress.OnValueChange -= handler;
-        }
-        _subscriptions.Clear();
-        SceneSingleton<EnemyManager>.Unregister(this);
+        if (value >= 1f) RefreshEnemyList(true);
     }
 }

@@ -101,11 +101,6 @@ public partial class LevelManager : Component
 
     [NonSerialized] private bool _built;
 
-    [NonSerialized] private Action<int>? _onCurrentLevelChange;
-    [NonSerialized] private Action? _onLevelStart;
-    [NonSerialized] private Action? _onLevelEnd;
-    [NonSerialized] private Action<int>? _onKilledTitan;
-
     /// <exception cref="InvalidOperationException">The loaded scenes hold no level manager.</exception>
     public static LevelManager Instance =>
         SceneSingleton<LevelManager>.Instance ?? throw new InvalidOperationException("There is no LevelManager in the loaded scenes.");
@@ -214,14 +209,13 @@ public partial class LevelManager : Component
         CheckLevelTypesPositions();
 
         var data = LevelData;
-        _onCurrentLevelChange = OnCurrentLevelChange;
         var binding = HostLocal<LevelBinding>.Current;
         if (!binding.Bound)
         {
             // Loading the stored level moves the value off the sentinel, so the first build takes the ordinary
             // change path. The value is bound only after the sentinel is written: the sentinel is never stored.
             data.Value = LevelSentinel;
-            data.OnValueChange += _onCurrentLevelChange;
+            Own(data.Subscribe(OnCurrentLevelChange));
             ApplyStartLevelSetting(data);
             SaveData.RegisterSavedDataBank(data, 0);
             binding.Bound = true;
@@ -230,26 +224,16 @@ public partial class LevelManager : Component
         {
             // The game scene again in the same run: the value is bound already, and writing the sentinel now would
             // store it. Build the current level directly instead.
-            data.OnValueChange += _onCurrentLevelChange;
+            Own(data.Subscribe(OnCurrentLevelChange));
             OnCurrentLevelChange(data.Value);
         }
 
-        _onLevelStart = OnLevelStart;
-        _onLevelEnd = OnLevelEnd;
-        _onKilledTitan = OnKilledTitan;
-        if (levelStartEvent is not null) levelStartEvent.OnInvoked += _onLevelStart;
-        if (levelEndEvent is not null) levelEndEvent.OnInvoked += _onLevelEnd;
-        if (KilledTitansData is not null) KilledTitansData.OnValueChange += _onKilledTitan;
+        Own(levelStartEvent?.Subscribe(OnLevelStart));
+        Own(levelEndEvent?.Subscribe(OnLevelEnd));
+        Own(KilledTitansData?.Subscribe(OnKilledTitan));
     }
 
-    protected override void OnDestroy()
-    {
-        if (CurrentLevelData is not null && _onCurrentLevelChange is not null) CurrentLevelData.OnValueChange -= _onCurrentLevelChange;
-        if (levelStartEvent is not null && _onLevelStart is not null) levelStartEvent.OnInvoked -= _onLevelStart;
-        if (levelEndEvent is not null && _onLevelEnd is not null) levelEndEvent.OnInvoked -= _onLevelEnd;
-        if (KilledTitansData is not null && _onKilledTitan is not null) KilledTitansData.OnValueChange -= _onKilledTitan;
-        SceneSingleton<LevelManager>.Unregister(this);
-    }
+    protected override void OnDestroy() => SceneSingleton<LevelManager>.Unregister(this);
 
     protected override void OnApplicationPause(bool paused) => appPaused = paused;
 

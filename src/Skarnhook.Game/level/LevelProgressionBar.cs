@@ -23,24 +23,21 @@ public class LevelProgressionBar : Component
     /// <summary>The current level; followed for as long as the bar exists.</summary>
     public IntData? levelData;
 
-    [NonSerialized] private Action<float>? _onProgression;
-
-    [NonSerialized] private Action<int>? _onLevel;
+    [NonSerialized] private Subscription? _progressionSubscription;
 
     public void OnLevelProgressionChanged(float progression)
     {
         if (bar.Exists()) bar.FillAmount = Mathx.Clamp01(progression);
     }
 
-    protected override void Awake()
-    {
-        _onProgression = OnLevelProgressionChanged;
-        _onLevel = OnLevelChanged;
-        if (levelData is not null) levelData.OnValueChange += _onLevel;
-    }
+    protected override void Awake() => Own(levelData?.Subscribe(OnLevelChanged));
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Show();
+
+    /// <summary>The enable step: the numbers of the current level and its progress, or the bar hidden on a boss level.</summary>
+    private void Show()
     {
+        _progressionSubscription?.Dispose();
         if (!LevelManager.HasInstance) return;
         var manager = LevelManager.Instance;
         if (manager.IsBossLevel)
@@ -53,30 +50,16 @@ public class LevelProgressionBar : Component
         nextLevel?.SetText(default, level + 2, "0");
         if (progression is not null)
         {
-            progression.OnValueChange += _onProgression!;
+            _progressionSubscription = OwnWhileEnabled(progression.Subscribe(OnLevelProgressionChanged));
             OnLevelProgressionChanged(progression.Value);
         }
-    }
-
-    protected override void OnDisable()
-    {
-        if (progression is not null && _onProgression is not null) progression.OnValueChange -= _onProgression;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (levelData is not null && _onLevel is not null) levelData.OnValueChange -= _onLevel;
     }
 
     private void OnLevelChanged(int level)
     {
         if (!LevelManager.HasInstance) return;
-        if (GameObject.ActiveSelf)
-        {
-            // Re-run the enable step: new numbers, or hide on a boss level.
-            OnDisable();
-            OnEnable();
-        }
+        // Re-run the enable step: new numbers, or hide on a boss level.
+        if (GameObject.ActiveSelf) Show();
         else if (!LevelManager.Instance.IsBossLevel)
         {
             GameObject.SetActive(true);

@@ -21,10 +21,6 @@ public class LevelStartControl : Component
 
     [NonSerialized] private bool _armed;
 
-    [NonSerialized] private Action? _onSpawned;
-
-    [NonSerialized] private Action? _onStarted;
-
     /// <summary>A level is built and not started yet.</summary>
     public bool IsArmed => _armed;
 
@@ -43,17 +39,9 @@ public class LevelStartControl : Component
 
     protected override void Awake()
     {
-        _onSpawned = Arm;
-        _onStarted = Disarm;
-        if (spawnedLevelEvent is not null) spawnedLevelEvent.OnInvoked += _onSpawned;
-        if (levelStartEvent is not null) levelStartEvent.OnInvoked += _onStarted;
+        Own(spawnedLevelEvent?.Subscribe(Arm));
+        Own(levelStartEvent?.Subscribe(Disarm));
         if (readyToStart is not null) readyToStart.Value = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (spawnedLevelEvent is not null && _onSpawned is not null) spawnedLevelEvent.OnInvoked -= _onSpawned;
-        if (levelStartEvent is not null && _onStarted is not null) levelStartEvent.OnInvoked -= _onStarted;
     }
 
     protected override void Update()

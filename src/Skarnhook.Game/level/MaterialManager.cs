@@ -17,12 +17,8 @@ public class MaterialManager : Component
 
     public int forcedMaterialConfig;
 
-    [NonSerialized] private Action? _setSkybox;
-
-    [NonSerialized] private Event? _spawnedLevel;
-
-    /// <summary>Runs when a forced configuration is chosen.</summary>
-    public event Action? OnMaterialConfigChanged;
+    /// <summary>Raised when a forced configuration is chosen.</summary>
+    [field: NonSerialized] public Notification OnMaterialConfigChanged { get; } = new();
 
     public static MaterialManager? Instance => SceneSingleton<MaterialManager>.Instance;
 
@@ -49,7 +45,7 @@ public class MaterialManager : Component
     {
         if (index < 0 || index >= materialConfigs.Length) return;
         forcedMaterialConfig = index;
-        OnMaterialConfigChanged?.Invoke();
+        OnMaterialConfigChanged.Raise();
     }
 
     /// <summary>Gives the scene the sky, light and fog of the current configuration.</summary>
@@ -80,22 +76,9 @@ public class MaterialManager : Component
 
     protected override void Start()
     {
-        _setSkybox = SetSkybox;
-        OnMaterialConfigChanged += _setSkybox;
-        if (LevelManager.HasInstance && LevelManager.Instance.SpawnedLevelEvent is { } spawned)
-        {
-            _spawnedLevel = spawned;
-            spawned.OnInvoked += _setSkybox;
-        }
+        Own(OnMaterialConfigChanged.Subscribe(SetSkybox));
+        if (LevelManager.HasInstance) Own(LevelManager.Instance.SpawnedLevelEvent?.Subscribe(SetSkybox));
     }
 
-    protected override void OnDestroy()
-    {
-        if (_setSkybox is not null)
-        {
-            OnMaterialConfigChanged -= _setSkybox;
-            if (_spawnedLevel is not null) _spawnedLevel.OnInvoked -= _setSkybox;
-        }
-        SceneSingleton<MaterialManager>.Unregister(this);
-    }
+    protected override void OnDestroy() => SceneSingleton<MaterialManager>.Unregister(this);
 }

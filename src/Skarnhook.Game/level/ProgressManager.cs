@@ -19,11 +19,6 @@ public class ProgressManager : Component
     [NonSerialized] public IntData? fakeDamageUpgradeData;
 
     [NonSerialized] private LevelManager? _manager;
-    [NonSerialized] private Action? _onLevelStart;
-    [NonSerialized] private Action? _onLevelEnd;
-    [NonSerialized] private Action? _onLevelSpawned;
-    [NonSerialized] private Action<int>? _onLevelChanged;
-    [NonSerialized] private Action<int>? _onDamageStep;
 
     public void OnLevelChanged(int level)
     {
@@ -46,28 +41,13 @@ public class ProgressManager : Component
         if (LevelManager.HasInstance)
         {
             _manager = LevelManager.Instance;
-            _onLevelStart = static () => { };
-            _onLevelEnd = static () => { };
-            _onLevelSpawned = OnLevelSpawned;
-            _onLevelChanged = OnLevelChanged;
-            if (_manager.levelEndEvent is { } end) end.OnInvoked += _onLevelEnd;
-            if (_manager.levelStartEvent is { } start) start.OnInvoked += _onLevelStart;
-            if (_manager.SpawnedLevelEvent is { } spawned) spawned.OnInvoked += _onLevelSpawned;
-            if (_manager.CurrentLevelData is { } level) level.OnValueChange += _onLevelChanged;
+            Own(_manager.levelEndEvent?.Subscribe(static () => { }));
+            Own(_manager.levelStartEvent?.Subscribe(static () => { }));
+            Own(_manager.SpawnedLevelEvent?.Subscribe(OnLevelSpawned));
+            Own(_manager.CurrentLevelData?.Subscribe(OnLevelChanged));
         }
         fakeDamageUpgradeData = DataManager.GetData<IntData>("DamageFakeValue");
         incrementalDamageStepData = DataManager.GetData<IntData>("IncrementalDamageStep");
-        _onDamageStep = OnIncrementalDamageStep;
-        incrementalDamageStepData.OnValueChange += _onDamageStep;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (incrementalDamageStepData is not null && _onDamageStep is not null) incrementalDamageStepData.OnValueChange -= _onDamageStep;
-        if (_manager is null) return;
-        if (_manager.levelEndEvent is { } end) end.OnInvoked -= _onLevelEnd!;
-        if (_manager.levelStartEvent is { } start) start.OnInvoked -= _onLevelStart!;
-        if (_manager.SpawnedLevelEvent is { } spawned) spawned.OnInvoked -= _onLevelSpawned!;
-        if (_manager.CurrentLevelData is { } level) level.OnValueChange -= _onLevelChanged!;
+        Own(incrementalDamageStepData.Subscribe(OnIncrementalDamageStep));
     }
 }

@@ -19,6 +19,7 @@ public static class LevelResults
     {
         public Tally()
         {
+            // The tally lives as long as the host's registry: there is nothing to unsubscribe from.
             GameCatalogue.Current.LevelEndEvent.OnInvoked += () => Won++;
             EventProvider.RegisterEvent(NamedEvents.LevelFail, () => Lost++);
         }

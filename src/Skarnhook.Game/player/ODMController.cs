@@ -14,30 +14,24 @@ public class ODMController : Component
     /// <summary>True after all hooks have attached, false after all have come home.</summary>
     public bool attached;
 
-    [NonSerialized] private ODMHook[]? _subscribed;
+    [NonSerialized] private readonly List<Subscription> _hookSubscriptions = new();
 
-    [NonSerialized] private Action<ODMHook>? _onHookAttached;
+    [field: NonSerialized] public Notification OnHooksAttached { get; } = new();
 
-    [NonSerialized] private Action<ODMHook>? _onHookDettached;
-
-    public event Action? OnHooksAttached;
-
-    public event Action? OnHooksDettached;
+    [field: NonSerialized] public Notification OnHooksDettached { get; } = new();
 
     /// <summary>Replaces the hook array, moving this controller's subscriptions from the old hooks to the new ones.</summary>
     public void SetHooks(ODMHook[]? h)
     {
-        _onHookAttached ??= HookAttached;
-        _onHookDettached ??= HookDettached;
-        Unsubscribe();
+        foreach (var s in _hookSubscriptions) s.Dispose();
+        _hookSubscriptions.Clear();
         hooks = h;
-        _subscribed = h;
         if (h is null) return;
         foreach (var hook in h)
         {
             if (hook is null) continue;
-            hook.OnHookAttached += _onHookAttached;
-            hook.OnHookDettached += _onHookDettached;
+            _hookSubscriptions.Add(Own(hook.OnHookAttached.Subscribe(HookAttached)));
+            _hookSubscriptions.Add(Own(hook.OnHookDettached.Subscribe(HookDettached)));
         }
     }
 
@@ -70,20 +64,6 @@ public class ODMController : Component
     // Disabled hooks go home without a report (see ODMHook), so the pair cannot still count as attached.
     protected override void OnDisable() => attached = false;
 
-    protected override void OnDestroy() => Unsubscribe();
-
-    private void Unsubscribe()
-    {
-        if (_subscribed is null) return;
-        foreach (var hook in _subscribed)
-        {
-            if (hook is null) continue;
-            hook.OnHookAttached -= _onHookAttached;
-            hook.OnHookDettached -= _onHookDettached;
-        }
-        _subscribed = null;
-    }
-
     private void HookAttached(ODMHook hook)
     {
         if (hooks is not null)
@@ -94,7 +74,7 @@ public class ODMController : Component
             }
         }
         attached = true;
-        OnHooksAttached?.Invoke();
+        OnHooksAttached.Raise();
     }
 
     private void HookDettached(ODMHook hook)
@@ -107,6 +87,6 @@ public class ODMController : Component
             }
         }
         attached = false;
-        OnHooksDettached?.Invoke();
+        OnHooksDettached.Raise();
     }
 }

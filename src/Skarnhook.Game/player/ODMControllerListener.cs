@@ -11,10 +11,6 @@ public class ODMControllerListener : Component
 {
     [NonSerialized] private ODMController? _controller;
 
-    [NonSerialized] private Action? _attached;
-
-    [NonSerialized] private Action? _detached;
-
     public CallbackList onCreated = new();
 
     public CallbackList onDestroyed = new();
@@ -29,23 +25,13 @@ public class ODMControllerListener : Component
     {
         _controller = FindController(Transform);
         if (_controller is null) return;
-        _attached = () => onHookAttached.Invoke();
-        _detached = () => onHookDetached.Invoke();
-        _controller.OnHooksAttached += _attached;
-        _controller.OnHooksDettached += _detached;
+        Own(_controller.OnHooksAttached.Subscribe(onHookAttached.Invoke));
+        Own(_controller.OnHooksDettached.Subscribe(onHookDetached.Invoke));
     }
 
     protected override void Start() => onCreated.Invoke();
 
-    protected override void OnDestroy()
-    {
-        if (_controller.Exists())
-        {
-            _controller.OnHooksAttached -= _attached;
-            _controller.OnHooksDettached -= _detached;
-        }
-        onDestroyed.Invoke();
-    }
+    protected override void OnDestroy() => onDestroyed.Invoke();
 
     /// <summary>
     /// The pair under the character controller above; for a figure without one (a prop in a scripted scene), the pair

@@ -38,13 +38,13 @@ public class ODMHook : Component
     [NonSerialized] private Quaternion _tipHomeRotation = Quaternion.Identity;
 
     /// <summary>Raised with this hook when its tip reaches the anchor.</summary>
-    public event Action<ODMHook>? OnHookAttached;
+    [field: NonSerialized] public Notification<ODMHook> OnHookAttached { get; } = new();
 
     /// <summary>Raised with this hook when a shot begins (a shot hook first reports itself detached) and when the tip is home.</summary>
-    public event Action<ODMHook>? OnHookDettached;
+    [field: NonSerialized] public Notification<ODMHook> OnHookDettached { get; } = new();
 
     /// <summary>Raised with this hook when it is shot, before anything else happens.</summary>
-    public event Action<ODMHook>? OnShootingHook;
+    [field: NonSerialized] public Notification<ODMHook> OnShootingHook { get; } = new();
 
     /// <summary>The rope graphics instance currently on this hook, or null.</summary>
     public GameObject? Graphics => _graphics.Exists() ? _graphics : null;
@@ -57,7 +57,7 @@ public class ODMHook : Component
         ArgumentNullException.ThrowIfNull(anchor);
         // A hook on an inactive character cannot run its flight; the shot is simply not taken.
         if (!IsActiveAndEnabled) return;
-        OnShootingHook?.Invoke(this);
+        OnShootingHook.Raise(this);
         targetAnchor = anchor;
         StopCurrent();
         Run(Flight(connectionTime));
@@ -135,7 +135,7 @@ public class ODMHook : Component
         var line = Line;
         if (line is not null) line.Enabled = true;
         hookAttached = false;
-        OnHookDettached?.Invoke(this);
+        OnHookDettached.Raise(this);
         var anchor = targetAnchor;
         var tip = hookTransform;
         if (!tip.IsLive() || !anchor.IsLive()) yield break;
@@ -156,7 +156,7 @@ public class ODMHook : Component
                 SetSlack(0f);
                 // Cleared before the event: a handler that recalls the hook stores its new routine here.
                 hookRoutine = null;
-                OnHookAttached?.Invoke(this);
+                OnHookAttached.Raise(this);
                 yield break;
             }
             elapsed += Time.DeltaTime;
@@ -191,7 +191,7 @@ public class ODMHook : Component
                 // Before the event: a handler that shoots again enables the line, and that must stand.
                 var line = Line;
                 if (line is not null) line.Enabled = false;
-                OnHookDettached?.Invoke(this);
+                OnHookDettached.Raise(this);
                 yield break;
             }
             elapsed += Time.DeltaTime;

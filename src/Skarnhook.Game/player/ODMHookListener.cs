@@ -8,12 +8,6 @@ public class ODMHookListener : Component
 {
     [NonSerialized] private ODMHook? _hook;
 
-    [NonSerialized] private Action<ODMHook>? _attached;
-
-    [NonSerialized] private Action<ODMHook>? _detached;
-
-    [NonSerialized] private Action<ODMHook>? _shooting;
-
     public CallbackList<ODMHook> onHookAttached = new();
 
     public CallbackList<ODMHook> onHookDetached = new();
@@ -26,19 +20,8 @@ public class ODMHookListener : Component
     {
         _hook = GetComponentInParent<ODMHook>(includeInactive: true);
         if (_hook is null) return;
-        _attached = onHookAttached.Invoke;
-        _detached = onHookDetached.Invoke;
-        _shooting = onShootingHook.Invoke;
-        _hook.OnHookAttached += _attached;
-        _hook.OnHookDettached += _detached;
-        _hook.OnShootingHook += _shooting;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_hook.Exists()) return;
-        _hook.OnHookAttached -= _attached;
-        _hook.OnHookDettached -= _detached;
-        _hook.OnShootingHook -= _shooting;
+        Own(_hook.OnHookAttached.Subscribe(onHookAttached.Invoke));
+        Own(_hook.OnHookDettached.Subscribe(onHookDetached.Invoke));
+        Own(_hook.OnShootingHook.Subscribe(onShootingHook.Invoke));
     }
 }

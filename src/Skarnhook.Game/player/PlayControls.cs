@@ -52,17 +52,10 @@ public sealed class PlayControls : Component
     /// <summary>Starts listening to the level events set in the fields (built in the scene, so not in Awake).</summary>
     public void Subscribe()
     {
-        if (levelStartEvent is not null) levelStartEvent.OnInvoked += OnLevelStart;
-        if (spawnedLevelEvent is not null) spawnedLevelEvent.OnInvoked += OnRunOver;
-        if (levelEndEvent is not null) levelEndEvent.OnInvoked += OnRunOver;
+        Own(levelStartEvent?.Subscribe(OnLevelStart));
+        Own(spawnedLevelEvent?.Subscribe(OnRunOver));
+        Own(levelEndEvent?.Subscribe(OnRunOver));
         Apply();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (levelStartEvent is not null) levelStartEvent.OnInvoked -= OnLevelStart;
-        if (spawnedLevelEvent is not null) spawnedLevelEvent.OnInvoked -= OnRunOver;
-        if (levelEndEvent is not null) levelEndEvent.OnInvoked -= OnRunOver;
     }
 
     private void OnLevelStart()

@@ -135,12 +135,8 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
     public ParticleSystem? sliceParticles;
     public bool weakSpotCutted;
 
-    [NonSerialized] private Action? _onHooksAttached;
-    [NonSerialized] private Action<bool>? _onButton;
-    [NonSerialized] private Action<Vector2>? _onJoystick;
-    [NonSerialized] private ODMController? _subscribedHooks;
-    [NonSerialized] private BoolData? _subscribedButton;
-    [NonSerialized] private Vector2Data? _subscribedAxis;
+    [NonSerialized] private Subscription? _buttonSubscription;
+    [NonSerialized] private Subscription? _axisSubscription;
     [NonSerialized] private PhysicMaterial? _runMaterial;
     [NonSerialized] private PhysicMaterial? _knockMaterial;
 
@@ -258,26 +254,14 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
     /// <summary>Listens to the action button and the joystick (again); the attack lets go of them while it runs.</summary>
     public void SubscribeInput()
     {
-        _onButton ??= OnButtonStateChange;
-        _onJoystick ??= OnJoystickValueChange;
-        if (_subscribedButton is null && joystickButton is not null)
-        {
-            joystickButton.OnValueChange += _onButton;
-            _subscribedButton = joystickButton;
-        }
-        if (_subscribedAxis is null && joystickAxis is not null)
-        {
-            joystickAxis.OnValueChange += _onJoystick;
-            _subscribedAxis = joystickAxis;
-        }
+        if (_buttonSubscription is not { IsActive: true }) _buttonSubscription = Own(joystickButton?.Subscribe(OnButtonStateChange));
+        if (_axisSubscription is not { IsActive: true }) _axisSubscription = Own(joystickAxis?.Subscribe(OnJoystickValueChange));
     }
 
     public void UnsubscribeInput()
     {
-        if (_subscribedButton is not null) _subscribedButton.OnValueChange -= _onButton!;
-        if (_subscribedAxis is not null) _subscribedAxis.OnValueChange -= _onJoystick!;
-        _subscribedButton = null;
-        _subscribedAxis = null;
+        _buttonSubscription?.Dispose();
+        _axisSubscription?.Dispose();
     }
 
     public void OnTriggerEnter(Collider other)
@@ -314,12 +298,7 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
     {
         base.Awake();
         odmController = GetComponentInChildren<ODMController>(includeInactive: true);
-        if (odmController is not null)
-        {
-            _onHooksAttached ??= OnODMAttached;
-            odmController.OnHooksAttached += _onHooksAttached;
-            _subscribedHooks = odmController;
-        }
+        Own(odmController?.OnHooksAttached.Subscribe(OnODMAttached));
         FindHookAnchors();
         if (capsuleCollider.Exists() && capsuleCollider.Material is null) capsuleCollider.Material = RunMaterial;
     }
@@ -332,9 +311,6 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
 
     protected override void OnDestroy()
     {
-        if (_subscribedHooks is not null && _onHooksAttached is not null) _subscribedHooks.OnHooksAttached -= _onHooksAttached;
-        _subscribedHooks = null;
-        UnsubscribeInput();
         ResetIAPlayers();
     }
 

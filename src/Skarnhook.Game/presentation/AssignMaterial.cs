@@ -18,8 +18,6 @@ public class AssignMaterial : Component
 
     [NonSerialized] private MaterialManager? _manager;
 
-    [NonSerialized] private Action? _apply;
-
     public void Apply()
     {
         if (!_manager.Exists() || _manager.WorldsData.Length == 0) return;
@@ -48,13 +46,7 @@ public class AssignMaterial : Component
     {
         _manager = MaterialManager.Instance;
         if (!_manager.Exists()) return;
-        _apply = Apply;
-        _manager.OnMaterialConfigChanged += _apply;
+        Own(_manager.OnMaterialConfigChanged.Subscribe(Apply));
         Apply();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_manager.Exists() && _apply is not null) _manager.OnMaterialConfigChanged -= _apply;
     }
 }

@@ -22,25 +22,14 @@ public sealed class GameScreenFlow : Component
     protected override void Awake()
     {
         var catalogue = _catalogue = GameCatalogue.Current;
-        catalogue.LevelReadyToStart.OnValueChange += OnReadyToStart;
-        catalogue.SpawnedLevelEvent.OnInvoked += OnLevelSpawned;
-        catalogue.LevelStartEvent.OnInvoked += OnLevelStart;
-        catalogue.LevelEndEvent.OnInvoked += OnRunOver;
-        EventProvider.RegisterEvent(NamedEvents.LevelFail, OnRunOver);
+        Own(catalogue.LevelReadyToStart.Subscribe(OnReadyToStart));
+        Own(catalogue.SpawnedLevelEvent.Subscribe(OnLevelSpawned));
+        Own(catalogue.LevelStartEvent.Subscribe(OnLevelStart));
+        Own(catalogue.LevelEndEvent.Subscribe(OnRunOver));
+        Own(EventProvider.Subscribe(NamedEvents.LevelFail, OnRunOver));
     }
 
     protected override void Start() => OnReadyToStart(_catalogue!.LevelReadyToStart.Value);
-
-    protected override void OnDestroy()
-    {
-        var catalogue = _catalogue;
-        if (catalogue is null) return;
-        catalogue.LevelReadyToStart.OnValueChange -= OnReadyToStart;
-        catalogue.SpawnedLevelEvent.OnInvoked -= OnLevelSpawned;
-        catalogue.LevelStartEvent.OnInvoked -= OnLevelStart;
-        catalogue.LevelEndEvent.OnInvoked -= OnRunOver;
-        EventProvider.UnregisterEvent(NamedEvents.LevelFail, OnRunOver);
-    }
 
     private void OnReadyToStart(bool ready)
     {

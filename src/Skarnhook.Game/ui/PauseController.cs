@@ -13,7 +13,6 @@ namespace Skarnhook.Game.UI;
 /// </summary>
 public sealed class PauseController : Component
 {
-    private GameCatalogue? _catalogue;
     private bool _running;
     private bool _paused;
 
@@ -56,11 +55,11 @@ public sealed class PauseController : Component
     protected override void Awake()
     {
         SceneSingleton<PauseController>.Register(this);
-        var catalogue = _catalogue = GameCatalogue.Current;
-        catalogue.LevelStartEvent.OnInvoked += OnRunStarted;
-        catalogue.LevelEndEvent.OnInvoked += OnRunOver;
-        catalogue.SpawnedLevelEvent.OnInvoked += OnRunOver;
-        EventProvider.RegisterEvent(NamedEvents.LevelFail, OnRunOver);
+        var catalogue = GameCatalogue.Current;
+        Own(catalogue.LevelStartEvent.Subscribe(OnRunStarted));
+        Own(catalogue.LevelEndEvent.Subscribe(OnRunOver));
+        Own(catalogue.SpawnedLevelEvent.Subscribe(OnRunOver));
+        Own(EventProvider.Subscribe(NamedEvents.LevelFail, OnRunOver));
     }
 
     protected override void OnDestroy()
@@ -68,12 +67,6 @@ public sealed class PauseController : Component
         SceneSingleton<PauseController>.Unregister(this);
         // The clock belongs to the host, which outlives this scene.
         Host.Time.Paused = false;
-        var catalogue = _catalogue;
-        if (catalogue is null) return;
-        catalogue.LevelStartEvent.OnInvoked -= OnRunStarted;
-        catalogue.LevelEndEvent.OnInvoked -= OnRunOver;
-        catalogue.SpawnedLevelEvent.OnInvoked -= OnRunOver;
-        EventProvider.UnregisterEvent(NamedEvents.LevelFail, OnRunOver);
     }
 
     protected override void Update()

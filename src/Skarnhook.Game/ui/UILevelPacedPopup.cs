@@ -15,6 +15,7 @@ public abstract class UILevelPacedPopup : Component
     private Event? _onLevelEnd;
 
     [NonSerialized] private Event? _listening;
+    [NonSerialized] private Subscription? _levelEndSubscription;
     [NonSerialized] private bool _created;
     [NonSerialized] private int _levelAtLastEnd = -1;
 
@@ -89,8 +90,6 @@ public abstract class UILevelPacedPopup : Component
         SaveData.SetInt(PresentedCountKey, PresentedCount + 1);
     }
 
-    protected override void OnDestroy() => Listen(null);
-
     private int Level => currentLevel?.Value ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no currentLevel.");
 
     /// <summary>
@@ -108,8 +107,8 @@ public abstract class UILevelPacedPopup : Component
     private void Listen(Event? levelEnd)
     {
         if (ReferenceEquals(levelEnd, _listening)) return;
-        if (_listening is not null) _listening.OnInvoked -= OnLevelEnd;
+        _levelEndSubscription?.Dispose();
         _listening = levelEnd;
-        if (levelEnd is not null) levelEnd.OnInvoked += OnLevelEnd;
+        _levelEndSubscription = Own(levelEnd?.Subscribe(OnLevelEnd));
     }
 }

@@ -17,10 +17,10 @@ internal sealed class FingerHandlers
         if (!_worldOnly.Remove(handler)) _all.Remove(handler);
     }
 
-    public IDisposable Subscribe(Action<Finger> handler, bool ignoreOverGui)
+    public Subscription Subscribe(Action<Finger> handler, bool ignoreOverGui)
     {
         Add(handler, ignoreOverGui);
-        return new Subscription(ignoreOverGui ? _worldOnly : _all, handler);
+        return Subscription.Create(ignoreOverGui ? _worldOnly : _all, handler, static (slots, h) => slots.Remove(h));
     }
 
     public void Invoke(Finger f)
@@ -39,17 +39,6 @@ internal sealed class FingerHandlers
         finally
         {
             slots.EndInvoke();
-        }
-    }
-
-    private sealed class Subscription(CallbackSlots<Action<Finger>> slots, Action<Finger> handler) : IDisposable
-    {
-        private CallbackSlots<Action<Finger>>? _slots = slots;
-
-        public void Dispose()
-        {
-            _slots?.Remove(handler);
-            _slots = null;
         }
     }
 }

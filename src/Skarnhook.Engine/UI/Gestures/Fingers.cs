@@ -83,11 +83,11 @@ public sealed class Fingers : EngineSystem
     }
 
     /// <summary>Subscribes to finger downs; dispose the result to unsubscribe (hand it to <see cref="Component.OwnWhileEnabled"/>).</summary>
-    public IDisposable OnFingerDown(Action<Finger> handler, bool ignoreOverGui = true) => _down.Subscribe(handler, ignoreOverGui);
+    public Subscription OnFingerDown(Action<Finger> handler, bool ignoreOverGui = true) => _down.Subscribe(handler, ignoreOverGui);
 
-    public IDisposable OnFingerUpdate(Action<Finger> handler, bool ignoreOverGui = true) => _update.Subscribe(handler, ignoreOverGui);
+    public Subscription OnFingerUpdate(Action<Finger> handler, bool ignoreOverGui = true) => _update.Subscribe(handler, ignoreOverGui);
 
-    public IDisposable OnFingerUp(Action<Finger> handler, bool ignoreOverGui = true) => _up.Subscribe(handler, ignoreOverGui);
+    public Subscription OnFingerUp(Action<Finger> handler, bool ignoreOverGui = true) => _up.Subscribe(handler, ignoreOverGui);
 
     public override void EarlyUpdate()
     {

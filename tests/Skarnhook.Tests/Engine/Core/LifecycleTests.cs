@@ -154,6 +154,25 @@ public class LifecycleTests
         Assert.True(untilDestroy.Disposed);
     }
 
+    [Fact]
+    public void Own_IgnoresNull_AndEndsAtOnceWhatAnOwnerThatCannotHoldItIsHanded()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("O");
+        var c = go.AddComponent<HookRecorder>();
+        Assert.Null(c.Own<IDisposable?>(null));
+        Assert.Null(c.OwnWhileEnabled<IDisposable?>(null));
+
+        c.Enabled = false;
+        Assert.True(c.OwnWhileEnabled(new Subscription()).Disposed);
+        var whileDisabled = c.Own(new Subscription());
+        Assert.False(whileDisabled.Disposed);
+
+        EngineObject.Destroy(go);
+        Assert.True(whileDisabled.Disposed);
+        Assert.True(c.Own(new Subscription()).Disposed);
+    }
+
     private sealed class Subscription : IDisposable
     {
         public bool Disposed;

@@ -56,7 +56,7 @@ public class KillRoutineStrokeTests
         EventProvider.RegisterEvent(NamedEvents.CountCombo, count);
         scene.RunUntilWindow();
         var swipes = 0;
-        scene.Routine!.Swipe!.OnSwipe += (_, _) => swipes++;
+        scene.Routine!.Swipe!.OnSwipe.Subscribe((_, _) => swipes++);
 
         var size = scene.Host.Renderer.ScreenSize;
         scene.Stroke(new Vector2(20f, 6f), new Vector2(size.X - 20f, 6f));

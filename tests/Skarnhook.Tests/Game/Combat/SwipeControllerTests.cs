@@ -20,8 +20,8 @@ public class SwipeControllerTests
         stage.Swipe.cutDistance = 5000f;
         var swipes = new List<(Vector3 Start, Vector3 End)>();
         var slices = new List<SliceResult>();
-        stage.Swipe.OnSwipe += (a, b) => swipes.Add((a, b));
-        stage.Swipe.OnSlice += slices.Add;
+        stage.Swipe.OnSwipe.Subscribe((a, b) => swipes.Add((a, b)));
+        stage.Swipe.OnSlice.Subscribe(slices.Add);
 
         stage.Stroke(new Vector2(440f, 380f), new Vector2(840f, 340f));
 
@@ -60,7 +60,7 @@ public class SwipeControllerTests
         var right = stage.Box(new Vector3(8f, 0f, 10f));
         stage.Swipe.cutDistance = 600f;
         var swipes = 0;
-        stage.Swipe.OnSwipe += (_, _) => swipes++;
+        stage.Swipe.OnSwipe.Subscribe((_, _) => swipes++);
         var input = stage.Host.Input;
 
         input.SetMousePosition(new Vector2(100f, 360f));
@@ -90,7 +90,7 @@ public class SwipeControllerTests
         using var stage = new Stage();
         stage.Box(new Vector3(0f, 0f, 10f));
         var swipes = 0;
-        stage.Swipe.OnSwipe += (_, _) => swipes++;
+        stage.Swipe.OnSwipe.Subscribe((_, _) => swipes++);
         stage.Stroke(new Vector2(100f, 40f), new Vector2(1180f, 60f));
         Assert.Equal(0, swipes);
         Assert.Empty(stage.Swipe.generatedParts);

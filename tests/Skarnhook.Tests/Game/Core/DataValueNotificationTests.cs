@@ -124,6 +124,45 @@ public sealed class DataValueNotificationTests
     }
 
     [Fact]
+    public void ChangeSubscribers_HearTheValueEachWriteReplaced_AlsoAroundNestedWrites()
+    {
+        using var host = new HeadlessHost();
+        var hitPoints = new IntData("HitPoints", 10);
+        var combo = new IntDataCached("Combo", 4);
+        var changes = new List<string>();
+        hitPoints.OnValueChange += v =>
+        {
+            if (v < 0) hitPoints.Value = 0;
+        };
+        hitPoints.SubscribeChange(c => changes.Add($"{c.Old}>{c.New}"));
+        combo.SubscribeChange(c => changes.Add($"combo {c.Old}>{c.New}"));
+
+        hitPoints.Value = 7;
+        hitPoints.Value = -4;
+        combo.Value = 4;
+        combo.Value = 5;
+
+        // The clamp's write is heard inside the outer one, which then goes on with its own pair.
+        Assert.Equal(new[] { "10>7", "-4>0", "7>-4", "combo 4>4", "combo 4>5" }, changes);
+    }
+
+    [Fact]
+    public void ChangeSubscribers_CostNoAllocationPerWrite()
+    {
+        using var host = new HeadlessHost();
+        var timer = new FloatData("SliceTimer");
+        var total = 0f;
+        using var subscription = timer.SubscribeChange(c => total += c.New - c.Old);
+        timer.Value = 1f;
+
+        AllocationAssert.None(() =>
+        {
+            for (var i = 0; i < 1000; i++) timer.Value = i;
+        });
+        Assert.Equal(999f, total);
+    }
+
+    [Fact]
     public void SubscribingOrUnsubscribingDuringANotification_TakesEffectFromTheNextOne()
     {
         using var host = new HeadlessHost();

@@ -95,7 +95,7 @@ public sealed class LevelPresentationTests
         using var game = new LevelGame();
         var materials = MaterialManager.Instance!;
         var notified = 0;
-        materials.OnMaterialConfigChanged += () => notified++;
+        materials.OnMaterialConfigChanged.Subscribe(() => notified++);
         var sky = game.Host.RenderSettings.SkyTopColor;
 
         materials.SetForcedMaterial(-1);

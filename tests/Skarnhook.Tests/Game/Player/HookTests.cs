@@ -17,7 +17,7 @@ public sealed class HookTests
         using var host = new HeadlessHost();
         var rig = HookRig.Create();
         var attachedAt = new List<int>();
-        rig.Controller.OnHooksAttached += () => attachedAt.Add(rig.Steps.Count);
+        rig.Controller.OnHooksAttached.Subscribe(() => attachedAt.Add(rig.Steps.Count));
         host.Frame();
         var shotAt = rig.Steps.Count;
 
@@ -46,7 +46,7 @@ public sealed class HookTests
         rig.Shoot();
         Assert.True(rig.RunUntilAttached(host));
         var detachedAt = new List<int>();
-        rig.Controller.OnHooksDettached += () => detachedAt.Add(rig.Steps.Count);
+        rig.Controller.OnHooksDettached.Subscribe(() => detachedAt.Add(rig.Steps.Count));
         var calledAt = rig.Steps.Count;
 
         rig.Controller.DettachHooks();
@@ -79,8 +79,8 @@ public sealed class HookTests
         rig.Shoot();
         Assert.True(rig.RunUntilAttached(host));
         var log = new List<string>();
-        rig.Controller.OnHooksAttached += () => log.Add("attached");
-        rig.Controller.OnHooksDettached += () => log.Add("detached");
+        rig.Controller.OnHooksAttached.Subscribe(() => log.Add("attached"));
+        rig.Controller.OnHooksDettached.Subscribe(() => log.Add("detached"));
 
         rig.Shoot();
         // The tips jump back to their origins at the new flight's first placement.
@@ -102,8 +102,8 @@ public sealed class HookTests
         var pair = rig.Hooks;
         rig.Controller.SetHooks(hookCount < 0 ? null : pair.Take(hookCount).ToArray());
         var reported = 0;
-        rig.Controller.OnHooksAttached += () => reported++;
-        rig.Controller.OnHooksDettached += () => reported++;
+        rig.Controller.OnHooksAttached.Subscribe(() => reported++);
+        rig.Controller.OnHooksDettached.Subscribe(() => reported++);
 
         rig.Shoot();
         rig.RunSteps(host, 30);
@@ -121,7 +121,7 @@ public sealed class HookTests
         var other = HookRig.Create("Other", rig.AnchorR, rig.AnchorL);
         var oldPair = rig.Hooks;
         var reports = 0;
-        rig.Controller.OnHooksAttached += () => reports++;
+        rig.Controller.OnHooksAttached.Subscribe(() => reports++);
 
         rig.Controller.SetHooks(other.Hooks);
         foreach (var hook in oldPair) hook.ShootHook(rig.AnchorR, 0.1f);
@@ -149,8 +149,8 @@ public sealed class HookTests
         var first = GameObject.Instantiate(template).GetComponentInChildren<ODMController>()!;
         var second = GameObject.Instantiate(template).GetComponentInChildren<ODMController>()!;
         var reports = new List<ODMController>();
-        first.OnHooksAttached += () => reports.Add(first);
-        second.OnHooksAttached += () => reports.Add(second);
+        first.OnHooksAttached.Subscribe(() => reports.Add(first));
+        second.OnHooksAttached.Subscribe(() => reports.Add(second));
 
         first.ShootHooks(anchors.AnchorR, anchors.AnchorL, 0.25f);
         Assert.True(host.RunUntil(() => first.attached, 200));

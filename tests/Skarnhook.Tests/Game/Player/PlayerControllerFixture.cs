@@ -83,7 +83,7 @@ internal sealed class PlayerControllerFixture : IDisposable
     public Func<int> CountShots()
     {
         var shots = 0;
-        foreach (var hook in Hooks.hooks!) hook.OnShootingHook += _ => shots++;
+        foreach (var hook in Hooks.hooks!) hook.OnShootingHook.Subscribe(_ => shots++);
         return () => shots;
     }
 

@@ -1,0 +1,21 @@
+namespace Skarnhook.Engine;
+
+/// <summary>
+/// A notification without arguments that a component raises to whoever subscribed. Subscribers run synchronously in
+/// order of subscription; a subscription made or ended during a raise takes effect from the next raise.
+/// </summary>
+public sealed class Notification
+{
+    private Action? _handlers;
+
+    /// <summary>Adds <paramref name="handler"/>; dispose the result (or hand it to a component's Own) to remove it.</summary>
+    public Subscription Subscribe(Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _handlers += handler;
+        return Subscription.Create(this, handler, static (n, h) => n._handlers -= h);
+    }
+
+    /// <summary>Calls the subscribers; for the owner of the notification.</summary>
+    public void Raise() => _handlers?.Invoke();
+}

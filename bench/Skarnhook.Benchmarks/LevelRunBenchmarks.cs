@@ -4,8 +4,8 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Debug;
 using Skarnhook.Game.Level;
-using Skarnhook.Game.Player;
 
 namespace Skarnhook.Benchmarks;
 

@@ -1,8 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Level;
 using Skarnhook.Game.Plinth;
-using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game;
 
@@ -24,7 +22,7 @@ public static class GameScenes
         scenes.Register(BootSceneIndex, BootSceneName, BuildBoot);
         scenes.Register(GameSceneIndex, GameSceneName, scene =>
         {
-            BuildGame(scene);
+            GameSceneBuilder.Build(scene);
             gameSceneContent?.Invoke(scene);
         });
     }
@@ -53,19 +51,5 @@ public static class GameScenes
         var screen = GameObject.CreateTemplate("LoadingScreen");
         screen.AddComponent<LoadingScreen>().progress = catalogue.BootProgress;
         GameObject.Instantiate(screen);
-    }
-
-    private static void BuildGame(Scene scene)
-    {
-        var catalogue = GameCatalogue.Current;
-        var data = GameObject.CreateTemplate("DataManager");
-        var manager = data.AddComponent<DataManager>();
-        manager.Datas.AddRange(catalogue.NamedDatas());
-        manager.SavedIntDatas.AddRange(catalogue.SavedIntDatas());
-        manager.SavedBoolDatas.AddRange(catalogue.SavedBoolDatas());
-        GameObject.Instantiate(data);
-
-        LevelScene.Build();
-        GameScreens.Build(scene);
     }
 }

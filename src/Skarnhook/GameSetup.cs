@@ -3,6 +3,7 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game;
 using Skarnhook.Game.Combat;
+using Skarnhook.Game.Debug;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 

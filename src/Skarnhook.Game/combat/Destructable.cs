@@ -1,12 +1,13 @@
 using Skarnhook.Engine;
+using Skarnhook.Game.Player;
 
 namespace Skarnhook.Game.Combat;
 
 /// <summary>
-/// A prop the giant-level character smashes by running into it: the character calls <see cref="Destroy()"/>, which
-/// puts the broken version in its place, and then removes the intact object.
+/// A prop the giant-level character smashes by running into it: <see cref="Smash"/> puts the broken version in its
+/// place (<see cref="Destroy()"/>) and then removes the intact object.
 /// </summary>
-public class Destructable : Component
+public class Destructable : Component, ISmashable
 {
     /// <summary>The broken version: made where the prop stands, turned and scaled like it.</summary>
     public GameObject? partsTemplate;
@@ -19,5 +20,11 @@ public class Destructable : Component
         var parts = GameObject.Instantiate(partsTemplate, t.Position, t.Rotation, t.Parent);
         parts.Transform.LocalScale = t.LocalScale;
         return parts;
+    }
+
+    public void Smash()
+    {
+        Destroy();
+        Destroy(GameObject);
     }
 }

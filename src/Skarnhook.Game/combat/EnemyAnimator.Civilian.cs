@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 
 namespace Skarnhook.Game.Combat;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Physics;
-using Skarnhook.Game.Level;
+using Skarnhook.Game.Player;
 
 namespace Skarnhook.Game.Combat;
 

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Skarnhook.Engine;
-using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Effects;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.Slicing;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Player;
 using Skarnhook.Game.Presentation;
 using Skarnhook.Game.UI;
 
@@ -19,12 +17,6 @@ public sealed partial class KillRoutine
     private const float DamageDelay = 0.001f;
     private const float StrokeAftermathRealSeconds = 0.25f;
     private const float TrailFade = 0.1f;
-    private const float AttackAnimationSpeed = 5f;
-    private const float AttackAnimationStart = 0.5f;
-
-    private static readonly int AttackSpeedHash = Animator.StringToHash(AttackSpeedParameter);
-    private static readonly int AttackMirrorHash = Animator.StringToHash(AttackMirrorParameter);
-    private static readonly int AttackStateHash = Animator.StringToHash(AttackState);
 
     [NonSerialized] private List<Rigidbody>? _bodies;
     [NonSerialized] private ParticleSystem? _sliceParticles;
@@ -70,11 +62,11 @@ public sealed partial class KillRoutine
         var player = _player;
         var giant = _enemy;
         if (!_takingCuts || player is null || giant is null) yield break;
-        var before = player.weakSpotCutted;
-        CheckWeakPoint(player, result.NegativeObject, result);
-        CheckWeakPoint(player, result.PositiveObject, result);
+        var before = _weakSpotCut;
+        CheckWeakPoint(result.NegativeObject, result);
+        CheckWeakPoint(result.PositiveObject, result);
         var damage = 1;
-        if (player.weakSpotCutted != before)
+        if (_weakSpotCut != before)
         {
             damage = KillRules.CriticalDamage(GameCatalogue.Current.CurrentEnemyHitPoints.Value);
             KillStats.Current.CriticalHits++;
@@ -91,14 +83,14 @@ public sealed partial class KillRoutine
     /// The weak point counts when the cut went through it: the slicer then gave its piece a mesh collider of its own.
     /// A weak point that lay wholly on one side keeps its old collider and is not counted, whatever its kind.
     /// </summary>
-    private static void CheckWeakPoint(PlayerControllerMain player, GameObject? target, SliceResult result)
+    private void CheckWeakPoint(GameObject? target, SliceResult result)
     {
         if (!target.Exists()) return;
         var weakPoint = target.Transform.FindDeepChild(EnemyAnimator.WeakPointName);
         if (weakPoint is null || weakPoint.GameObject.GetComponent<Collider>() is not MeshCollider) return;
         if (!WasCut(weakPoint, result)) return;
         weakPoint.GameObject.SetActive(false);
-        player.weakSpotCutted = true;
+        _weakSpotCut = true;
     }
 
     private static bool WasCut(Transform weakPoint, SliceResult result)
@@ -130,17 +122,10 @@ public sealed partial class KillRoutine
             else t.Forward = camera.Transform.Right;
             particles.Emit(sliceParticleCount);
         }
-        player.ActivateWeaponTrails();
-        var animator = player.animator;
-        if (animator.Exists())
-        {
-            animator.SetFloat(AttackSpeedHash, AttackAnimationSpeed);
-            animator.SetBool(AttackMirrorHash, start.X - end.X <= 0f);
-            if (animator.HasState(0, AttackStateHash)) animator.Play(AttackStateHash, 0, AttackAnimationStart);
-        }
+        player.Slash(mirrored: start.X - end.X <= 0f);
         _afterStroke ??= AfterStroke;
         Host.Routines.Delay(StrokeAftermathRealSeconds, _afterStroke, realTime: true, owner: this);
-        player.firstSliceDone = true;
+        _firstSliceDone = true;
     }
 
     private void AfterStroke()

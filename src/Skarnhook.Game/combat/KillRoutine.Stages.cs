@@ -6,7 +6,6 @@ using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.Slicing;
-using Skarnhook.Engine.Tweens;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
@@ -77,9 +76,7 @@ public sealed partial class KillRoutine
             yield break;
         }
 
-        var body = player.rigidbody;
-        if (body.Exists()) body.IsKinematic = true;
-        player.Transform.TweenMove(_giantPosition + Along(PunchedOffset * _scale), ReassembleSeconds);
+        player.HoldAt(_giantPosition + Along(PunchedOffset * _scale), ReassembleSeconds);
         Time.Scale = 1f;
         _swipe!.ResetParts(ReassembleSeconds);
         yield return Wait.Seconds(ReassembleSeconds);
@@ -103,25 +100,17 @@ public sealed partial class KillRoutine
         CancelGameOver();
         StopRoutine(_runView);
         _runView = null;
-        player.firstSliceDone = false;
-        player.weakSpotCutted = false;
+        _firstSliceDone = false;
+        _weakSpotCut = false;
         _takingCuts = false;
         _windowOpen = false;
         Time.Scale = ApproachTimeScale;
         Time.FixedDeltaTime = AttackFixedDeltaTime;
         Time.MaximumDeltaTime = AttackMaximumDeltaTime;
         _forward = player.currentWorldForward;
-
-        if (player.joystickAxis is not null) player.joystickAxis.Value = Vector2.Zero;
-        if (player.joystickButton is not null) player.joystickButton.Value = false;
-        var body = player.rigidbody;
-        if (body.Exists()) body.Velocity = body.Velocity.WithX(0f);
-        player.UnsubscribeInput();
-        // The player's own movement stops for the attack, and with it the contacts that would start another one.
-        player.SetKilling(true);
+        player.BeginAttack();
 
         _enemy = giant;
-        player.currentKillingEnemy = giant;
         var superMode = player.powerUpActive is not null && player.powerUpActive.Value;
         giant.WriteStartingHitPoints(superMode);
 
@@ -149,11 +138,10 @@ public sealed partial class KillRoutine
             cameras.SetCamera(CameraController.AttackCamera, CameraBlend, Ease.Linear);
         }
 
+        var body = player.rigidbody;
         _previousVelocity = (_hasStepVelocity ? _stepVelocity : body.Exists() ? body.Velocity : Vector3.Zero).WithX(0f);
         _hasStepVelocity = false;
-        if (body.Exists()) body.IsKinematic = true;
-        var hover = new Vector3(head.X, head.Y, _giantPosition.Z) + Along(HoverOffset * _scale);
-        player.Transform.TweenMove(hover, ApproachSeconds);
+        player.HoldAt(new Vector3(head.X, head.Y, _giantPosition.Z) + Along(HoverOffset * _scale), ApproachSeconds);
 
         var animator = giant.animator;
         if (animator.Exists() && animator.HasState(0, Animator.StringToHash(SwipeState)))
@@ -167,12 +155,7 @@ public sealed partial class KillRoutine
         _window = catalogue.IncremetalReactionSpeedValue.Value;
         catalogue.SliceTimer.Value = 0f;
         Time.Scale = KillRules.WindowTimeScale(player.maxDistance * _scale, _window, ArrivalSpeed);
-        var body = player.rigidbody;
-        if (body.Exists())
-        {
-            body.IsKinematic = false;
-            body.Velocity = _previousVelocity;
-        }
+        player.Release(_previousVelocity);
         var screens = Screens;
         screens?.HideUI(GameScreens.LevelProgression);
         screens?.ShowUI(KillScreens.EnemyLifeBar);
@@ -186,7 +169,7 @@ public sealed partial class KillRoutine
         _windowOpen = true;
         _swipe!.Enabled = true;
         _knife.Take(player.knife, Camera.Main?.Transform);
-        player.firstSliceDone = false;
+        _firstSliceDone = false;
     }
 
     /// <summary>
@@ -195,15 +178,10 @@ public sealed partial class KillRoutine
     /// </summary>
     private void LeaveWindow(PlayerControllerMain player, bool killed)
     {
-        var animator = player.animator;
-        if (animator.Exists() && animator.HasState(0, Animator.StringToHash(PlayerAnimatorStates.AirPose)))
-            animator.Play(PlayerAnimatorStates.AirPose);
-        player.currentWorldForward = _forward;
         _toRunView ??= ReturnToRunView;
         if (killed) _runView = Host.Routines.Delay(KillViewRealSeconds, _toRunView, realTime: true, owner: this);
         else ReturnToRunView();
-        player.SubscribeInput();
-        player.SetKilling(false);
+        player.EndAttack(_forward);
     }
 
     private void ReturnToRunView()
@@ -215,8 +193,7 @@ public sealed partial class KillRoutine
     /// <summary>The giant is dead: its pieces fly apart and the player falls back into the run.</summary>
     private void Kill(PlayerControllerMain player)
     {
-        var body = player.rigidbody;
-        if (body.Exists()) body.IsKinematic = false;
+        player.Release();
         // Flung up and on ahead, where the run's view will see them fall.
         var ahead = new Vector3(0f, 0f, _forward.Z < 0f ? -1f : 1f);
         _swipe!.DestroyElements(PieceLifetime, ahead);
@@ -270,8 +247,7 @@ public sealed partial class KillRoutine
         if (away.LengthSquared() > 1e-8f) t.Forward = Vector3.Normalize(away);
         particles.Play();
         CameraShakeManager.Instance?.Play(CameraShakeManager.ImpactShake);
-        var body = player.rigidbody;
-        if (body.Exists()) body.IsKinematic = false;
+        player.Release();
         player.SetKnocked(true);
     }
 
@@ -291,7 +267,7 @@ public sealed partial class KillRoutine
     {
         KillStats.Current.AttacksFailed++;
         var levels = LevelManager.HasInstance ? LevelManager.Instance : null;
-        if (levels is not null && levels.IsBossLevel) player.hitPoints = 0;
+        if (levels is not null && levels.IsBossLevel) player.LoseAllLives();
         if (player.hitPoints >= 1)
         {
             Screens?.ShowUI(KillScreens.Damage);
@@ -319,7 +295,6 @@ public sealed partial class KillRoutine
         _knife.Return();
         if (_swipe.Exists()) _swipe.Enabled = false;
         _enemy = null;
-        if (_player.Exists()) _player.currentKillingEnemy = null;
     }
 
     /// <summary>The attack was cut short (its player disabled or going): put back what lives outside the player.</summary>

@@ -26,9 +26,6 @@ public sealed partial class KillRoutine : Component
     public const float RunMaximumDeltaTime = 0.3333333f;
 
     public const string SwipeState = "Swipe";
-    public const string AttackState = PlayerAnimatorStates.AttackRight;
-    public const string AttackSpeedParameter = PlayerAnimatorParameters.AttackSpeed;
-    public const string AttackMirrorParameter = PlayerAnimatorParameters.AttackMirror;
     public const string CameraPivotName = "CameraPivot";
 
     /// <summary>Speed of a cut piece pushed off its cut face.</summary>
@@ -54,6 +51,8 @@ public sealed partial class KillRoutine : Component
     [NonSerialized] private AnimatorStateInfo _animatorInfo;
     [NonSerialized] private bool _windowOpen;
     [NonSerialized] private bool _takingCuts;
+    [NonSerialized] private bool _firstSliceDone;
+    [NonSerialized] private bool _weakSpotCut;
     [NonSerialized] private float _window;
     [NonSerialized] private int _attack;
     [NonSerialized] private float _scale = 1f;
@@ -98,6 +97,12 @@ public sealed partial class KillRoutine : Component
 
     /// <summary>The reaction window of the attack in real seconds; negative when it has no limit.</summary>
     public float Window => _window;
+
+    /// <summary>True once a stroke has crossed the giant since the window opened.</summary>
+    public bool FirstSliceDone => _firstSliceDone;
+
+    /// <summary>True once a cut of this attack went through the giant's weak point (the critical hit).</summary>
+    public bool WeakSpotCut => _weakSpotCut;
 
     /// <summary>The attack routine of <paramref name="player"/>, added to its object the first time.</summary>
     public static KillRoutine For(PlayerControllerMain player)
@@ -192,8 +197,7 @@ public sealed partial class KillRoutine : Component
         if (_enemy is null) return;
         Abort();
         if (!_player.Exists() || !_player.IsActiveAndEnabled) return;
-        _player.SubscribeInput();
-        if (_player.isKilling) _player.SetKilling(false);
+        _player.AbandonAttack();
     }
 
     private void CancelGameOver()

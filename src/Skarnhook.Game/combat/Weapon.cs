@@ -1,5 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Effects;
+using Skarnhook.Game.Player;
 
 namespace Skarnhook.Game.Combat;
 
@@ -7,7 +8,7 @@ namespace Skarnhook.Game.Combat;
 /// A held weapon and its blade trails. A symmetric weapon trails with every trail below it; an asymmetric one has a
 /// left-hand and a right-hand variant, each with its own trails, and trails with the side that is shown.
 /// </summary>
-public sealed class Weapon : Component
+public sealed class Weapon : Component, IHeldWeapon
 {
     /// <summary>The trails the weapon draws with now.</summary>
     public TrailRenderer[] Trails = [];

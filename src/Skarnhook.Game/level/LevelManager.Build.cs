@@ -55,16 +55,7 @@ public partial class LevelManager
         var giant = IsGiantLevel;
         Host.World.FindFirst<ILevelCamera>()?.SetCamera(giant ? ILevelCamera.GiantLevelCamera : ILevelCamera.RunCamera, 0.01f, Ease.Linear);
 
-        if (PlayerSpawner.Instance is { } spawner)
-        {
-            var template = giant && spawner.giantPlayerTemplate is not null ? spawner.giantPlayerTemplate : spawner.playerTemplate;
-            spawner.SpawnPlayer(template);
-            if (spawner.currentPlayer.Exists())
-            {
-                spawner.currentPlayer.Transform.Position = Vector3.Zero;
-                spawner.currentPlayer.Reset();
-            }
-        }
+        Characters?.SpawnForLevel(giant);
         StartRoutine(RebuildNextFrame());
     }
 
@@ -136,17 +127,17 @@ public partial class LevelManager
     private void FreezePlayerAtStart()
     {
         var current = player;
-        if (!current.Exists()) return;
+        if (current is null) return;
         current.Transform.SetPositionAndRotation(playerStartPosition, Quaternion.Identity);
-        if (current.rigidbody.Exists())
+        if (current.Body is { } body && body.Exists())
         {
-            current.rigidbody.Velocity = Vector3.Zero;
-            current.rigidbody.IsKinematic = true;
+            body.Velocity = Vector3.Zero;
+            body.IsKinematic = true;
         }
-        if (current.animator.Exists())
+        if (current.Animator is { } animator && animator.Exists())
         {
-            current.animator.Enabled = true;
-            if (current.animator.HasState(0, Animator.StringToHash(AirPoseState))) current.animator.Play(AirPoseState, 0);
+            animator.Enabled = true;
+            if (animator.HasState(0, Animator.StringToHash(AirPoseState))) animator.Play(AirPoseState, 0);
         }
     }
 }

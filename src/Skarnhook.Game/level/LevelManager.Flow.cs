@@ -48,22 +48,15 @@ public partial class LevelManager
     {
         yield return Wait.NextFrame;
         elapsedTime = 0f;
-        var current = player;
-        if (current.Exists() && current.rigidbody.Exists()) current.rigidbody.IsKinematic = false;
+        var body = player?.Body;
+        if (body.Exists()) body.IsKinematic = false;
     }
 
     private void OnLevelEnd()
     {
         gameWin = true;
         BankWonLevel();
-        var standing = 0;
-        if (player is { } current && current.Exists())
-        {
-            foreach (var mate in current.attachedPlayers)
-            {
-                if (mate.Exists() && !mate.IsKnockedOut) standing++;
-            }
-        }
+        var standing = player?.StandingTeammates ?? 0;
         if (rescuedCivilians is not null) rescuedCivilians.Value = standing;
 
         var level = CurrentLevelString;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Player;
+using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game.Level;
 
@@ -13,7 +13,7 @@ namespace Skarnhook.Game.Level;
 /// player's progress, removes passed segments, decides the win and moves on behind the transition curtain.
 /// Other parts of the game follow the loop through <see cref="CurrentLevelData"/> and the level events.
 /// </summary>
-public partial class LevelManager : Component
+public partial class LevelManager : Component, ILevelRestart
 {
     /// <summary>The value the current level holds before the stored level is loaded; it is never stored.</summary>
     public const int LevelSentinel = -9999;
@@ -71,6 +71,9 @@ public partial class LevelManager : Component
 
     /// <summary>Keys held by the player (no key level while more than 2 are held); optional.</summary>
     public IntData? playerKeys;
+
+    /// <summary>Makes the player's character for every level; without one the loop runs without a character.</summary>
+    public ICharacterSpawner? characters;
 
     [NonSerialized] private Vector3 _endPosition;
 
@@ -161,7 +164,10 @@ public partial class LevelManager : Component
     public bool RemoveBossLevels => DVR.REMOVE_BOSS_LEVEL;
 
     /// <summary>The live player character, if there is one.</summary>
-    public PlayerController? player => PlayerSpawner.Instance?.currentPlayer;
+    public ILevelCharacter? player => Characters?.Character;
+
+    /// <summary>The character spawner while it lives (it goes with the scene).</summary>
+    private ICharacterSpawner? Characters => characters is EngineObject spawner && spawner.Exists() ? characters : null;
 
     /// <summary>The end of the level's last segment: passing it by one unit wins a normal level.</summary>
     public Vector3 EndPosition => _endPosition;
@@ -242,7 +248,7 @@ public partial class LevelManager : Component
         if (!gameWin && !appPaused) elapsedTime += Host.Time.UnscaledDeltaTime;
         var current = player;
         // Between a level change and its build the track and its end are not there yet (or still the old ones).
-        if (!current.Exists() || !_built) return;
+        if (current is null || !_built) return;
         var z = current.Transform.Position.Z;
 
         if (spawnedBlocks.TryPeek(out var oldest))
@@ -277,9 +283,9 @@ public partial class LevelManager : Component
     /// of the world while the end screen is up: its own movement is suspended and it is braked just hard enough to
     /// come to rest <see cref="RunOutStopDistance"/> past the line. It is replaced at the next build.
     /// </summary>
-    private void BrakeInRunOut(PlayerController runner)
+    private void BrakeInRunOut(ILevelCharacter runner)
     {
-        if (runner.rigidbody is not { } body || !body.Exists() || body.IsKinematic) return;
+        if (runner.Body is not { } body || !body.Exists() || body.IsKinematic) return;
         if (!_runOver)
         {
             _runOver = true;

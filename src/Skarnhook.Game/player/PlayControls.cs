@@ -1,7 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Level;
 
 namespace Skarnhook.Game.Player;
 

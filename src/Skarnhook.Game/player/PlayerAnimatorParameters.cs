@@ -31,4 +31,6 @@ public static class PlayerAnimatorParameters
     public static readonly int WallRunHash = Animator.StringToHash(WallRun);
     public static readonly int SideWallHash = Animator.StringToHash(SideWall);
     public static readonly int BoostHash = Animator.StringToHash(Boost);
+    public static readonly int AttackSpeedHash = Animator.StringToHash(AttackSpeed);
+    public static readonly int AttackMirrorHash = Animator.StringToHash(AttackMirror);
 }

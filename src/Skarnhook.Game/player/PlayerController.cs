@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Physics;
+using Skarnhook.Game.Level;
 
 namespace Skarnhook.Game.Player;
 
@@ -10,7 +11,7 @@ namespace Skarnhook.Game.Player;
 /// capsule body, the animator of the model below it, the model's rotator and the teammates following it. The level
 /// loop freezes the body (kinematic) while a level is built and releases it when the run starts.
 /// </summary>
-public class PlayerController : Component
+public class PlayerController : Component, ILevelCharacter
 {
     [NonSerialized] public Rigidbody? rigidbody;
 
@@ -38,6 +39,23 @@ public class PlayerController : Component
 
     /// <summary>True while this character is out of play (a teammate knocked out by a wall); the base never is.</summary>
     public virtual bool IsKnockedOut => false;
+
+    public int StandingTeammates
+    {
+        get
+        {
+            var standing = 0;
+            foreach (var mate in attachedPlayers)
+            {
+                if (mate.Exists() && !mate.IsKnockedOut) standing++;
+            }
+            return standing;
+        }
+    }
+
+    Rigidbody? ILevelCharacter.Body => rigidbody;
+
+    Animator? ILevelCharacter.Animator => animator;
 
     /// <summary>Clears the ground state and stops the body.</summary>
     public virtual void Reset()

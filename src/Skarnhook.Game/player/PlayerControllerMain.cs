@@ -4,7 +4,6 @@ using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Effects;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
-using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 
@@ -126,14 +125,9 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
     /// <summary>Active while close to the floor but not on it.</summary>
     public ParticleSystem? nearFloorParticles;
 
-    /// <summary>The giant under attack.</summary>
-    public EnemyAnimator? currentKillingEnemy;
-
-    public bool firstSliceDone;
     public ParticleSystem? punchParticles;
     public float maxDistance = 5f;
     public ParticleSystem? sliceParticles;
-    public bool weakSpotCutted;
 
     [NonSerialized] private Subscription? _buttonSubscription;
     [NonSerialized] private Subscription? _axisSubscription;
@@ -157,12 +151,11 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
     }
 
     /// <summary>Starts the attack on <paramref name="ks"/> unless one runs. Teammates forward their giant contacts here.</summary>
-    public void KillEnemy(EnemyAnimator ks)
+    public void KillEnemy(IAttackTarget ks)
     {
         ArgumentNullException.ThrowIfNull(ks);
         if (isKilling) return;
-        currentKillingEnemy = ks;
-        OnKillEnemy(ks);
+        ks.TryAttackBy(this);
     }
 
     public override void AttachPlayer(PlayerController newPlayer)
@@ -267,7 +260,7 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
     public void OnTriggerEnter(Collider other)
     {
         if (isKnocked || isKilling) return;
-        var enemy = other.GetComponentInParent<EnemyAnimator>(includeInactive: true);
+        var enemy = other.GetComponentInParent<IAttackTarget>(includeInactive: true);
         if (enemy is not null)
         {
             KillEnemy(enemy);
@@ -289,8 +282,8 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
     public void OnTriggerStay(Collider other)
     {
         if (isKnocked || isKilling) return;
-        var enemy = other.GetComponentInParent<EnemyAnimator>(includeInactive: true);
-        if (enemy is null || enemy.killed || enemy.GetComponent<EngagedEnemy>() is not null) return;
+        var enemy = other.GetComponentInParent<IAttackTarget>(includeInactive: true);
+        if (enemy is null || !enemy.CanBeAttacked) return;
         KillEnemy(enemy);
     }
 
@@ -313,9 +306,6 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
     {
         ResetIAPlayers();
     }
-
-    /// <summary>The attack on a giant; the kill routine supplies it.</summary>
-    partial void OnKillEnemy(EnemyAnimator enemy);
 
     /// <summary>Collects a gem the player touched; the pickups supply it.</summary>
     partial void OnGemTouched(GameObject gem);

@@ -1,6 +1,5 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
-using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Plinth;
 
@@ -24,7 +23,8 @@ public sealed class PlinthSdk : IDisposable
     }
 
     /// <summary>The SDK of the host running on this thread, started on first use.</summary>
-    public static PlinthSdk Current => HostLocal<PlinthSdk>.Current;
+    /// <remarks>The SDK stands below the game's core, so it asks the host's services itself.</remarks>
+    public static PlinthSdk Current => GameHost.Current.Services.Get<PlinthSdk>();
 
     public PlinthSettings Settings { get; }
 

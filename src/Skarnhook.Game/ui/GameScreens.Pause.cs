@@ -9,9 +9,15 @@ public static partial class GameScreens
     private const float PauseButtonHeight = 72f;
     private const float PauseButtonStep = 86f;
 
-    /// <summary>The pause menu: resume, restart, settings and quit, stacked on one card. Its logic is the <see cref="PauseController"/>.</summary>
-    private static void BuildPause(UIRect root, PauseController controller)
+    /// <summary>
+    /// The pause menu: resume, restart, settings and quit, stacked on one card. Its logic is the
+    /// <see cref="PauseController"/>, a component of the root (not a screen), added first; "restart" starts
+    /// <paramref name="level"/> over.
+    /// </summary>
+    public static void BuildPause(UIRect root, ILevelRestart? level)
     {
+        var controller = root.GameObject.AddComponent<PauseController>();
+        controller.level = level;
         var card = GameWidgets.Popup(root, Pause, "PAUSED", 460f, 500f, GameUIStyle.Header);
         var screen = card.Transform.Parent!.GameObject;
         var modal = screen.GetComponent<UIModal>()!;

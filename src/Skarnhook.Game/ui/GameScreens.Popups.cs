@@ -9,8 +9,10 @@ public static partial class GameScreens
 {
     private const float ButtonGap = 24f;
 
-    private static void BuildRatePopup(UIRect root, GameCatalogue catalogue)
+    /// <summary>The paced popup asking for a rating.</summary>
+    public static void BuildRatePopup(UIRect root)
     {
+        var catalogue = GameCatalogue.Current;
         var card = GameWidgets.Popup(root, RatePopup, "LOVE THE GAME?", 600f, 410f, GameUIStyle.Warm);
         var screen = card.Transform.Parent!.GameObject;
 
@@ -31,8 +33,10 @@ public static partial class GameScreens
             GameWidgets.Button(card.Rect, "RATE", GameUIStyle.Go, GameUIStyle.GoLip, popup.Rate, "Rate", 220f));
     }
 
-    private static void BuildDiscordPopup(UIRect root, GameCatalogue catalogue)
+    /// <summary>The paced popup inviting the player to the community server.</summary>
+    public static void BuildDiscordPopup(UIRect root)
     {
+        var catalogue = GameCatalogue.Current;
         var card = GameWidgets.Popup(root, DiscordPopup, "JOIN THE CREW", 600f, 430f, GameUIStyle.Community);
         var screen = card.Transform.Parent!.GameObject;
 
@@ -51,7 +55,8 @@ public static partial class GameScreens
         screen.GetComponent<UIModal>()!.OnBack.AddListener(popup.Later);
     }
 
-    private static void BuildRewardPopup(UIRect root)
+    /// <summary>The popup giving the community skin.</summary>
+    public static void BuildRewardPopup(UIRect root)
     {
         var card = GameWidgets.Popup(root, DiscordSkinPopUp, "WELCOME ABOARD!", 560f, 420f, GameUIStyle.Community);
         var screen = card.Transform.Parent!.GameObject;
@@ -62,7 +67,8 @@ public static partial class GameScreens
         claim.Rect.Place(UIAlignment.LowerCenter, 260f, 76f, 0f, -36f);
     }
 
-    private static void BuildSettings(UIRect root)
+    /// <summary>The settings card: sound and vibration.</summary>
+    public static void BuildSettings(UIRect root)
     {
         var card = GameWidgets.Popup(root, Settings, "SETTINGS", 540f, 430f, GameUIStyle.Header);
         var screen = card.Transform.Parent!.GameObject;

@@ -1,15 +1,14 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.UI;
-using Skarnhook.Game.Combat;
-using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.UI;
 
 /// <summary>
-/// Builds the game scene's interface: one canvas laid out at 1280 × 720 and scaled to the window, whose root carries
-/// the <see cref="UIManager"/> and whose direct children are the screens, by these names. Later children draw over
-/// earlier ones, so the HUD comes first and the popups last.
+/// The game scene's interface: one canvas laid out at 1280 × 720 and scaled to the window, whose root carries the
+/// <see cref="UIManager"/> and whose direct children are the screens, by these names. Later children draw over earlier
+/// ones, so the HUD comes first and the popups last. The screens of other parts of the game (the level's, the
+/// attack's) are built by those parts; the game scene gives the order.
 /// </summary>
 public static partial class GameScreens
 {
@@ -29,35 +28,21 @@ public static partial class GameScreens
     public const int CanvasSortingOrder = 100;
 
     /// <summary>
-    /// Builds every screen into <paramref name="scene"/>, which must be the scene new objects go to (the one being
-    /// built, or the active one), and returns the manager. Puts the stored sound and vibration settings into effect.
+    /// Builds the interface into <paramref name="scene"/>, which must be the scene new objects go to (the one being
+    /// built, or the active one), and returns the manager: <paramref name="screens"/> each add their screen to the root,
+    /// in drawing order. Puts the stored sound and vibration settings into effect first.
     /// </summary>
-    public static UIManager Build(Scene scene)
+    public static UIManager Build(Scene scene, ReadOnlySpan<Action<UIRect>> screens)
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (GameHost.Current.Scenes.CreationScene != scene)
             throw new InvalidOperationException($"New objects go to scene '{GameHost.Current.Scenes.CreationScene.Name}', not '{scene.Name}': build the screens from the scene's build step.");
 
         GameSettings.ApplyStored();
-        var catalogue = GameCatalogue.Current;
         var canvas = Canvas.Create(CanvasName, CanvasSortingOrder);
         canvas.Theme = GameUIStyle.Theme;
         var root = canvas.Rect;
-
-        BuildLevelProgression(root);
-        EnemyLifeBarScreen.Build(root);
-        KillScreens.BuildDamage(root);
-        KillScreens.BuildCriticalHit(root);
-        BuildTapToStart(root);
-        BuildBossMessage(root);
-        BuildGameOver(root);
-        BuildRatePopup(root, catalogue);
-        BuildDiscordPopup(root, catalogue);
-        // Added before the manager collects its screens: they are components of the root, not screens.
-        var pause = root.GameObject.AddComponent<PauseController>();
-        BuildPause(root, pause);
-        BuildSettings(root);
-        BuildRewardPopup(root);
+        foreach (var screen in screens) screen(root);
 
         var manager = root.GameObject.AddComponent<UIManager>();
         root.GameObject.AddComponent<GameScreenFlow>();

@@ -2,7 +2,6 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Input;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Level;
 
 namespace Skarnhook.Game.UI;
 
@@ -15,6 +14,9 @@ public sealed class PauseController : Component
 {
     private bool _running;
     private bool _paused;
+
+    /// <summary>What "restart" starts over; the game scene hands it the level manager.</summary>
+    public ILevelRestart? level;
 
     public bool IsPaused => _paused;
 
@@ -44,7 +46,7 @@ public sealed class PauseController : Component
     public void Restart()
     {
         Resume();
-        if (LevelManager.HasInstance) LevelManager.Instance.RetryLevel();
+        if (level is EngineObject live && live.Exists()) level.RetryLevel();
     }
 
     /// <summary>Settings over the pause menu; closing them comes back to it.</summary>

@@ -6,19 +6,22 @@ using Skarnhook.Engine.Rendering;
 namespace Skarnhook.Game.Level.Content;
 
 /// <summary>
-/// The materials and shared meshes level content is built with, made once per game scene. Ground and walls start
-/// in the first world's look; the world looks replace them per world.
+/// The materials, shared meshes and templates level content is built with, made once per game scene. Ground and
+/// walls start in the first world's look; the world looks replace them per world.
 /// </summary>
 internal sealed class LevelAssets
 {
     private Mesh? _ringMesh;
     private Mesh? _keyMesh;
 
-    public LevelAssets(LevelMaterialConfig firstWorld)
+    public LevelAssets(LevelMaterialConfig firstWorld, ISegmentTemplates templates)
     {
+        Templates = templates;
         Ground = firstWorld.groundMaterial ?? new Material("Ground");
         Walls = firstWorld.wallMaterial ?? new Material("Walls");
     }
+
+    public ISegmentTemplates Templates { get; }
 
     public Material Ground { get; }
 

@@ -3,8 +3,6 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Input;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
-using Skarnhook.Game.Combat;
-using Skarnhook.Game.Presentation;
 
 namespace Skarnhook.Game.Level.Content;
 
@@ -215,17 +213,17 @@ internal sealed class SegmentKit
         var point = Piece("FigureSpawn", new Vector3(x, 0f, z));
         point.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
         var spawn = point.AddComponent<SpawnRandom>();
-        spawn.TemplateList = [.. GiantCatalogue.Figures];
+        spawn.TemplateList = [.. _assets.Templates.Figures];
         return spawn;
     }
 
-    /// <summary>A prop the player's giant smashes by walking into it (see <see cref="GiantCatalogue.Destructibles"/>).</summary>
+    /// <summary>A prop the player's giant smashes by walking into it (see <see cref="ISegmentTemplates.Smashables"/>).</summary>
     public SpawnRandom Smashable(Smashables kind, float x, float z, float yaw = 0f)
     {
         var point = Piece("Smashable", new Vector3(x, 0f, z));
         point.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
         var spawn = point.AddComponent<SpawnRandom>();
-        spawn.TemplateList = [GiantCatalogue.Destructibles[(int)kind]];
+        spawn.TemplateList = [_assets.Templates.Smashables[(int)kind]];
         return spawn;
     }
 

@@ -1,6 +1,6 @@
 namespace Skarnhook.Game.Level.Content;
 
-/// <summary>The smashable props of giant levels, in the order of <see cref="Combat.GiantCatalogue.Destructibles"/>.</summary>
+/// <summary>The smashable props of giant levels, in the order of <see cref="ISegmentTemplates.Smashables"/>.</summary>
 internal enum Smashables
 {
     Crate,

@@ -5,7 +5,6 @@ using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Slicing;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 
 namespace Skarnhook.Tests.Game.Combat;

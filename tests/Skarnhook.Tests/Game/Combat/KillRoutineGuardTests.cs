@@ -27,7 +27,6 @@ public class KillRoutineGuardTests
         scene.Player.KillEnemy(second);
         Assert.False(routine.TryStart(scene.Giant));
         Assert.Same(scene.Giant, routine.Enemy);
-        Assert.Same(scene.Giant, scene.Player.currentKillingEnemy);
         Assert.True(second.triggerCollider.Exists());
         Assert.Null(second.GetComponent<EngagedEnemy>());
 

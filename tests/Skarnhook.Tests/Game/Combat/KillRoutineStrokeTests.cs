@@ -29,8 +29,8 @@ public class KillRoutineStrokeTests
         scene.StrokeThrough(neck);
         scene.FramesUntil(() => hp.Value < 4);
         Assert.Equal(2, hp.Value);
-        Assert.True(scene.Player.weakSpotCutted);
-        Assert.True(scene.Player.firstSliceDone);
+        Assert.True(scene.Player.GetComponent<KillRoutine>()!.WeakSpotCut);
+        Assert.True(scene.Player.GetComponent<KillRoutine>()!.FirstSliceDone);
         Assert.True(scene.IsShown(KillScreens.CriticalHit));
         Assert.False(scene.Giant.Exists());
         Assert.Equal(2, swipe.generatedParts.Count);
@@ -64,7 +64,7 @@ public class KillRoutineStrokeTests
 
         Assert.Equal(0, swipes);
         Assert.Equal(0, combos);
-        Assert.False(scene.Player.firstSliceDone);
+        Assert.False(scene.Player.GetComponent<KillRoutine>()!.FirstSliceDone);
         Assert.True(scene.Giant.Exists());
         Assert.Equal(4, scene.Catalogue.CurrentEnemyHitPoints.Value);
     }

@@ -201,7 +201,7 @@ public sealed class LevelDefinitionTests : IDisposable
     private static GameObject Ring(bool withKey)
     {
         var ring = new GameObject("Boost");
-        ring.AddComponent<Skarnhook.Game.Combat.ChanceOfDestroy>().ChanceOfDestroying = 1f;
+        ring.AddComponent<ChanceOfDestroy>().ChanceOfDestroying = 1f;
         var circle = ring.AddComponent<MeshRenderer>();
         var trigger = ring.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;

@@ -1,6 +1,8 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
+using Skarnhook.Game;
 using Skarnhook.Game.Level;
+using Skarnhook.Game.Player;
 using Skarnhook.Game.Plinth;
 using Skarnhook.Tests.Engine.Storage;
 
@@ -126,7 +128,7 @@ public sealed class LevelLoopTests : IDisposable
     {
         using var game = new LevelGame();
         var coverage = new List<float>();
-        var curtain = GameObject.Find(LevelScene.TransitionName)!.GetComponent<TransitionCurtain>()!;
+        var curtain = GameObject.Find(GameSceneBuilder.TransitionName)!.GetComponent<TransitionCurtain>()!;
         game.Catalogue.SpawnedLevelEvent.OnInvoked += () => coverage.Add(curtain.Coverage);
         Assert.Equal(1f, curtain.Coverage);
 

@@ -1,6 +1,7 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.UI;
 using Skarnhook.Tests.Engine.UI;
@@ -12,7 +13,7 @@ public sealed class GameScreensTests
     private static UIManager BuildScreens(HeadlessHost host)
     {
         UIManager? built = null;
-        host.Scenes.Register(0, "Screens", scene => built = GameScreens.Build(scene));
+        host.Scenes.Register(0, "Screens", scene => built = GameSceneBuilder.BuildInterface(scene));
         host.Scenes.LoadScene(0);
         host.Frame();
         return built!;

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Skarnhook.Engine;
-using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.Tweens;
 
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Player;
 
 public partial class GiantPlayerController
 {
@@ -32,7 +31,7 @@ public partial class GiantPlayerController
     /// Punches <paramref name="figure"/> away: a lunge to just short of it in slow motion, the blow, and the way back
     /// to full speed. A figure touched while a punch runs is passed by.
     /// </summary>
-    public void Punch(EnemyAnimator figure)
+    public void Punch(IPunchTarget figure)
     {
         ArgumentNullException.ThrowIfNull(figure);
         if (isKilling || !IsActiveAndEnabled) return;
@@ -49,11 +48,11 @@ public partial class GiantPlayerController
         _timeScaleRamp = StartRoutine(TimeScaleRamp.Run(duration, start, target));
     }
 
-    private IEnumerator<Wait> PunchRoutine(EnemyAnimator figure)
+    private IEnumerator<Wait> PunchRoutine(IPunchTarget figure)
     {
         isKilling = true;
         if (rigidbody.Exists()) rigidbody.IsKinematic = true;
-        if (figure.triggerCollider.Exists()) figure.triggerCollider.Enabled = false;
+        figure.BraceForPunch();
 
         var d = figure.Transform.Position - Transform.Position;
         d = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Transform.Forward;
@@ -68,11 +67,7 @@ public partial class GiantPlayerController
 
         yield return Wait.Seconds(StrikeWait);
 
-        if (figure.Exists())
-        {
-            if (figure.animator.Exists()) figure.animator.Enabled = false;
-            Launch(figure, d);
-        }
+        figure.TakePunch(d, PunchLaunchSpeed);
         if (impactParticle.Exists()) impactParticle.Restart();
         yield return Wait.Seconds(FollowThroughWait);
 
@@ -81,22 +76,5 @@ public partial class GiantPlayerController
         if (animator.Exists()) animator.CrossFadeInFixedTime(RunState, PunchFade);
         if (rigidbody.Exists()) rigidbody.IsKinematic = false;
         isKilling = false;
-    }
-
-    /// <summary>
-    /// Throws every body of the figure along the blow. A figure's ragdoll sleeps while it is animated; it is woken
-    /// and let go first, or the blow would move nothing.
-    /// </summary>
-    private static void Launch(EnemyAnimator figure, Vector3 d)
-    {
-        figure.GetComponent<FigureBehaviour>()?.WakeRagdoll();
-        var bodies = new List<Rigidbody>();
-        figure.GameObject.GetComponentsInChildren(bodies, includeInactive: true);
-        foreach (var body in bodies)
-        {
-            body.IsKinematic = false;
-            body.UseGravity = true;
-            body.AddForce(PunchLaunchSpeed * d, ForceMode.VelocityChange);
-        }
     }
 }

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Skarnhook.App;
 using Skarnhook.Tests.App;
 
-namespace Skarnhook.Tests.Game.Player;
+namespace Skarnhook.Tests.Game.Debug;
 
 public sealed class AutopilotAppTests
 {

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.UI;
 
-namespace Skarnhook.Game.UI;
+namespace Skarnhook.Game.Level;
 
-public static partial class GameScreens
+public static partial class LevelScreens
 {
     private const float EndHeadlineFont = 80f;
 
-    private static void BuildGameOver(UIRect root)
+    /// <summary>The end screen: won or lost, and one button that goes on to the next level or retries this one.</summary>
+    public static void BuildGameOver(UIRect root)
     {
-        var screen = GameWidgets.Screen(root, GameOver);
+        var screen = GameWidgets.Screen(root, GameScreens.GameOver);
         var backdrop = GameWidgets.Backdrop(screen);
         backdrop.Alpha = 0.72f;
         var content = Widgets.Rect(screen, "Content").Place(UIAlignment.MiddleCenter, 720f, 460f);
@@ -46,8 +48,8 @@ public static partial class GameScreens
         end.buttonFace = button.GetComponent<UIImage>();
         end.winDecoration = stars.GameObject;
         end.lossDecoration = failed.GameObject;
-        end.popupsAfterWin.Add(RatePopup);
-        end.popupsAfterWin.Add(DiscordPopup);
+        end.popupsAfterWin.Add(GameScreens.RatePopup);
+        end.popupsAfterWin.Add(GameScreens.DiscordPopup);
 
         var animator = screen.GameObject.AddComponent<UIPopupAnimator>();
         animator.backdrop = backdrop;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Physics;
+using Skarnhook.Game.Player;
 
-namespace Skarnhook.Game.Player;
+namespace Skarnhook.Game.Debug;
 
 public partial class Autopilot
 {

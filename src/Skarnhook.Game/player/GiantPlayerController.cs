@@ -6,11 +6,10 @@ using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
-using Skarnhook.Game.Player;
 using Skarnhook.Game.Presentation;
 using P = Skarnhook.Game.Player.PlayerAnimatorParameters;
 
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Player;
 
 /// <summary>
 /// The player's character on giant levels: a giant that runs forward by itself, steers sideways with the joystick,
@@ -111,19 +110,14 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
 
     public void OnCollisionEnter(Collision collision)
     {
-        var prop = collision.Collider.GetComponentInParent<Destructable>();
-        if (prop is not null)
-        {
-            prop.Destroy();
-            Destroy(prop.GameObject);
-        }
+        collision.Collider.GetComponentInParent<ISmashable>()?.Smash();
         // Only a running giant gets its speed back: a suspended one (a punch, the run-out) is not running.
         if (!isKilling && rigidbody.Exists()) rigidbody.Velocity = lastVelocity;
     }
 
     public void OnTriggerEnter(Collider other)
     {
-        var figure = other.GetComponentInParent<EnemyAnimator>(includeInactive: true);
+        var figure = other.GetComponentInParent<IPunchTarget>(includeInactive: true);
         if (figure is not null)
         {
             Punch(figure);

@@ -1,7 +1,7 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Player;
 
 /// <summary>
 /// Eases the process-wide time scale from one value to another over real seconds, a step per frame, starting one

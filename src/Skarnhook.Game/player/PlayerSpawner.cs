@@ -1,15 +1,15 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Player;
+using Skarnhook.Game.Level;
 
-namespace Skarnhook.Game.Level;
+namespace Skarnhook.Game.Player;
 
 /// <summary>
 /// Creates the player's character, re-creates it from the normal or the giant-level template on every level change,
 /// and lines teammates up in a V behind it.
 /// </summary>
-public class PlayerSpawner : Component
+public class PlayerSpawner : Component, ICharacterSpawner
 {
     public GameObject? playerTemplate;
 
@@ -28,6 +28,8 @@ public class PlayerSpawner : Component
     [NonSerialized] public PlayerController? currentPlayer;
 
     public static PlayerSpawner? Instance => SceneSingleton<PlayerSpawner>.Instance;
+
+    ILevelCharacter? ICharacterSpawner.Character => currentPlayer.Exists() ? currentPlayer : null;
 
     /// <summary>
     /// Replaces the live character (keeping its placement and parent) by an instance of <paramref name="template"/>,
@@ -50,6 +52,14 @@ public class PlayerSpawner : Component
         playerInstance = GameObject.Instantiate(template, position, rotation, parent);
         currentPlayer = playerInstance.GetComponent<PlayerController>();
         Host.World.FindFirst<ILevelCamera>()?.SetPlayer(playerInstance.Transform);
+    }
+
+    public void SpawnForLevel(bool giantLevel)
+    {
+        SpawnPlayer(giantLevel && giantPlayerTemplate is not null ? giantPlayerTemplate : playerTemplate);
+        if (!currentPlayer.Exists()) return;
+        currentPlayer.Transform.Position = Vector3.Zero;
+        currentPlayer.Reset();
     }
 
     /// <summary>

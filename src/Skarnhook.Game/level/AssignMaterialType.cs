@@ -1,4 +1,4 @@
-namespace Skarnhook.Game.Presentation;
+namespace Skarnhook.Game.Level;
 
 /// <summary>What of the world's look an <see cref="AssignMaterial"/> applies; the values are stored in content.</summary>
 public enum AssignMaterialType

@@ -1,7 +1,7 @@
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
 
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Level;
 
 /// <summary>An optional part of a level: when the level is announced as built, it is removed with this chance.</summary>
 public class ChanceOfDestroy : Component

@@ -6,9 +6,10 @@ using Skarnhook.Engine.UI;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
+using Skarnhook.Game.Player;
 using Skarnhook.Game.UI;
 
-namespace Skarnhook.Game.Player;
+namespace Skarnhook.Game.Debug;
 
 /// <summary>
 /// Plays the game as a person would, for tests and testers: it presses the start control of each built level, holds

@@ -3,11 +3,12 @@ using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Game;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Debug;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 using Xunit.Abstractions;
 
-namespace Skarnhook.Tests.Game.Player;
+namespace Skarnhook.Tests.Game.Debug;
 
 public sealed class AutopilotTests(ITestOutputHelper output)
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Physics;
-using Skarnhook.Game.Player;
+using Skarnhook.Game.Debug;
+using Skarnhook.Tests.Game.Player;
 
-namespace Skarnhook.Tests.Game.Player;
+namespace Skarnhook.Tests.Game.Debug;
 
 public sealed class AutopilotSteeringTests
 {

@@ -1,9 +1,9 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.UI;
-using Skarnhook.Game.Level;
+using Skarnhook.Game.UI;
 
-namespace Skarnhook.Game.UI;
+namespace Skarnhook.Game.Level;
 
 /// <summary>
 /// The plain end screen: says whether the level was won or lost and offers one button, which advances after a win

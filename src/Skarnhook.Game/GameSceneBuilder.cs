@@ -1,32 +1,52 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Hosting;
-using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Level;
 using Skarnhook.Game.Level.Content;
 using Skarnhook.Game.Player;
 using Skarnhook.Game.Presentation;
 
-namespace Skarnhook.Game.Level;
+namespace Skarnhook.Game;
 
 /// <summary>
-/// Puts the level loop into the game scene being built: the camera, the world looks, the enemy pool, the player
-/// spawner, the level manager with the segment library and the level file, the per-level bookkeeping, the
-/// transition curtain and the start control. Components whose creation reads their settings are configured on
+/// Assembles the game scene: the one place that knows every part of the game and wires them together. Each part
+/// depends on the core and on small interfaces of its own; this class makes the parts and hands each what it consumes
+/// (the character spawner to the level manager, the giants' figures and props to the segments, the screens of every
+/// part to the interface in drawing order). Components whose creation reads their settings are configured on
 /// templates first, then copied into the scene.
 /// </summary>
-public static class LevelScene
+public static partial class GameSceneBuilder
 {
     public const string CameraName = "Main Camera";
     public const float ViewDistance = 220f;
     public const string TransitionName = "LevelTransition";
 
-    public static void Build()
+    /// <summary>Builds the whole game scene into <paramref name="scene"/>, the scene new objects go to.</summary>
+    public static void Build(Scene scene)
     {
         var catalogue = GameCatalogue.Current;
+        var data = GameObject.CreateTemplate("DataManager");
+        var manager = data.AddComponent<DataManager>();
+        manager.Datas.AddRange(catalogue.NamedDatas());
+        manager.SavedIntDatas.AddRange(catalogue.SavedIntDatas());
+        manager.SavedBoolDatas.AddRange(catalogue.SavedBoolDatas());
+        GameObject.Instantiate(data);
+
+        var levels = BuildLevelLoop(catalogue);
+        BuildInterface(scene, levels);
+    }
+
+    /// <summary>
+    /// The level loop: the camera, the world looks, the enemy pool, the player spawner, the level manager with the
+    /// segment library and the level file, the per-level bookkeeping, the transition curtain, the controls and the
+    /// start control. Returns the live level manager.
+    /// </summary>
+    private static LevelManager BuildLevelLoop(GameCatalogue catalogue)
+    {
         var looks = WorldLooks.Create();
-        var library = new SegmentLibrary(new LevelAssets(looks[0]));
+        var library = new SegmentLibrary(new LevelAssets(looks[0], new GiantSegmentTemplates()));
         var data = LevelData.LoadBuiltIn(library.Segments);
 
         // The rig goes in before the spawner: the first spawned player is handed to it.
@@ -47,7 +67,7 @@ public static class LevelScene
         spawner.playerTemplate = PlayerTemplate.ForLevels();
         spawner.giantPlayerTemplate = GiantCatalogue.GiantPlayer;
         spawner.teammatesAtLevelStart = catalogue.TeammatesAtLevelStart;
-        GameObject.Instantiate(spawner.GameObject);
+        var characters = GameObject.Instantiate(spawner.GameObject).GetComponent<PlayerSpawner>();
 
         var manager = GameObject.CreateTemplate("LevelManager").AddComponent<LevelManager>();
         manager.allLevelSegments = library.Pool;
@@ -69,7 +89,9 @@ public static class LevelScene
         manager.teamMatesAtLevelStart = catalogue.TeammatesAtLevelStart;
         manager.LevelProgressionData = catalogue.LevelProgression;
         manager.playerKeys = catalogue.PlayerKeys;
-        GameObject.Instantiate(manager.GameObject);
+        // A reference out of the template: the copy keeps pointing at the live spawner.
+        manager.characters = characters;
+        var levels = GameObject.Instantiate(manager.GameObject).GetComponent<LevelManager>()!;
 
         var progress = GameObject.CreateTemplate("ProgressManager").AddComponent<ProgressManager>();
         progress.superSaiyanUnlocked = catalogue.SuperSaiyanUnlocked;
@@ -90,5 +112,6 @@ public static class LevelScene
         start.levelStartEvent = catalogue.LevelStartEvent;
         start.readyToStart = catalogue.LevelReadyToStart;
         GameObject.Instantiate(start.GameObject);
+        return levels;
     }
 }

@@ -1,8 +1,7 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Rendering;
-using Skarnhook.Game.Level;
 
-namespace Skarnhook.Game.Presentation;
+namespace Skarnhook.Game.Level;
 
 /// <summary>
 /// Dresses a piece of level in the current world's look: its renderer takes the world's wall or ground material, or

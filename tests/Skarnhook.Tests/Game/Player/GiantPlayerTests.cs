@@ -6,8 +6,9 @@ using Skarnhook.Engine.Physics;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
+using Skarnhook.Game.Player;
 
-namespace Skarnhook.Tests.Game.Combat;
+namespace Skarnhook.Tests.Game.Player;
 
 /// <summary>The giant-level character on a long floor: running, steering, smashing props and punching figures.</summary>
 public sealed class GiantPlayerTests

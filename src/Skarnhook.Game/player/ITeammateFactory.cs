@@ -1,8 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
-using Skarnhook.Game.Player;
 
-namespace Skarnhook.Game.Level;
+namespace Skarnhook.Game.Player;
 
 /// <summary>Creates a teammate of the player from a character template; the teammate controller supplies it.</summary>
 public interface ITeammateFactory

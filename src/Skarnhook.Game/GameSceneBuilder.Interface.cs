@@ -1,0 +1,31 @@
+using Skarnhook.Engine;
+using Skarnhook.Game.Combat;
+using Skarnhook.Game.Level;
+using Skarnhook.Game.UI;
+
+namespace Skarnhook.Game;
+
+public static partial class GameSceneBuilder
+{
+    /// <summary>
+    /// Builds the interface into <paramref name="scene"/> (the scene new objects go to) and returns its manager. Every
+    /// part builds its own screens; the order here is the drawing order: the HUD first, the popups last. The pause
+    /// menu's restart starts <paramref name="levels"/> over.
+    /// </summary>
+    public static UIManager BuildInterface(Scene scene, ILevelRestart? levels = null) => GameScreens.Build(scene,
+    [
+        LevelScreens.BuildProgression,
+        root => EnemyLifeBarScreen.Build(root),
+        root => KillScreens.BuildDamage(root),
+        root => KillScreens.BuildCriticalHit(root),
+        GameScreens.BuildTapToStart,
+        GameScreens.BuildBossMessage,
+        LevelScreens.BuildGameOver,
+        GameScreens.BuildRatePopup,
+        GameScreens.BuildDiscordPopup,
+        // Before the manager collects its screens: the pause controller is a component of the root.
+        root => GameScreens.BuildPause(root, levels),
+        GameScreens.BuildSettings,
+        GameScreens.BuildRewardPopup,
+    ]);
+}

@@ -1,0 +1,16 @@
+using Skarnhook.Engine;
+
+namespace Skarnhook.Game.Level.Content;
+
+/// <summary>
+/// The templates segments place that the giants' side of the game makes: the figures and smashable props of giant
+/// levels. Read when the segments are built.
+/// </summary>
+internal interface ISegmentTemplates
+{
+    /// <summary>Figures of every kind; a figure spawn point draws one of them.</summary>
+    IReadOnlyList<GameObject> Figures { get; }
+
+    /// <summary>The smashable props, in the order of <see cref="Content.Smashables"/>.</summary>
+    IReadOnlyList<GameObject> Smashables { get; }
+}

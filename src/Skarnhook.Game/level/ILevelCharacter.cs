@@ -20,7 +20,7 @@ public interface ILevelCharacter
     /// <summary>Teammates following the character that are still in play.</summary>
     int StandingTeammates { get; }
 
-    /// <summary>Puts the character back as a level starts it: on the ground, at rest.</summary>
+    /// <summary>Clears what the last level left on the character (its movement state, its speed) for the next one.</summary>
     void Reset();
 
     /// <summary>Suspends (true) or resumes (false) the character's own movement.</summary>

@@ -7,10 +7,7 @@ using S = Skarnhook.Game.Player.PlayerAnimatorStates;
 
 namespace Skarnhook.Game.Player;
 
-/// <summary>
-/// What an attack on a giant asks of the character, call by call. The attack's own state (the giant, the window, what
-/// the strokes did) stays with the attack.
-/// </summary>
+// What an attack on a giant asks of the character, call by call; the attack's own state stays with the attack.
 public partial class PlayerControllerMain
 {
     private const float SlashAnimationSpeed = 5f;

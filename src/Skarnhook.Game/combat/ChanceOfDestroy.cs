@@ -8,9 +8,9 @@ public class ChanceOfDestroy : Component
 {
     public float ChanceOfDestroying = 0.5f;
 
-    [NonSerialized] private Event? _spawnedLevel;
+    private Event? _spawnedLevel;
 
-    [NonSerialized] private Action? _onSpawned;
+    private Action? _onSpawned;
 
     protected override void Awake()
     {

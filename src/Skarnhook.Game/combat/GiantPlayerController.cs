@@ -58,10 +58,10 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
     /// <summary>The velocity the last physics step left the giant with; collisions put it back.</summary>
     public Vector3 lastVelocity;
 
-    [NonSerialized] private BoolData? _subscribedButton;
-    [NonSerialized] private Vector2Data? _subscribedAxis;
-    [NonSerialized] private Action<bool>? _onButton;
-    [NonSerialized] private Action<Vector2>? _onJoystick;
+    private BoolData? _subscribedButton;
+    private Vector2Data? _subscribedAxis;
+    private Action<bool>? _onButton;
+    private Action<Vector2>? _onJoystick;
 
     /// <summary>The sign of the running direction along world z.</summary>
     private float ForwardSign => Mathx.Sign(Transform.Forward.Z);

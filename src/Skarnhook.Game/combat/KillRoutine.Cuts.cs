@@ -26,9 +26,9 @@ public sealed partial class KillRoutine
     private static readonly int AttackMirrorHash = Animator.StringToHash(AttackMirrorParameter);
     private static readonly int AttackStateHash = Animator.StringToHash(AttackState);
 
-    [NonSerialized] private List<Rigidbody>? _bodies;
-    [NonSerialized] private ParticleSystem? _sliceParticles;
-    [NonSerialized] private ParticleSystem? _punchParticles;
+    private List<Rigidbody>? _bodies;
+    private ParticleSystem? _sliceParticles;
+    private ParticleSystem? _punchParticles;
 
     /// <summary>A cut came back with pieces: they are pushed apart and framed, and the hit is counted a moment later.</summary>
     private void OnSlice(SliceResult result)

@@ -35,8 +35,8 @@ public sealed class UIEnemyLifeBar : Component
     /// <summary>"IncremetalReactionSpeedValue": the window's length in real seconds.</summary>
     public FloatData? reactionWindow;
 
-    [NonSerialized] private Action<int>? _onHitPoints;
-    [NonSerialized] private IntData? _subscribed;
+    private Action<int>? _onHitPoints;
+    private IntData? _subscribed;
 
     /// <summary>The fill for <paramref name="current"/> of <paramref name="maximum"/> hit points: 0..1, empty for a maximum of 0 or less.</summary>
     public static float Fill(int current, int maximum) => maximum <= 0 ? 0f : Mathx.Clamp01((float)current / maximum);

@@ -28,10 +28,10 @@ public sealed class UIPopMessage : Component
 
     public IntData? hitPoints;
 
-    [NonSerialized] private float _age;
-    [NonSerialized] private float _flashAlpha = -1f;
-    [NonSerialized] private int _last;
-    [NonSerialized] private Action<int>? _onHitPoints;
+    private float _age;
+    private float _flashAlpha = -1f;
+    private int _last;
+    private Action<int>? _onHitPoints;
 
     protected override void OnEnable()
     {

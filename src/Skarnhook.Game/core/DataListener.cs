@@ -8,7 +8,7 @@ namespace Skarnhook.Game.Core;
 /// </summary>
 public abstract class DataListener<T, TData> : Component where TData : DataBankTyped<T>
 {
-    [NonSerialized] private TData? _subscribed;
+    private TData? _subscribed;
     private Action<T>? _handler;
 
     /// <summary>The value listened to (configured).</summary>

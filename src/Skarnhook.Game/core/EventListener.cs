@@ -5,7 +5,7 @@ namespace Skarnhook.Game.Core;
 /// <summary>Calls <see cref="OnInvoked"/> each time <see cref="m_event"/> is invoked, while enabled.</summary>
 public class EventListener : Component
 {
-    [NonSerialized] private Event? _subscribed;
+    private Event? _subscribed;
     private Action? _handler;
 
     public Event? m_event;

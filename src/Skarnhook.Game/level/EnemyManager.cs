@@ -16,7 +16,7 @@ public class EnemyManager : Component
 
     [NonSerialized] public GameObject? forceNextEnemy;
 
-    [NonSerialized] private readonly List<(IEnemyUnlock Unlock, Action<float> Handler)> _subscriptions = new();
+    private readonly List<(IEnemyUnlock Unlock, Action<float> Handler)> _subscriptions = new();
 
     public static EnemyManager? Instance => SceneSingleton<EnemyManager>.Instance;
 

@@ -72,7 +72,7 @@ public partial class LevelManager : Component
     /// <summary>Keys held by the player (no key level while more than 2 are held); optional.</summary>
     public IntData? playerKeys;
 
-    [NonSerialized] private Vector3 _endPosition;
+    private Vector3 _endPosition;
 
     [NonSerialized] public Vector3 playerStartPosition;
 
@@ -85,7 +85,7 @@ public partial class LevelManager : Component
     /// <summary>How far past the finish line a runner comes to rest after the win (the run-out is longer).</summary>
     public const float RunOutStopDistance = 22f;
 
-    [NonSerialized] private bool _runOver;
+    private bool _runOver;
 
     public int LoopedLevelCount = 2;
 
@@ -93,18 +93,18 @@ public partial class LevelManager : Component
 
     [NonSerialized] public int spawnedCivilians;
 
-    [NonSerialized] private List<LevelKey>? _keys;
+    private List<LevelKey>? _keys;
 
-    [NonSerialized] private readonly List<ILevelEnemy> _enemies = new();
+    private readonly List<ILevelEnemy> _enemies = new();
 
-    [NonSerialized] private Routine? _bossWin;
+    private Routine? _bossWin;
 
-    [NonSerialized] private bool _built;
+    private bool _built;
 
-    [NonSerialized] private Action<int>? _onCurrentLevelChange;
-    [NonSerialized] private Action? _onLevelStart;
-    [NonSerialized] private Action? _onLevelEnd;
-    [NonSerialized] private Action<int>? _onKilledTitan;
+    private Action<int>? _onCurrentLevelChange;
+    private Action? _onLevelStart;
+    private Action? _onLevelEnd;
+    private Action<int>? _onKilledTitan;
 
     /// <exception cref="InvalidOperationException">The loaded scenes hold no level manager.</exception>
     public static LevelManager Instance =>

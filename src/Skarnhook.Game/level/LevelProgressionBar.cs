@@ -23,9 +23,9 @@ public class LevelProgressionBar : Component
     /// <summary>The current level; followed for as long as the bar exists.</summary>
     public IntData? levelData;
 
-    [NonSerialized] private Action<float>? _onProgression;
+    private Action<float>? _onProgression;
 
-    [NonSerialized] private Action<int>? _onLevel;
+    private Action<int>? _onLevel;
 
     public void OnLevelProgressionChanged(float progression)
     {

@@ -19,11 +19,11 @@ public class LevelStartControl : Component
 
     public BoolData? readyToStart;
 
-    [NonSerialized] private bool _armed;
+    private bool _armed;
 
-    [NonSerialized] private Action? _onSpawned;
+    private Action? _onSpawned;
 
-    [NonSerialized] private Action? _onStarted;
+    private Action? _onStarted;
 
     /// <summary>A level is built and not started yet.</summary>
     public bool IsArmed => _armed;

@@ -17,9 +17,9 @@ public class MaterialManager : Component
 
     public int forcedMaterialConfig;
 
-    [NonSerialized] private Action? _setSkybox;
+    private Action? _setSkybox;
 
-    [NonSerialized] private Event? _spawnedLevel;
+    private Event? _spawnedLevel;
 
     /// <summary>Runs when a forced configuration is chosen.</summary>
     public event Action? OnMaterialConfigChanged;

@@ -18,12 +18,12 @@ public class ProgressManager : Component
 
     [NonSerialized] public IntData? fakeDamageUpgradeData;
 
-    [NonSerialized] private LevelManager? _manager;
-    [NonSerialized] private Action? _onLevelStart;
-    [NonSerialized] private Action? _onLevelEnd;
-    [NonSerialized] private Action? _onLevelSpawned;
-    [NonSerialized] private Action<int>? _onLevelChanged;
-    [NonSerialized] private Action<int>? _onDamageStep;
+    private LevelManager? _manager;
+    private Action? _onLevelStart;
+    private Action? _onLevelEnd;
+    private Action? _onLevelSpawned;
+    private Action<int>? _onLevelChanged;
+    private Action<int>? _onDamageStep;
 
     public void OnLevelChanged(int level)
     {

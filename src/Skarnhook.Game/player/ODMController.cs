@@ -14,11 +14,11 @@ public class ODMController : Component
     /// <summary>True after all hooks have attached, false after all have come home.</summary>
     public bool attached;
 
-    [NonSerialized] private ODMHook[]? _subscribed;
+    private ODMHook[]? _subscribed;
 
-    [NonSerialized] private Action<ODMHook>? _onHookAttached;
+    private Action<ODMHook>? _onHookAttached;
 
-    [NonSerialized] private Action<ODMHook>? _onHookDettached;
+    private Action<ODMHook>? _onHookDettached;
 
     public event Action? OnHooksAttached;
 

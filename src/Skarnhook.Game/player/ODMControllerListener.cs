@@ -9,11 +9,11 @@ namespace Skarnhook.Game.Player;
 /// </summary>
 public class ODMControllerListener : Component
 {
-    [NonSerialized] private ODMController? _controller;
+    private ODMController? _controller;
 
-    [NonSerialized] private Action? _attached;
+    private Action? _attached;
 
-    [NonSerialized] private Action? _detached;
+    private Action? _detached;
 
     public CallbackList onCreated = new();
 

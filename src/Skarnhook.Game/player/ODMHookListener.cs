@@ -6,13 +6,13 @@ namespace Skarnhook.Game.Player;
 /// <summary>Forwards the events of the hook above it to scene reactions, each with the hook.</summary>
 public class ODMHookListener : Component
 {
-    [NonSerialized] private ODMHook? _hook;
+    private ODMHook? _hook;
 
-    [NonSerialized] private Action<ODMHook>? _attached;
+    private Action<ODMHook>? _attached;
 
-    [NonSerialized] private Action<ODMHook>? _detached;
+    private Action<ODMHook>? _detached;
 
-    [NonSerialized] private Action<ODMHook>? _shooting;
+    private Action<ODMHook>? _shooting;
 
     public CallbackList<ODMHook> onHookAttached = new();
 

@@ -135,14 +135,14 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
     public ParticleSystem? sliceParticles;
     public bool weakSpotCutted;
 
-    [NonSerialized] private Action? _onHooksAttached;
-    [NonSerialized] private Action<bool>? _onButton;
-    [NonSerialized] private Action<Vector2>? _onJoystick;
-    [NonSerialized] private ODMController? _subscribedHooks;
-    [NonSerialized] private BoolData? _subscribedButton;
-    [NonSerialized] private Vector2Data? _subscribedAxis;
-    [NonSerialized] private PhysicMaterial? _runMaterial;
-    [NonSerialized] private PhysicMaterial? _knockMaterial;
+    private Action? _onHooksAttached;
+    private Action<bool>? _onButton;
+    private Action<Vector2>? _onJoystick;
+    private ODMController? _subscribedHooks;
+    private BoolData? _subscribedButton;
+    private Vector2Data? _subscribedAxis;
+    private PhysicMaterial? _runMaterial;
+    private PhysicMaterial? _knockMaterial;
 
     /// <summary>
     /// Called by the level manager after the player is placed for a new level: full life, no swing, hooks home,

@@ -16,9 +16,9 @@ public class AssignMaterial : Component
 
     [NonSerialized] public GameObject? instancedObject;
 
-    [NonSerialized] private MaterialManager? _manager;
+    private MaterialManager? _manager;
 
-    [NonSerialized] private Action? _apply;
+    private Action? _apply;
 
     public void Apply()
     {

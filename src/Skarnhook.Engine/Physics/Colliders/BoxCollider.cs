@@ -5,8 +5,8 @@ namespace Skarnhook.Engine.Physics;
 /// <summary>A box of <see cref="Size"/> (full edge lengths) centred at <see cref="Center"/> in the object's space.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _size = Vector3.One;
-    private Vector3 _center;
+    [Serialized] private Vector3 _size = Vector3.One;
+    [Serialized] private Vector3 _center;
 
     public Vector3 Size
     {

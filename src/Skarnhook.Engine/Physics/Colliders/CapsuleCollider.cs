@@ -8,10 +8,10 @@ namespace Skarnhook.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private int _direction = 1;
-    private Vector3 _center;
+    [Serialized] private float _radius = 0.5f;
+    [Serialized] private float _height = 2f;
+    [Serialized] private int _direction = 1;
+    [Serialized] private Vector3 _center;
 
     public float Radius
     {

@@ -5,8 +5,8 @@ namespace Skarnhook.Engine.Physics;
 /// <summary>A sphere of <see cref="Radius"/> at <see cref="Center"/>; the largest axis of the object's scale scales the radius.</summary>
 public sealed class SphereCollider : Collider
 {
-    private float _radius = 0.5f;
-    private Vector3 _center;
+    [Serialized] private float _radius = 0.5f;
+    [Serialized] private Vector3 _center;
 
     public float Radius
     {

@@ -4,11 +4,11 @@ namespace Skarnhook.Engine.Animation;
 
 public sealed partial class Animator
 {
-    [NonSerialized] private Vector3 _lookAtPosition;
-    [NonSerialized] private float _lookAtWeight;
-    [NonSerialized] private Vector3 _headForward = Vector3.UnitZ;
-    private float _lookAtMaxAngle = 70f;
-    private float _lookAtNeckShare = 0.35f;
+    private Vector3 _lookAtPosition;
+    private float _lookAtWeight;
+    private Vector3 _headForward = Vector3.UnitZ;
+    [Serialized] private float _lookAtMaxAngle = 70f;
+    [Serialized] private float _lookAtNeckShare = 0.35f;
 
     /// <summary>The furthest, in degrees, the look-at turns the head away from where the animation points it.</summary>
     public float LookAtMaxAngle

@@ -4,9 +4,9 @@ public sealed partial class Animator
 {
     private const int KindMismatchKey = 0x5bd1e995;
 
-    [NonSerialized] private float[] _floats = [];
-    [NonSerialized] private int[] _ints = [];
-    [NonSerialized] private bool[] _bools = [];
+    private float[] _floats = [];
+    private int[] _ints = [];
+    private bool[] _bools = [];
 
     public bool HasParameter(int id) => _controller?.IndexOfParameter(id) >= 0;
 

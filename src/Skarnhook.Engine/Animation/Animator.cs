@@ -10,22 +10,22 @@ namespace Skarnhook.Engine.Animation;
 /// </summary>
 public sealed partial class Animator : Component, IAnimationEventSink
 {
-    private AnimatorController? _controller;
-    private Avatar _avatar = Avatar.Standard;
-    private float _speed = 1f;
-    private AnimatorUpdateMode _updateMode;
+    [Serialized] private AnimatorController? _controller;
+    [Serialized] private Avatar _avatar = Avatar.Standard;
+    [Serialized] private float _speed = 1f;
+    [Serialized] private AnimatorUpdateMode _updateMode;
 
-    [NonSerialized] private AnimatorLayerRuntime[] _layers = [];
-    [NonSerialized] private AnimatorController? _builtFor;
-    [NonSerialized] private int _builtVersion = -1;
-    [NonSerialized] private SkeletonBinding? _binding;
-    [NonSerialized] private HumanoidSkeleton? _skeleton;
-    [NonSerialized] private bool _bindingDirty = true;
-    [NonSerialized] private readonly AnimationPose _final = new();
-    [NonSerialized] private readonly List<IAnimationEventReceiver> _eventReceivers = new();
-    [NonSerialized] private readonly List<IAnimatorIKReceiver> _ikReceivers = new();
-    [NonSerialized] private int _receiversFromComponentCount = -1;
-    [NonSerialized] private HashSet<int>? _warned;
+    private AnimatorLayerRuntime[] _layers = [];
+    private AnimatorController? _builtFor;
+    private int _builtVersion = -1;
+    private SkeletonBinding? _binding;
+    private HumanoidSkeleton? _skeleton;
+    private bool _bindingDirty = true;
+    private readonly AnimationPose _final = new();
+    private readonly List<IAnimationEventReceiver> _eventReceivers = new();
+    private readonly List<IAnimatorIKReceiver> _ikReceivers = new();
+    private int _receiversFromComponentCount = -1;
+    private HashSet<int>? _warned;
 
     /// <summary>The state machine; assigning another one restarts playback from its default states.</summary>
     public AnimatorController? Controller

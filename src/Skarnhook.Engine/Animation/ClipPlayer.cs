@@ -6,21 +6,21 @@ namespace Skarnhook.Engine.Animation;
 /// </summary>
 public sealed class ClipPlayer : Component, IAnimationEventSink
 {
-    private AnimationClip? _clip;
-    private float _speed = 1f;
-    private bool _useUnscaledTime;
-    private bool _playOnEnable;
+    [Serialized] private AnimationClip? _clip;
+    [Serialized] private float _speed = 1f;
+    [Serialized] private bool _useUnscaledTime;
+    [Serialized] private bool _playOnEnable;
 
-    [NonSerialized] private bool _playing;
-    [NonSerialized] private float _time;
-    [NonSerialized] private float _cursor;
-    [NonSerialized] private SkeletonBinding? _binding;
-    [NonSerialized] private AnimationClip? _boundClip;
-    [NonSerialized] private int _boundVersion;
-    [NonSerialized] private int[] _map = [];
-    [NonSerialized] private readonly AnimationPose _pose = new();
-    [NonSerialized] private readonly List<IAnimationEventReceiver> _receivers = new();
-    [NonSerialized] private int _receiversFromComponentCount = -1;
+    private bool _playing;
+    private float _time;
+    private float _cursor;
+    private SkeletonBinding? _binding;
+    private AnimationClip? _boundClip;
+    private int _boundVersion;
+    private int[] _map = [];
+    private readonly AnimationPose _pose = new();
+    private readonly List<IAnimationEventReceiver> _receivers = new();
+    private int _receiversFromComponentCount = -1;
 
     public AnimationClip? Clip
     {

@@ -18,14 +18,14 @@ namespace Skarnhook.Engine.CameraRig;
 /// </summary>
 public sealed class MixingCamera : Component
 {
-    private float[] _weights = { 1f };
-    private Camera? _output;
+    [Serialized] private float[] _weights = { 1f };
+    [Serialized] private Camera? _output;
 
-    [NonSerialized] private readonly List<VirtualCamera> _children = new();
-    [NonSerialized] private CameraState _state;
-    [NonSerialized] private bool _hasState;
-    [NonSerialized] private Vector3 _postPosition;
-    [NonSerialized] private Quaternion _postRotation = Quaternion.Identity;
+    private readonly List<VirtualCamera> _children = new();
+    private CameraState _state;
+    private bool _hasState;
+    private Vector3 _postPosition;
+    private Quaternion _postRotation = Quaternion.Identity;
 
     /// <summary>The camera driven; null means the camera on this object, if there is one.</summary>
     public Camera? Output

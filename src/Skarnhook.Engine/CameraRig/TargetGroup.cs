@@ -11,7 +11,7 @@ namespace Skarnhook.Engine.CameraRig;
 /// </summary>
 public sealed class TargetGroup : Component, ICameraTarget
 {
-    private readonly List<TargetGroupMember> _members = new();
+    [Serialized] private readonly List<TargetGroupMember> _members = new();
 
     public IReadOnlyList<TargetGroupMember> Members => _members;
 

@@ -3,11 +3,11 @@ namespace Skarnhook.Engine.CameraRig;
 public sealed partial class VirtualCamera
 {
     // Runtime state: a copy of a camera starts from scratch.
-    [NonSerialized] private readonly List<ICameraExtension> _extensions = new();
-    [NonSerialized] private CameraState _pose;
-    [NonSerialized] private bool _hasPose;
-    [NonSerialized] private CameraState _state;
-    [NonSerialized] private long _lastFrame = long.MinValue;
+    private readonly List<ICameraExtension> _extensions = new();
+    private CameraState _pose;
+    private bool _hasPose;
+    private CameraState _state;
+    private long _lastFrame = long.MinValue;
 
     /// <summary>Runs the pipeline once for <paramref name="frame"/>; a second call in the same frame does nothing.</summary>
     internal void UpdatePipeline(float deltaTime, float aspect, long frame)

@@ -17,13 +17,13 @@ namespace Skarnhook.Engine.CameraRig;
 /// </summary>
 public sealed partial class VirtualCamera : Component
 {
-    private float _fieldOfView = 60f;
-    private float _nearClip = 0.1f;
-    private float _farClip = 600f;
-    private ICameraTarget? _follow;
-    private ICameraTarget? _lookAt;
-    private CameraBody? _body;
-    private CameraAim? _aim;
+    [Serialized] private float _fieldOfView = 60f;
+    [Serialized] private float _nearClip = 0.1f;
+    [Serialized] private float _farClip = 600f;
+    [Serialized] private ICameraTarget? _follow;
+    [Serialized] private ICameraTarget? _lookAt;
+    [Serialized] private CameraBody? _body;
+    [Serialized] private CameraAim? _aim;
 
     /// <summary>Vertical field of view in degrees, 1 to 179.</summary>
     public float FieldOfView

@@ -98,7 +98,11 @@ public sealed partial class GameObject
     /// <summary>First active object with this tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => GameHost.Current.World.FindObjectWithTag(tag);
 
-    /// <summary>Copies an object tree (template or scene object) into the scene being built or the active scene.</summary>
+    /// <summary>
+    /// Copies an object tree (template or scene object) into the scene being built or the active scene. Each component
+    /// of the copy is a new instance that carries the original's public fields, auto-properties with a public setter and
+    /// <see cref="SerializedAttribute"/> fields; its other private fields are runtime state and start as on a new instance.
+    /// </summary>
     public static GameObject Instantiate(GameObject original) => TemplateCopier.Instantiate(original, null, null, null, true);
 
     public static GameObject Instantiate(GameObject original, Transform? parent, bool keepWorld = false) =>

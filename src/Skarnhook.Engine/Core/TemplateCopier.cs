@@ -9,11 +9,15 @@ using Skarnhook.Engine.Input;
 namespace Skarnhook.Engine;
 
 /// <summary>
-/// Deep copy of an object tree with its components. Every instance field a component type declares (below
-/// <see cref="Component"/>) is copied, except [NonSerialized] and delegate fields, which keep the fresh instance's value:
-/// references to objects, transforms and components inside the copied tree point at their copies, references outside
-/// stay shared; arrays, lists, sets, dictionaries and [Serializable] plain classes are copied with the same rules;
-/// any other reference (meshes, materials, shared configuration) stays shared. All copies are awoken before any is enabled.
+/// Deep copy of an object tree with its components. Each component's copy is made with its constructor, so every field
+/// starts as on a new instance (initialisers included); then what a designer authors is carried over from the original:
+/// public instance fields (unless [NonSerialized]), auto-properties with a public setter (unless
+/// <c>[field: NonSerialized]</c>) and fields marked <see cref="SerializedAttribute"/>. Other non-public fields are
+/// runtime state and keep the fresh value; so do delegate fields. References to objects, transforms and components
+/// inside the copied tree point at their copies, references outside stay shared; arrays, lists, sets, dictionaries and
+/// [Serializable] plain classes and structs are copied as whole values (every field but [NonSerialized] ones) with the
+/// same reference rules; any other reference (meshes, materials, shared configuration) stays shared. All copies are
+/// awoken before any is enabled.
 /// </summary>
 internal static class TemplateCopier
 {
@@ -108,9 +112,7 @@ internal static class TemplateCopier
         {
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (IsNotCopied(f)) continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                fields.Add(f);
+                if (IsAuthored(f) && !typeof(Delegate).IsAssignableFrom(f.FieldType)) fields.Add(f);
             }
         }
         return fields.ToArray();
@@ -183,6 +185,25 @@ internal static class TemplateCopier
             return copy;
         }
         return value;
+    }
+
+    private static bool IsAuthored(FieldInfo f)
+    {
+        if (IsNotCopied(f)) return false;
+        if (f.IsPublic || f.IsDefined(typeof(SerializedAttribute), false)) return true;
+        return AutoPropertyOf(f)?.SetMethod?.IsPublic == true;
+    }
+
+    // An auto-property is authored like a public field when anyone may set it; one with a private or internal setter
+    // reports runtime state.
+    private static PropertyInfo? AutoPropertyOf(FieldInfo backingField)
+    {
+        var name = backingField.Name;
+        if (!name.StartsWith('<') || !backingField.IsDefined(typeof(CompilerGeneratedAttribute), false)) return null;
+        var end = name.IndexOf('>');
+        if (end < 0) return null;
+        return backingField.DeclaringType!.GetProperty(name[1..end],
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
     }
 
     // The standard [Serializable] and [NonSerialized] markers say what a copy carries; no formatter is involved.

@@ -9,16 +9,16 @@ namespace Skarnhook.Engine.Effects;
 /// </summary>
 public sealed class LineRenderer : Component
 {
-    private Vector3[] _positions = [];
-    private int _positionCount;
-    private float _startWidth = 0.1f;
-    private float _endWidth = 0.1f;
-    private Color _startColor = Color.White;
-    private Color _endColor = Color.White;
-    private bool _useWorldSpace = true;
-    private bool _loop;
+    [Serialized] private Vector3[] _positions = [];
+    [Serialized] private int _positionCount;
+    [Serialized] private float _startWidth = 0.1f;
+    [Serialized] private float _endWidth = 0.1f;
+    [Serialized] private Color _startColor = Color.White;
+    [Serialized] private Color _endColor = Color.White;
+    [Serialized] private bool _useWorldSpace = true;
+    [Serialized] private bool _loop;
 
-    [NonSerialized] private Vector3[] _scratch = [];
+    private Vector3[] _scratch = [];
 
     public int PositionCount
     {

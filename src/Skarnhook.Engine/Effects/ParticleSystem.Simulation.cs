@@ -5,22 +5,22 @@ namespace Skarnhook.Engine.Effects;
 
 public sealed partial class ParticleSystem
 {
-    [NonSerialized] private Particle[] _particles = [];
-    [NonSerialized] private int _count;
-    [NonSerialized] private bool _playing;
-    [NonSerialized] private bool _emitting;
-    [NonSerialized] private bool _paused;
-    [NonSerialized] private bool _stopPending;
-    [NonSerialized] private float _time;
-    [NonSerialized] private float _cycleCursor;
-    [NonSerialized] private float _emitCredit;
-    [NonSerialized] private Vector3 _lastEmitterPosition;
-    [NonSerialized] private bool _hasEmitterPosition;
-    [NonSerialized] private SeededRandom? _random;
-    [NonSerialized] private readonly List<ParticleSystem> _children = new();
-    [NonSerialized] private Vector3 _boundsMin;
-    [NonSerialized] private Vector3 _boundsMax;
-    [NonSerialized] private EffectsSystem? _system;
+    private Particle[] _particles = [];
+    private int _count;
+    private bool _playing;
+    private bool _emitting;
+    private bool _paused;
+    private bool _stopPending;
+    private float _time;
+    private float _cycleCursor;
+    private float _emitCredit;
+    private Vector3 _lastEmitterPosition;
+    private bool _hasEmitterPosition;
+    private SeededRandom? _random;
+    private readonly List<ParticleSystem> _children = new();
+    private Vector3 _boundsMin;
+    private Vector3 _boundsMax;
+    private EffectsSystem? _system;
 
     /// <summary>Advances emission and every particle by <paramref name="deltaTime"/> seconds (the effects system calls this each frame).</summary>
     public void Simulate(float deltaTime)

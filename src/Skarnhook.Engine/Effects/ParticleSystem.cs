@@ -18,32 +18,32 @@ namespace Skarnhook.Engine.Effects;
 /// </summary>
 public sealed partial class ParticleSystem : Component
 {
-    private float _duration = 5f;
-    private bool _looping = true;
-    private bool _playOnAwake = true;
-    private float _startDelay;
-    private MinMaxFloat _startLifetime = 5f;
-    private MinMaxFloat _startSpeed = 5f;
-    private MinMaxFloat _startSize = 1f;
-    private MinMaxFloat _startRotation = 0f;
-    private MinMaxFloat _angularVelocity = 0f;
-    private MinMaxColor _startColor = Color.White;
-    private float _gravityModifier;
-    private float _drag;
-    private Vector3 _constantVelocity;
-    private ParticleSimulationSpace _simulationSpace;
-    private float _simulationSpeed = 1f;
-    private bool _useUnscaledTime;
-    private int _maxParticles = 1000;
-    private float _rateOverTime = 10f;
-    private float _rateOverDistance;
-    private List<ParticleBurst> _bursts = new();
-    private ParticleShape _shape = new();
-    private AnimationCurve? _sizeOverLifetime;
-    private ColorGradient? _colorOverLifetime;
-    private bool _additive;
-    private Texture? _texture;
-    private ParticleStopAction _stopAction;
+    [Serialized] private float _duration = 5f;
+    [Serialized] private bool _looping = true;
+    [Serialized] private bool _playOnAwake = true;
+    [Serialized] private float _startDelay;
+    [Serialized] private MinMaxFloat _startLifetime = 5f;
+    [Serialized] private MinMaxFloat _startSpeed = 5f;
+    [Serialized] private MinMaxFloat _startSize = 1f;
+    [Serialized] private MinMaxFloat _startRotation = 0f;
+    [Serialized] private MinMaxFloat _angularVelocity = 0f;
+    [Serialized] private MinMaxColor _startColor = Color.White;
+    [Serialized] private float _gravityModifier;
+    [Serialized] private float _drag;
+    [Serialized] private Vector3 _constantVelocity;
+    [Serialized] private ParticleSimulationSpace _simulationSpace;
+    [Serialized] private float _simulationSpeed = 1f;
+    [Serialized] private bool _useUnscaledTime;
+    [Serialized] private int _maxParticles = 1000;
+    [Serialized] private float _rateOverTime = 10f;
+    [Serialized] private float _rateOverDistance;
+    [Serialized] private List<ParticleBurst> _bursts = new();
+    [Serialized] private ParticleShape _shape = new();
+    [Serialized] private AnimationCurve? _sizeOverLifetime;
+    [Serialized] private ColorGradient? _colorOverLifetime;
+    [Serialized] private bool _additive;
+    [Serialized] private Texture? _texture;
+    [Serialized] private ParticleStopAction _stopAction;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get => _duration; set => _duration = MathF.Max(0.01f, value); }

@@ -11,16 +11,16 @@ public sealed class ScreenFade : ScreenDrawable
 {
     public const int DefaultSortingOrder = 30000;
 
-    private Color _color = Color.Black;
-    private float _alpha;
+    [Serialized] private Color _color = Color.Black;
+    [Serialized] private float _alpha;
 
-    [NonSerialized] private float _from;
-    [NonSerialized] private float _to;
-    [NonSerialized] private float _duration;
-    [NonSerialized] private float _elapsed;
-    [NonSerialized] private bool _realTime;
-    [NonSerialized] private bool _fading;
-    [NonSerialized] private Action? _onComplete;
+    private float _from;
+    private float _to;
+    private float _duration;
+    private float _elapsed;
+    private bool _realTime;
+    private bool _fading;
+    private Action? _onComplete;
 
     public ScreenFade() => SortingOrder = DefaultSortingOrder;
 

@@ -12,29 +12,29 @@ namespace Skarnhook.Engine.Effects;
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    private float _time = 0.4f;
-    private float _minVertexDistance = 0.1f;
-    private float _startWidth = 0.25f;
-    private float _endWidth;
-    private Color _startColor = Color.White;
-    private Color _endColor = Color.White.WithAlpha(0f);
-    private bool _emitting = true;
-    private bool _useUnscaledTime;
-    private int _maxPoints = 96;
-    private Transform? _startPoint;
+    [Serialized] private float _time = 0.4f;
+    [Serialized] private float _minVertexDistance = 0.1f;
+    [Serialized] private float _startWidth = 0.25f;
+    [Serialized] private float _endWidth;
+    [Serialized] private Color _startColor = Color.White;
+    [Serialized] private Color _endColor = Color.White.WithAlpha(0f);
+    [Serialized] private bool _emitting = true;
+    [Serialized] private bool _useUnscaledTime;
+    [Serialized] private int _maxPoints = 96;
+    [Serialized] private Transform? _startPoint;
 
-    [NonSerialized] private Vector3[] _points = [];
-    [NonSerialized] private double[] _births = [];
-    [NonSerialized] private int _head;
-    [NonSerialized] private int _count;
-    [NonSerialized] private float _alpha = 1f;
-    [NonSerialized] private float _fadeDuration;
-    [NonSerialized] private float _fadeElapsed;
-    [NonSerialized] private bool _fading;
-    [NonSerialized] private double _clock;
-    [NonSerialized] private Vector3[] _scratch = [];
-    [NonSerialized] private Vector3 _lastLaid;
-    [NonSerialized] private bool _hasLastLaid;
+    private Vector3[] _points = [];
+    private double[] _births = [];
+    private int _head;
+    private int _count;
+    private float _alpha = 1f;
+    private float _fadeDuration;
+    private float _fadeElapsed;
+    private bool _fading;
+    private double _clock;
+    private Vector3[] _scratch = [];
+    private Vector3 _lastLaid;
+    private bool _hasLastLaid;
 
     /// <summary>Seconds a point lives.</summary>
     public float Time { get => _time; set => _time = MathF.Max(0.01f, value); }

@@ -6,16 +6,16 @@ namespace Skarnhook.Engine.Physics;
 
 public sealed partial class Rigidbody
 {
-    [NonSerialized] private Vector3 _force;
-    [NonSerialized] private Vector3 _acceleration;
-    [NonSerialized] private Vector3 _torque;
-    [NonSerialized] private Vector3 _angularAcceleration;
-    [NonSerialized] private bool _hasPendingForces;
-    [NonSerialized] private bool _hasMoveTarget;
-    [NonSerialized] private bool _hasRotationTarget;
-    [NonSerialized] private Vector3 _moveTarget;
-    [NonSerialized] private Quaternion _rotationTarget;
-    [NonSerialized] private bool _movedKinematically;
+    private Vector3 _force;
+    private Vector3 _acceleration;
+    private Vector3 _torque;
+    private Vector3 _angularAcceleration;
+    private bool _hasPendingForces;
+    private bool _hasMoveTarget;
+    private bool _hasRotationTarget;
+    private Vector3 _moveTarget;
+    private Quaternion _rotationTarget;
+    private bool _movedKinematically;
 
     private bool IsDynamic => Body is not null && Body.MotionType == MotionType.Dynamic;
 

@@ -15,32 +15,32 @@ namespace Skarnhook.Engine.Physics;
 /// </summary>
 public sealed partial class Rigidbody : Component
 {
-    private float _mass = 1f;
-    private float _drag;
-    private float _angularDrag = 0.05f;
-    private bool _useGravity = true;
-    private bool _isKinematic;
-    private bool _detectCollisions = true;
-    private bool _continuousCollision;
-    private RigidbodyConstraints _constraints;
-    private bool _hasCustomCenterOfMass;
-    private Vector3 _customCenterOfMass;
+    [Serialized] private float _mass = 1f;
+    [Serialized] private float _drag;
+    [Serialized] private float _angularDrag = 0.05f;
+    [Serialized] private bool _useGravity = true;
+    [Serialized] private bool _isKinematic;
+    [Serialized] private bool _detectCollisions = true;
+    [Serialized] private bool _continuousCollision;
+    [Serialized] private RigidbodyConstraints _constraints;
+    [Serialized] private bool _hasCustomCenterOfMass;
+    [Serialized] private Vector3 _customCenterOfMass;
 
-    [NonSerialized] internal PhysicsWorld? World;
-    [NonSerialized] internal JitterBody? Body;
-    [NonSerialized] internal readonly List<Collider> Colliders = new();
-    [NonSerialized] internal readonly List<Joint> Joints = new();
-    [NonSerialized] internal int Index = -1;
-    [NonSerialized] internal PoseSync Pose;
-    [NonSerialized] internal Vector3 CenterOfMassOffset;
-    [NonSerialized] internal bool WasActive;
-    [NonSerialized] internal Vector3 StepStartVelocity;
-    [NonSerialized] internal long WrittenStep;
-    [NonSerialized] internal long InterestStep;
-    [NonSerialized] internal bool HasVolumeShapes;
-    [NonSerialized] internal bool HasTriangleShapes;
-    [NonSerialized] private Vector3 _earlyVelocity;
-    [NonSerialized] private Vector3 _earlyAngularVelocity;
+    internal PhysicsWorld? World;
+    internal JitterBody? Body;
+    internal readonly List<Collider> Colliders = new();
+    internal readonly List<Joint> Joints = new();
+    internal int Index = -1;
+    internal PoseSync Pose;
+    internal Vector3 CenterOfMassOffset;
+    internal bool WasActive;
+    internal Vector3 StepStartVelocity;
+    internal long WrittenStep;
+    internal long InterestStep;
+    internal bool HasVolumeShapes;
+    internal bool HasTriangleShapes;
+    private Vector3 _earlyVelocity;
+    private Vector3 _earlyAngularVelocity;
 
     public float Mass
     {

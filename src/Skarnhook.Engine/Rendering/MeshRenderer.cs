@@ -3,7 +3,7 @@ namespace Skarnhook.Engine.Rendering;
 /// <summary>Draws a mesh at its object's transform. <see cref="Material"/> makes a per-instance copy on first use.</summary>
 public sealed class MeshRenderer : Component
 {
-    [NonSerialized] private Material? _instance;
+    private Material? _instance;
 
     public Mesh? Mesh { get; set; }
 
@@ -33,7 +33,6 @@ public sealed class MeshRenderer : Component
     public bool Visible { get; set; } = true;
 
     /// <summary>The batch that draws this renderer's mesh merged with others (see <see cref="PartBatch"/>); null when drawn alone.</summary>
-    [field: NonSerialized]
     public PartBatch? DrawnBy { get; internal set; }
 
     /// <summary>Skip the frustum test (for meshes moved by vertex edits beyond their bounds).</summary>

@@ -17,17 +17,17 @@ namespace Skarnhook.Engine.Rendering;
 /// </remarks>
 public sealed class PartBatch : Component
 {
-    [NonSerialized] private readonly List<MeshRenderer> _parts = new();
-    [NonSerialized] private bool[] _included = [];
-    [NonSerialized] private bool[] _mirrored = [];
-    [NonSerialized] private Matrix4x4[] _matrices = [];
-    [NonSerialized] private Color[] _tints = [];
-    [NonSerialized] private Mesh? _mesh;
-    [NonSerialized] private Vector3[] _vertices = [];
-    [NonSerialized] private Vector3[] _normals = [];
-    [NonSerialized] private Color[] _colors = [];
-    [NonSerialized] private bool _collect = true;
-    [NonSerialized] private bool _written;
+    private readonly List<MeshRenderer> _parts = new();
+    private bool[] _included = [];
+    private bool[] _mirrored = [];
+    private Matrix4x4[] _matrices = [];
+    private Color[] _tints = [];
+    private Mesh? _mesh;
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Color[] _colors = [];
+    private bool _collect = true;
+    private bool _written;
 
     /// <summary>What the merged mesh is drawn with; its colour multiplies the parts' own.</summary>
     public Material Material { get; set; } = new("Parts");

@@ -3,7 +3,7 @@ namespace Skarnhook.Engine.Rendering;
 /// <summary>A component that draws in screen space after the 3D pass, in ascending <see cref="SortingOrder"/>.</summary>
 public abstract class ScreenDrawable : Component
 {
-    private int _sortingOrder;
+    [Serialized] private int _sortingOrder;
 
     public int SortingOrder
     {

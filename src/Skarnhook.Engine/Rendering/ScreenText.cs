@@ -10,8 +10,8 @@ namespace Skarnhook.Engine.Rendering;
 /// </summary>
 public class ScreenText : ScreenDrawable
 {
-    private char[] _buffer = new char[32];
-    private int _length;
+    [Serialized] private char[] _buffer = new char[32];
+    [Serialized] private int _length;
     private string? _cached;
 
     public Vector2 Anchor { get; set; }

@@ -38,7 +38,7 @@ public sealed class Cuttable : Component
     /// <summary>Mass of a severed limb that had no body of its own.</summary>
     public float severedMass = 2f;
 
-    [NonSerialized] private bool _ragdoll;
+    private bool _ragdoll;
 
     /// <summary>Raised on the main thread after each cut.</summary>
     public event Action<LimbSlice>? Sliced;

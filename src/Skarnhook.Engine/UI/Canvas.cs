@@ -17,15 +17,15 @@ public sealed partial class Canvas : ScreenDrawable
 {
     private const int MaxLayoutPasses = 3;
 
-    private Vector2 _referenceResolution = new(1280f, 720f);
-    private float _matchWidthOrHeight = 0.5f;
-    private bool _scaleWithScreenSize = true;
-    private float _constantScale = 1f;
-    private UITheme _theme = UITheme.Default;
+    [Serialized] private Vector2 _referenceResolution = new(1280f, 720f);
+    [Serialized] private float _matchWidthOrHeight = 0.5f;
+    [Serialized] private bool _scaleWithScreenSize = true;
+    [Serialized] private float _constantScale = 1f;
+    [Serialized] private UITheme _theme = UITheme.Default;
 
-    [NonSerialized] private float _scale = 1f;
-    [NonSerialized] private Vector2 _lastScreen = new(-1f);
-    [NonSerialized] private UIRect? _rect;
+    private float _scale = 1f;
+    private Vector2 _lastScreen = new(-1f);
+    private UIRect? _rect;
 
     /// <summary>Creates a canvas on a new root object of the current scene.</summary>
     public static Canvas Create(string name = "Canvas", int sortingOrder = 0)

@@ -3,7 +3,7 @@ namespace Skarnhook.Engine.UI;
 /// <summary>Base of the widget components: each lives on an object with a <see cref="UIRect"/>, added on first use.</summary>
 public abstract class UIBehaviour : Component
 {
-    [NonSerialized] private UIRect? _rect;
+    private UIRect? _rect;
 
     public UIRect Rect => _rect.Exists() ? _rect : _rect = GameObject.GetOrAddComponent<UIRect>();
 

@@ -8,9 +8,9 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public sealed class UICanvasGroup : UIBehaviour
 {
-    private float _alpha = 1f;
-    private bool _interactable = true;
-    private bool _blocksPointer = true;
+    [Serialized] private float _alpha = 1f;
+    [Serialized] private bool _interactable = true;
+    [Serialized] private bool _blocksPointer = true;
 
     public float Alpha
     {

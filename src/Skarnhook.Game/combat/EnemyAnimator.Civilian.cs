@@ -20,7 +20,7 @@ public partial class EnemyAnimator
     /// the intact stand-in of an attack), so that the teammate's fate is settled once, by the giant as a whole: it drops
     /// into the formation when the first of them goes after the kill, and goes with the last of them otherwise.
     /// </summary>
-    private CivilianLink? _civilian;
+    [Serialized] private CivilianLink? _civilian;
 
     /// <summary>
     /// Places a waving teammate on the giant's "PlayerHolder" when the giant agrees (it may, the holder is active and

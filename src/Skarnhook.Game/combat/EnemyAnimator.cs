@@ -63,7 +63,7 @@ public partial class EnemyAnimator : Component, ILevelEnemy
     /// <summary>The weak point is visible from the start (otherwise it shows when an attack begins).</summary>
     public bool ShowWeakPoint;
 
-    [NonSerialized] private bool _grounded;
+    private bool _grounded;
 
     int ILevelEnemy.healthModifier
     {

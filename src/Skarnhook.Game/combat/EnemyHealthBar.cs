@@ -26,8 +26,8 @@ public sealed class EnemyHealthBar : ScreenDrawable
     /// <summary>The fill, 0..1 (the bar's fill image).</summary>
     [NonSerialized] public float fillAmount = 1f;
 
-    [NonSerialized] private readonly char[] _text = new char[12];
-    [NonSerialized] private int _textLength;
+    private readonly char[] _text = new char[12];
+    private int _textLength;
 
     /// <summary>The health shown beside the bar (the bar's text).</summary>
     public ReadOnlySpan<char> HealthText => _text.AsSpan(0, _textLength);

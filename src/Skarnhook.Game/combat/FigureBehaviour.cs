@@ -39,11 +39,13 @@ public sealed class FigureBehaviour : Component
 
     public List<Joint> ragdollJoints = new();
 
-    [NonSerialized] private EnemyAnimator? _actor;
-    [NonSerialized] private bool _alarmed;
-    [NonSerialized] private float _phase;
+    private EnemyAnimator? _actor;
+    private bool _alarmed;
+    private float _phase;
 
     /// <summary>True once the ragdoll is in the physics (see <see cref="WakeRagdoll"/>).</summary>
+    // Carried by a copy, as the ragdoll parts' enabled states it reports are.
+    [field: Serialized]
     public bool RagdollAwake { get; private set; }
 
     /// <summary>Switches the ragdoll off (a template's figures start so).</summary>

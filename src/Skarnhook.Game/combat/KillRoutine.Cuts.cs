@@ -18,9 +18,9 @@ public sealed partial class KillRoutine
     private const float StrokeAftermathRealSeconds = 0.25f;
     private const float TrailFade = 0.1f;
 
-    [NonSerialized] private List<Rigidbody>? _bodies;
-    [NonSerialized] private ParticleSystem? _sliceParticles;
-    [NonSerialized] private ParticleSystem? _punchParticles;
+    private List<Rigidbody>? _bodies;
+    private ParticleSystem? _sliceParticles;
+    private ParticleSystem? _punchParticles;
 
     /// <summary>A cut came back with pieces: they are pushed apart and framed, and the hit is counted a moment later.</summary>
     private void OnSlice(SliceResult result)

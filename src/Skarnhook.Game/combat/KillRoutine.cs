@@ -34,33 +34,33 @@ public sealed partial class KillRoutine : Component
     /// <summary>Particles emitted at a stroke that cut.</summary>
     public int sliceParticleCount = 28;
 
-    [NonSerialized] private PlayerControllerMain? _player;
-    [NonSerialized] private SwipeController? _swipe;
-    [NonSerialized] private Routine? _routine;
-    [NonSerialized] private Routine? _gameOver;
-    [NonSerialized] private Routine? _runView;
-    [NonSerialized] private Action? _toRunView;
-    [NonSerialized] private EnemyAnimator? _enemy;
-    [NonSerialized] private GameObject? _copy;
-    [NonSerialized] private Transform? _pivot;
-    [NonSerialized] private Vector3 _forward;
-    [NonSerialized] private Vector3 _previousVelocity;
-    [NonSerialized] private Vector3 _stepVelocity;
-    [NonSerialized] private bool _hasStepVelocity;
-    [NonSerialized] private Vector3 _giantPosition;
-    [NonSerialized] private AnimatorStateInfo _animatorInfo;
-    [NonSerialized] private bool _windowOpen;
-    [NonSerialized] private bool _takingCuts;
-    [NonSerialized] private bool _firstSliceDone;
-    [NonSerialized] private bool _weakSpotCut;
-    [NonSerialized] private float _window;
-    [NonSerialized] private int _attack;
-    [NonSerialized] private float _scale = 1f;
-    [NonSerialized] private float _framing = 1f;
-    [NonSerialized] private KnifeHold _knife;
-    [NonSerialized] private Subscription? _sliceSubscription;
-    [NonSerialized] private Subscription? _swipeSubscription;
-    [NonSerialized] private Action? _afterStroke;
+    private PlayerControllerMain? _player;
+    private SwipeController? _swipe;
+    private Routine? _routine;
+    private Routine? _gameOver;
+    private Routine? _runView;
+    private Action? _toRunView;
+    private EnemyAnimator? _enemy;
+    private GameObject? _copy;
+    private Transform? _pivot;
+    private Vector3 _forward;
+    private Vector3 _previousVelocity;
+    private Vector3 _stepVelocity;
+    private bool _hasStepVelocity;
+    private Vector3 _giantPosition;
+    private AnimatorStateInfo _animatorInfo;
+    private bool _windowOpen;
+    private bool _takingCuts;
+    private bool _firstSliceDone;
+    private bool _weakSpotCut;
+    private float _window;
+    private int _attack;
+    private float _scale = 1f;
+    private float _framing = 1f;
+    private KnifeHold _knife;
+    private Subscription? _sliceSubscription;
+    private Subscription? _swipeSubscription;
+    private Action? _afterStroke;
 
     /// <summary>The attack running on the current host, or null.</summary>
     public static KillRoutine? Running

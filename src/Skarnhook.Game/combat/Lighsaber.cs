@@ -20,22 +20,22 @@ public sealed class Lighsaber : Component, ITriggerEnterHandler, ITriggerExitHan
     /// <summary>The colour property of the blade's material.</summary>
     public const string BladeColorProperty = "Color_AF2E1BB";
 
-    private GameObject? _blade;
-    private GameObject? _tip;
-    private GameObject? _base;
-    private GameObject? _meshParent;
-    private int _trailFrameLength = 3;
-    private Color _colour = new(1f, 0f, 0f);
+    [Serialized] private GameObject? _blade;
+    [Serialized] private GameObject? _tip;
+    [Serialized] private GameObject? _base;
+    [Serialized] private GameObject? _meshParent;
+    [Serialized] private int _trailFrameLength = 3;
+    [Serialized] private Color _colour = new(1f, 0f, 0f);
 
-    [NonSerialized] private Mesh? _mesh;
-    [NonSerialized] private Vector3[] _vertices = [];
-    [NonSerialized] private Vector3[] _normals = [];
-    [NonSerialized] private int[] _triangles = [];
-    [NonSerialized] private int _frameCount;
-    [NonSerialized] private Vector3 _previousTipPosition;
-    [NonSerialized] private Vector3 _previousBasePosition;
-    [NonSerialized] private Vector3 _triggerEnterTipPosition;
-    [NonSerialized] private Vector3 _triggerEnterBasePosition;
+    private Mesh? _mesh;
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private int[] _triangles = [];
+    private int _frameCount;
+    private Vector3 _previousTipPosition;
+    private Vector3 _previousBasePosition;
+    private Vector3 _triggerEnterTipPosition;
+    private Vector3 _triggerEnterBasePosition;
 
     public GameObject? Blade { get => _blade; set => _blade = value; }
 

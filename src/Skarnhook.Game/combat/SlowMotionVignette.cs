@@ -23,8 +23,8 @@ public sealed class SlowMotionVignette : ScreenDrawable
     /// <summary>Strength gained or lost per real second.</summary>
     public float fadeSpeed = 4f;
 
-    [NonSerialized] private float _intensity;
-    [NonSerialized] private Texture? _texture;
+    private float _intensity;
+    private Texture? _texture;
 
     /// <summary>0 (off) .. 1 (fully in).</summary>
     public float Intensity => _intensity;

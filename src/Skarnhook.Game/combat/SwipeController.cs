@@ -68,12 +68,12 @@ public sealed class SwipeController : Component
     /// <summary>Scaled finger movement since <see cref="lastStartPos"/>.</summary>
     public Vector2 deltaSum;
 
-    [NonSerialized] private int _finger = -1;
-    [NonSerialized] private Action<Finger>? _onDown;
-    [NonSerialized] private Action<Finger>? _onUpdate;
-    [NonSerialized] private Action<Finger>? _onUp;
-    [NonSerialized] private Action<SliceResult>? _onSliceFinished;
-    [NonSerialized] private List<Rigidbody>? _bodies;
+    private int _finger = -1;
+    private Action<Finger>? _onDown;
+    private Action<Finger>? _onUpdate;
+    private Action<Finger>? _onUp;
+    private Action<SliceResult>? _onSliceFinished;
+    private List<Rigidbody>? _bodies;
 
     /// <summary>A slice asked for by a stroke came back with pieces (results that cut nothing are not reported).</summary>
     [field: NonSerialized] public Notification<SliceResult> OnSlice { get; } = new();

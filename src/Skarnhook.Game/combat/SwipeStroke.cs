@@ -24,13 +24,13 @@ public sealed class SwipeStroke : ScreenDrawable
 
     public Color glow = new(0.55f, 0.85f, 1f, 0.35f);
 
-    [NonSerialized] private readonly Vector2[] _points = new Vector2[Capacity];
-    [NonSerialized] private readonly float[] _times = new float[Capacity];
-    [NonSerialized] private int _head = -1;
-    [NonSerialized] private int _count;
-    [NonSerialized] private SwipeController? _swipe;
-    [NonSerialized] private Action<Finger>? _onFinger;
-    [NonSerialized] private Action<Finger>? _onLift;
+    private readonly Vector2[] _points = new Vector2[Capacity];
+    private readonly float[] _times = new float[Capacity];
+    private int _head = -1;
+    private int _count;
+    private SwipeController? _swipe;
+    private Action<Finger>? _onFinger;
+    private Action<Finger>? _onLift;
 
     public SwipeStroke() => SortingOrder = 60;
 

@@ -28,8 +28,8 @@ public sealed class UIPopMessage : Component
 
     public IntData? hitPoints;
 
-    [NonSerialized] private float _age;
-    [NonSerialized] private float _flashAlpha = -1f;
+    private float _age;
+    private float _flashAlpha = -1f;
 
     protected override void OnEnable()
     {

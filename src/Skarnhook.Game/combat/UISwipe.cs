@@ -29,9 +29,9 @@ public sealed class UISwipe : UIBehaviour, IPointerDownHandler, IDragHandler, IP
 
     public Vector2Data? axis;
 
-    [NonSerialized] private readonly List<DragData> _dragData = new();
-    [NonSerialized] private bool _touching;
-    [NonSerialized] private int _currentPointerId = -1;
+    private readonly List<DragData> _dragData = new();
+    private bool _touching;
+    private int _currentPointerId = -1;
 
     public bool Touching => _touching;
 

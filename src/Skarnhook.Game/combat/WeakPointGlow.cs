@@ -23,8 +23,8 @@ public sealed class WeakPointGlow : Component
     /// <summary>How far the halo swells at the top of a beat, as a fraction of its size.</summary>
     public float swell = 0.18f;
 
-    [NonSerialized] private Material? _material;
-    [NonSerialized] private Vector3 _haloScale = Vector3.One;
+    private Material? _material;
+    private Vector3 _haloScale = Vector3.One;
 
     protected override void Awake()
     {

@@ -8,7 +8,7 @@ namespace Skarnhook.Game.Core;
 /// </summary>
 public abstract class DataListener<T, TData> : Component where TData : DataBankTyped<T>
 {
-    [NonSerialized] private Subscription? _subscription;
+    private Subscription? _subscription;
 
     /// <summary>The value listened to (configured).</summary>
     public TData? m_data;

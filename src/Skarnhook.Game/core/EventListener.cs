@@ -5,7 +5,7 @@ namespace Skarnhook.Game.Core;
 /// <summary>Calls <see cref="OnInvoked"/> each time <see cref="m_event"/> is invoked, while enabled.</summary>
 public class EventListener : Component
 {
-    [NonSerialized] private Subscription? _subscription;
+    private Subscription? _subscription;
 
     public Event? m_event;
 

@@ -5,7 +5,7 @@ namespace Skarnhook.Game.Core;
 /// <summary>Passes each payload of <see cref="m_event"/> to <see cref="OnRaiseEvents"/>, while enabled.</summary>
 public abstract class EventListener<T> : Component
 {
-    [NonSerialized] private Subscription? _subscription;
+    private Subscription? _subscription;
 
     public Event<T>? m_event;
 

@@ -5,7 +5,7 @@ namespace Skarnhook.Game.Core;
 /// <summary>Passes every change of any data value, untyped, to <see cref="m_event"/> while enabled.</summary>
 public class RawDataListener : Component
 {
-    [NonSerialized] private Subscription? _subscription;
+    private Subscription? _subscription;
 
     public DataBank? m_data;
 

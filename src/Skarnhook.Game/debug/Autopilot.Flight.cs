@@ -15,7 +15,7 @@ public partial class Autopilot
 
     private const float ProbeStep = 1.5f;
 
-    [NonSerialized] private double _pressedAt = double.NegativeInfinity;
+    private double _pressedAt = double.NegativeInfinity;
 
     /// <summary>
     /// Holds the button to cross what cannot be run over and lets go where the run can go on: a press on the ground

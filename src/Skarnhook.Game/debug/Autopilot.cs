@@ -46,11 +46,11 @@ public partial class Autopilot : Component
     /// <summary>The character to play; the player spawner's current one when unset.</summary>
     public PlayerControllerMain? player;
 
-    [NonSerialized] private readonly List<Collider> _rings = new();
-    [NonSerialized] private bool _held;
-    [NonSerialized] private int _releaseFrames;
-    [NonSerialized] private double _nextClick;
-    [NonSerialized] private AutoSlasher? _slasher;
+    private readonly List<Collider> _rings = new();
+    private bool _held;
+    private int _releaseFrames;
+    private double _nextClick;
+    private AutoSlasher? _slasher;
 
     /// <summary>Adds a pilot to the scene being built.</summary>
     public static Autopilot Add() => new GameObject(nameof(Autopilot)).AddComponent<Autopilot>();

@@ -15,7 +15,7 @@ public class AssignMaterial : Component
 
     [NonSerialized] public GameObject? instancedObject;
 
-    [NonSerialized] private MaterialManager? _manager;
+    private MaterialManager? _manager;
 
     public void Apply()
     {

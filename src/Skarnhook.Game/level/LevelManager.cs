@@ -75,7 +75,7 @@ public partial class LevelManager : Component, ILevelRestart
     /// <summary>Makes the player's character for every level; without one the loop runs without a character.</summary>
     public ICharacterSpawner? characters;
 
-    [NonSerialized] private Vector3 _endPosition;
+    private Vector3 _endPosition;
 
     [NonSerialized] public Vector3 playerStartPosition;
 
@@ -88,7 +88,7 @@ public partial class LevelManager : Component, ILevelRestart
     /// <summary>How far past the finish line a runner comes to rest after the win (the run-out is longer).</summary>
     public const float RunOutStopDistance = 22f;
 
-    [NonSerialized] private bool _runOver;
+    private bool _runOver;
 
     public int LoopedLevelCount = 2;
 
@@ -96,13 +96,13 @@ public partial class LevelManager : Component, ILevelRestart
 
     [NonSerialized] public int spawnedCivilians;
 
-    [NonSerialized] private List<LevelKey>? _keys;
+    private List<LevelKey>? _keys;
 
-    [NonSerialized] private readonly List<ILevelEnemy> _enemies = new();
+    private readonly List<ILevelEnemy> _enemies = new();
 
-    [NonSerialized] private Routine? _bossWin;
+    private Routine? _bossWin;
 
-    [NonSerialized] private bool _built;
+    private bool _built;
 
     /// <exception cref="InvalidOperationException">The loaded scenes hold no level manager.</exception>
     public static LevelManager Instance =>

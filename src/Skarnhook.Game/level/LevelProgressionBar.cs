@@ -23,7 +23,7 @@ public class LevelProgressionBar : Component
     /// <summary>The current level; followed for as long as the bar exists.</summary>
     public IntData? levelData;
 
-    [NonSerialized] private Subscription? _progressionSubscription;
+    private Subscription? _progressionSubscription;
 
     public void OnLevelProgressionChanged(float progression)
     {

@@ -16,9 +16,9 @@ public class LevelSegment : Component
 
     public LevelSegmentDifficulty difficulty;
 
-    [NonSerialized] private Transform? _startPivot;
+    private Transform? _startPivot;
 
-    [NonSerialized] private Transform? _endPivot;
+    private Transform? _endPivot;
 
     /// <exception cref="InvalidOperationException">The segment has no direct child "Start".</exception>
     public Transform startPivot => Live(_startPivot) ?? (_startPivot = Pivot(StartPivotName));

@@ -19,7 +19,7 @@ public class LevelStartControl : Component
 
     public BoolData? readyToStart;
 
-    [NonSerialized] private bool _armed;
+    private bool _armed;
 
     /// <summary>A level is built and not started yet.</summary>
     public bool IsArmed => _armed;

@@ -18,7 +18,7 @@ public class ProgressManager : Component
 
     [NonSerialized] public IntData? fakeDamageUpgradeData;
 
-    [NonSerialized] private LevelManager? _manager;
+    private LevelManager? _manager;
 
     public void OnLevelChanged(int level)
     {

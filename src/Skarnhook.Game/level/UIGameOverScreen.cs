@@ -26,7 +26,7 @@ public sealed class UIGameOverScreen : Component
     /// <summary>Screens offered after a win, in order; each decides itself whether to stay.</summary>
     public List<string> popupsAfterWin = new();
 
-    [NonSerialized] private bool _won;
+    private bool _won;
 
     /// <summary>The screen shows a won level (as the level manager reported when it was shown).</summary>
     public bool Won => _won;

@@ -13,11 +13,11 @@ public class UILevelTransition : Component
 {
     public Animator? animator;
 
-    [NonSerialized] private Routine? _fade;
+    private Routine? _fade;
 
-    [NonSerialized] private Func<bool>? _isVisible;
+    private Func<bool>? _isVisible;
 
-    [NonSerialized] private Func<bool>? _isHidden;
+    private Func<bool>? _isHidden;
 
     public static UILevelTransition? Instance => SceneSingleton<UILevelTransition>.Instance;
 

@@ -29,23 +29,23 @@ public class DesktopControls : Component
 
     public bool useGamepad = true;
 
-    [NonSerialized] private Vector2 _keyboardAxis;
+    private Vector2 _keyboardAxis;
 
-    [NonSerialized] private Vector2 _gamepadAxis;
+    private Vector2 _gamepadAxis;
 
-    [NonSerialized] private long _keyboardSince = -1;
+    private long _keyboardSince = -1;
 
-    [NonSerialized] private long _gamepadSince = -1;
+    private long _gamepadSince = -1;
 
-    [NonSerialized] private long _pointerSince = -1;
+    private long _pointerSince = -1;
 
-    [NonSerialized] private Vector2 _pointerDeflection;
+    private Vector2 _pointerDeflection;
 
-    [NonSerialized] private bool _ownsAxis;
+    private bool _ownsAxis;
 
-    [NonSerialized] private bool _buttonHeld;
+    private bool _buttonHeld;
 
-    [NonSerialized] private bool _ownsButton;
+    private bool _ownsButton;
 
     protected override void Update()
     {

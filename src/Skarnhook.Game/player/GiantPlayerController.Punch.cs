@@ -24,8 +24,8 @@ public partial class GiantPlayerController
     private const float StrikeWait = 0.35f;
     private const float FollowThroughWait = 0.1f;
 
-    [NonSerialized] private Routine? _punch;
-    [NonSerialized] private Routine? _timeScaleRamp;
+    private Routine? _punch;
+    private Routine? _timeScaleRamp;
 
     /// <summary>
     /// Punches <paramref name="figure"/> away: a lunge to just short of it in slow motion, the blow, and the way back

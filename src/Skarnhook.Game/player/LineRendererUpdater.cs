@@ -35,7 +35,7 @@ public class LineRendererUpdater : Component
     /// <summary>How fast the ripples run along the rope, in radians per second.</summary>
     public float waveSpeed = 14f;
 
-    [NonSerialized] private Vector3[] _shaped = [];
+    private Vector3[] _shaped = [];
 
     /// <summary>Copies the points' world positions into <see cref="positions"/> and hands the line to the renderer.</summary>
     public void UpdatePositions()

@@ -14,7 +14,7 @@ public class ODMController : Component
     /// <summary>True after all hooks have attached, false after all have come home.</summary>
     public bool attached;
 
-    [NonSerialized] private readonly List<Subscription> _hookSubscriptions = new();
+    private readonly List<Subscription> _hookSubscriptions = new();
 
     [field: NonSerialized] public Notification OnHooksAttached { get; } = new();
 

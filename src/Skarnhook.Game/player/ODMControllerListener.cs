@@ -9,7 +9,7 @@ namespace Skarnhook.Game.Player;
 /// </summary>
 public class ODMControllerListener : Component
 {
-    [NonSerialized] private ODMController? _controller;
+    private ODMController? _controller;
 
     public CallbackList onCreated = new();
 

@@ -15,7 +15,7 @@ public class ODMHook : Component
     /// <summary>Step of the recall; short enough that the tip is home on the second physics step.</summary>
     public const float ReturnTime = 0.001f;
 
-    private GameObject? _graphics;
+    [Serialized] private GameObject? _graphics;
 
     /// <summary>Where the tip rests and where the rope starts.</summary>
     public Transform? hookOrigin;
@@ -29,13 +29,13 @@ public class ODMHook : Component
     /// <summary>The rope of the current graphics, if any.</summary>
     public LineRendererUpdater? lineRenderer;
 
-    private LineRenderer? _line;
+    [Serialized] private LineRenderer? _line;
 
     public bool hookAttached;
 
     [NonSerialized] public Routine? hookRoutine;
 
-    [NonSerialized] private Quaternion _tipHomeRotation = Quaternion.Identity;
+    private Quaternion _tipHomeRotation = Quaternion.Identity;
 
     /// <summary>Raised with this hook when its tip reaches the anchor.</summary>
     [field: NonSerialized] public Notification<ODMHook> OnHookAttached { get; } = new();

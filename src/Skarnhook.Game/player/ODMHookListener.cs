@@ -6,7 +6,7 @@ namespace Skarnhook.Game.Player;
 /// <summary>Forwards the events of the hook above it to scene reactions, each with the hook.</summary>
 public class ODMHookListener : Component
 {
-    [NonSerialized] private ODMHook? _hook;
+    private ODMHook? _hook;
 
     public CallbackList<ODMHook> onHookAttached = new();
 

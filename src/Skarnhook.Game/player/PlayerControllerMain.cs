@@ -129,10 +129,10 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
     public float maxDistance = 5f;
     public ParticleSystem? sliceParticles;
 
-    [NonSerialized] private Subscription? _buttonSubscription;
-    [NonSerialized] private Subscription? _axisSubscription;
-    [NonSerialized] private PhysicMaterial? _runMaterial;
-    [NonSerialized] private PhysicMaterial? _knockMaterial;
+    private Subscription? _buttonSubscription;
+    private Subscription? _axisSubscription;
+    private PhysicMaterial? _runMaterial;
+    private PhysicMaterial? _knockMaterial;
 
     /// <summary>
     /// Called by the level manager after the player is placed for a new level: full life, no swing, hooks home,

@@ -50,17 +50,17 @@ public class UIJoystick : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     /// <summary>How fast knob and base fade between idle and held, in opacity per second (real time).</summary>
     public float fadeSpeed = 8f;
 
-    [NonSerialized] private Vector2 _deflection;
+    private Vector2 _deflection;
 
-    [NonSerialized] private UICanvasGroup? _handleGroup;
+    private UICanvasGroup? _handleGroup;
 
-    [NonSerialized] private UICanvasGroup? _backgroundGroup;
+    private UICanvasGroup? _backgroundGroup;
 
-    [NonSerialized] private UIRect? _groupsOfHandle;
+    private UIRect? _groupsOfHandle;
 
-    [NonSerialized] private UIRect? _groupsOfBackground;
+    private UIRect? _groupsOfBackground;
 
-    [NonSerialized] private float _shown = -1f;
+    private float _shown = -1f;
 
     /// <summary>The largest knob offset in local units.</summary>
     public float Radius => radiusIsScreenPercent ? radius * Host.Renderer.ScreenSize.X : radius;

@@ -10,11 +10,11 @@ namespace Skarnhook.Game.Player;
 /// </summary>
 public sealed class UILineGraphic : UIGraphic
 {
-    private Vector3[] _points = new Vector3[2];
-    private int _count = 2;
-    private float _thickness = 6f;
-    private Color _startColor = Color.White;
-    private Color _endColor = Color.White;
+    [Serialized] private Vector3[] _points = new Vector3[2];
+    [Serialized] private int _count = 2;
+    [Serialized] private float _thickness = 6f;
+    [Serialized] private Color _startColor = Color.White;
+    [Serialized] private Color _endColor = Color.White;
 
     public UILineGraphic() => RaycastTarget = false;
 

@@ -20,7 +20,7 @@ public sealed class AdjustCameraToScale : Component
 
     [NonSerialized] public VirtualCamera? cmCam;
     [NonSerialized] public CameraBody? cmTransposer;
-    [NonSerialized] private Vector3 _offsetDirection;
+    private Vector3 _offsetDirection;
 
     protected override void Start()
     {

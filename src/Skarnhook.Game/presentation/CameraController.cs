@@ -39,8 +39,8 @@ public sealed class CameraController : Component, ILevelCamera
     /// <summary>The shared target of the attack view; the kill routine fills it.</summary>
     public TargetGroup? targetGroup;
 
-    [NonSerialized] private Sequence? _currentTween;
-    [NonSerialized] private Transform? _player;
+    private Sequence? _currentTween;
+    private Transform? _player;
 
     /// <summary>The controller of the loaded scenes, or null when there is none.</summary>
     public static CameraController? Instance => SceneSingleton<CameraController>.Instance;

@@ -21,11 +21,11 @@ public sealed class CameraFx : Component
     /// <summary>Where the player is found; when unset, the <see cref="CameraController"/> instance.</summary>
     public CameraController? controller;
 
-    [NonSerialized] private readonly List<VirtualCamera> _vmCams = new();
-    [NonSerialized] private readonly List<float> _defaultFovs = new();
-    [NonSerialized] private float _prefFovMult = 1f;
-    [NonSerialized] private Transform? _bodyOwner;
-    [NonSerialized] private Rigidbody? _body;
+    private readonly List<VirtualCamera> _vmCams = new();
+    private readonly List<float> _defaultFovs = new();
+    private float _prefFovMult = 1f;
+    private Transform? _bodyOwner;
+    private Rigidbody? _body;
 
     public IReadOnlyList<VirtualCamera> VirtualCameras => _vmCams;
 

@@ -38,9 +38,9 @@ public sealed class CameraShake : Component
     /// <summary>Seconds of real time; -1 when created means looping.</summary>
     public float Duration;
 
-    [NonSerialized] private Vector3 _seed;
-    [NonSerialized] private double _startTime;
-    [NonSerialized] private bool _loop;
+    private Vector3 _seed;
+    private double _startTime;
+    private bool _loop;
 
     public bool IsLooping => _loop;
 

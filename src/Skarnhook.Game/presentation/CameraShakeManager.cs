@@ -19,13 +19,13 @@ public sealed class CameraShakeManager : Component
     /// <summary>Index of the swipe shake among the templates.</summary>
     public const int SwipeShake = 1;
 
-    private CameraShake[] _shakeTemplates = [];
+    [Serialized] private CameraShake[] _shakeTemplates = [];
 
     /// <summary>The rig that shows the shakes; when unset, the mixing camera of the <see cref="CameraController"/> on this object.</summary>
     public MixingCamera? mixingCamera;
 
-    [NonSerialized] private readonly List<CameraShake> _activeShakes = new();
-    [NonSerialized] private Camera? _camera;
+    private readonly List<CameraShake> _activeShakes = new();
+    private Camera? _camera;
 
     /// <summary>The last manager created on the current host, or null.</summary>
     public static CameraShakeManager? Instance => SceneSingleton<CameraShakeManager>.Instance;

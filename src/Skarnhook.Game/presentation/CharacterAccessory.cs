@@ -9,7 +9,7 @@ namespace Skarnhook.Game.Presentation;
 /// </summary>
 public class CharacterAccessory : Component
 {
-    private GameObject? _accessory;
+    [Serialized] private GameObject? _accessory;
 
     public HumanoidBone boneName;
 

@@ -8,7 +8,7 @@ public sealed class InverseScale : Component
 {
     public Transform? reference;
 
-    [NonSerialized] private Vector3 _scale = Vector3.One;
+    private Vector3 _scale = Vector3.One;
 
     /// <summary>The scale set on the last frame.</summary>
     public Vector3 Scale => _scale;

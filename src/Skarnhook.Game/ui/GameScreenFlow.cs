@@ -14,8 +14,8 @@ public sealed class GameScreenFlow : Component
     /// <summary>Real seconds between the end of a run and the end screen.</summary>
     public float endScreenDelay = 1f;
 
-    [NonSerialized] private GameCatalogue? _catalogue;
-    [NonSerialized] private Routine? _endScreen;
+    private GameCatalogue? _catalogue;
+    private Routine? _endScreen;
 
     private static UIManager? Screens => UIManager.Instance;
 

@@ -20,9 +20,9 @@ public sealed class UIBannerMessage : Component
     /// <summary>The part that moves and fades; the object itself unless set.</summary>
     public UIRect? banner;
 
-    [NonSerialized] private UICanvasGroup? _group;
-    [NonSerialized] private Vector2 _restPosition;
-    [NonSerialized] private bool _restKnown;
+    private UICanvasGroup? _group;
+    private Vector2 _restPosition;
+    private bool _restKnown;
 
     protected override void OnEnable()
     {

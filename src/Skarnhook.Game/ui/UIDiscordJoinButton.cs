@@ -22,7 +22,7 @@ public sealed class UIDiscordJoinButton : Component
     public string GameRatedEventName = "";
     public string LaterEventName = "";
 
-    [NonSerialized] private readonly UICallbackList _onClick = new();
+    private readonly UICallbackList _onClick = new();
 
     /// <summary>Runs after a join, before the button hides.</summary>
     public UICallbackList OnClick => _onClick;

@@ -12,12 +12,12 @@ public abstract class UILevelPacedPopup : Component
     /// <summary>The current level, 0-based.</summary>
     public IntData? currentLevel;
 
-    private Event? _onLevelEnd;
+    [Serialized] private Event? _onLevelEnd;
 
-    [NonSerialized] private Event? _listening;
-    [NonSerialized] private Subscription? _levelEndSubscription;
-    [NonSerialized] private bool _created;
-    [NonSerialized] private int _levelAtLastEnd = -1;
+    private Event? _listening;
+    private Subscription? _levelEndSubscription;
+    private bool _created;
+    private int _levelAtLastEnd = -1;
 
     public string GameRatedEventName = "";
     public string LaterEventName = "";

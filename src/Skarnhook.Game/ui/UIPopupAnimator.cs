@@ -21,7 +21,7 @@ public sealed class UIPopupAnimator : Component
     /// <summary>The card that scales in.</summary>
     public UIRect? card;
 
-    [NonSerialized] private float _backdropAlpha = -1f;
+    private float _backdropAlpha = -1f;
 
     protected override void OnEnable()
     {

@@ -18,8 +18,8 @@ public sealed class UIPulse : Component
 
     public List<UIGraphic> fadedGraphics = new();
 
-    [NonSerialized] private float _phase;
-    [NonSerialized] private float[] _baseAlphas = Array.Empty<float>();
+    private float _phase;
+    private float[] _baseAlphas = Array.Empty<float>();
 
     protected override void OnEnable()
     {

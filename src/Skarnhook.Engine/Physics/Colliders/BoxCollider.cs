@@ -5,7 +5,7 @@ namespace Skarnhook.Engine.Physics;
 /// <summary>A box of <see cref="Size"/> (full edge lengths) centred at <see cref="PrimitiveCollider.Center"/> in the object's space.</summary>
 public sealed class BoxCollider : PrimitiveCollider
 {
-    private Vector3 _size = Vector3.One;
+    [Serialized] private Vector3 _size = Vector3.One;
 
     public Vector3 Size
     {

@@ -8,9 +8,9 @@ namespace Skarnhook.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : PrimitiveCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private int _direction = 1;
+    [Serialized] private float _radius = 0.5f;
+    [Serialized] private float _height = 2f;
+    [Serialized] private int _direction = 1;
 
     public float Radius
     {

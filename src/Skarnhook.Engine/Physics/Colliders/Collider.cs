@@ -13,21 +13,21 @@ namespace Skarnhook.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
-    private PhysicMaterial? _material;
+    [Serialized] private bool _isTrigger;
+    [Serialized] private PhysicMaterial? _material;
 
-    [NonSerialized] internal PhysicsWorld? World;
-    [NonSerialized] internal JitterBody? Body;
-    [NonSerialized] internal readonly List<RigidBodyShape> Shapes = new();
-    [NonSerialized] internal int Id;
-    [NonSerialized] internal int StaticIndex = -1;
-    [NonSerialized] internal PoseSync StaticPose;
-    [NonSerialized] internal int BuiltVersion;
-    [NonSerialized] internal Vector3 BuiltScale;
-    [NonSerialized] internal int QueryStamp;
-    [NonSerialized] internal long InterestStep;
-    [NonSerialized] internal HandlerCache Handlers;
-    [NonSerialized] private Rigidbody? _attachedRigidbody;
+    internal PhysicsWorld? World;
+    internal JitterBody? Body;
+    internal readonly List<RigidBodyShape> Shapes = new();
+    internal int Id;
+    internal int StaticIndex = -1;
+    internal PoseSync StaticPose;
+    internal int BuiltVersion;
+    internal Vector3 BuiltScale;
+    internal int QueryStamp;
+    internal long InterestStep;
+    internal HandlerCache Handlers;
+    private Rigidbody? _attachedRigidbody;
 
     /// <summary>A trigger reports overlaps (<see cref="ITriggerEnterHandler"/> and kin) and pushes nothing.</summary>
     public bool IsTrigger

@@ -20,9 +20,9 @@ public sealed class MeshCollider : Collider
     /// <summary>The least side of the box that stands in for a hull without volume.</summary>
     private const float HullFallbackExtent = 0.01f;
 
-    private Mesh? _mesh;
-    private bool _convex;
-    [NonSerialized] private int _builtMeshVersion = int.MinValue;
+    [Serialized] private Mesh? _mesh;
+    [Serialized] private bool _convex;
+    private int _builtMeshVersion = int.MinValue;
 
     public Mesh? Mesh
     {

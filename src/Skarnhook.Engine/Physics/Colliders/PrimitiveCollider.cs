@@ -5,7 +5,7 @@ namespace Skarnhook.Engine.Physics;
 /// <summary>A collider of one simple shape (box, sphere, capsule) centred at <see cref="Center"/> in the object's own space.</summary>
 public abstract class PrimitiveCollider : Collider
 {
-    private Vector3 _center;
+    [Serialized] private Vector3 _center;
 
     /// <summary>The shape's centre in the object's (unscaled) space; moving it rebuilds the shape.</summary>
     public Vector3 Center

@@ -5,7 +5,7 @@ namespace Skarnhook.Engine.Physics;
 /// <summary>A sphere of <see cref="Radius"/> at <see cref="PrimitiveCollider.Center"/>; the largest axis of the object's scale scales the radius.</summary>
 public sealed class SphereCollider : PrimitiveCollider
 {
-    private float _radius = 0.5f;
+    [Serialized] private float _radius = 0.5f;
 
     public float Radius
     {

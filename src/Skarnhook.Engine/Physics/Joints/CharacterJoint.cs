@@ -12,13 +12,13 @@ namespace Skarnhook.Engine.Physics;
 /// </summary>
 public sealed class CharacterJoint : Joint
 {
-    private float _lowTwistLimit = -20f;
-    private float _highTwistLimit = 70f;
-    private float _swingLimit = 40f;
+    [Serialized] private float _lowTwistLimit = -20f;
+    [Serialized] private float _highTwistLimit = 70f;
+    [Serialized] private float _swingLimit = 40f;
 
-    [NonSerialized] private BallSocket? _socket;
-    [NonSerialized] private ConeLimit? _cone;
-    [NonSerialized] private TwistAngle? _twist;
+    private BallSocket? _socket;
+    private ConeLimit? _cone;
+    private TwistAngle? _twist;
 
     public float LowTwistLimit
     {

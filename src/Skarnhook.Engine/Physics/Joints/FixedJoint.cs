@@ -8,7 +8,7 @@ namespace Skarnhook.Engine.Physics;
 /// <summary>Holds the two bodies in the relative pose they had when the joint was made.</summary>
 public sealed class FixedJoint : Joint
 {
-    [NonSerialized] private WeldJoint? _weld;
+    private WeldJoint? _weld;
 
     internal override void Create(JitterWorld world, JitterBody connected, JitterBody own, Vector3 worldAnchor, Vector3 worldAxis) =>
         _weld = new WeldJoint(world, connected, own, own.Position);

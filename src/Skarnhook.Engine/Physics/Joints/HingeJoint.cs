@@ -15,14 +15,14 @@ namespace Skarnhook.Engine.Physics;
 /// </summary>
 public sealed class HingeJoint : Joint
 {
-    private bool _useLimits;
-    private JointLimits _limits = new(-90f, 90f);
-    private bool _useMotor;
-    private JointMotor _motor;
+    [Serialized] private bool _useLimits;
+    [Serialized] private JointLimits _limits = new(-90f, 90f);
+    [Serialized] private bool _useMotor;
+    [Serialized] private JointMotor _motor;
 
-    [NonSerialized] private JitterHinge? _hinge;
-    [NonSerialized] private JitterBody? _own;
-    [NonSerialized] private JitterBody? _connected;
+    private JitterHinge? _hinge;
+    private JitterBody? _own;
+    private JitterBody? _connected;
 
     public bool UseLimits
     {

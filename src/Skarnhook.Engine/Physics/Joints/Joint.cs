@@ -22,20 +22,20 @@ public abstract class Joint : Component
 
     internal const float LimitBias = 0.2f;
 
-    private Rigidbody? _connectedBody;
-    private Vector3 _anchor;
-    private Vector3 _axis = Vector3.UnitX;
-    private bool _enableCollision;
-    private float _breakForce = float.PositiveInfinity;
-    private float _breakTorque = float.PositiveInfinity;
+    [Serialized] private Rigidbody? _connectedBody;
+    [Serialized] private Vector3 _anchor;
+    [Serialized] private Vector3 _axis = Vector3.UnitX;
+    [Serialized] private bool _enableCollision;
+    [Serialized] private float _breakForce = float.PositiveInfinity;
+    [Serialized] private float _breakTorque = float.PositiveInfinity;
 
-    [NonSerialized] internal PhysicsWorld? World;
-    [NonSerialized] internal Rigidbody? BuiltBody;
-    [NonSerialized] internal Rigidbody? BuiltConnected;
-    [NonSerialized] internal bool Pending;
-    [NonSerialized] internal bool WarnedNoBody;
-    [NonSerialized] private float _currentForce;
-    [NonSerialized] private float _currentTorque;
+    internal PhysicsWorld? World;
+    internal Rigidbody? BuiltBody;
+    internal Rigidbody? BuiltConnected;
+    internal bool Pending;
+    internal bool WarnedNoBody;
+    private float _currentForce;
+    private float _currentTorque;
 
     public Rigidbody? ConnectedBody
     {

@@ -14,16 +14,16 @@ namespace Skarnhook.Engine.Physics;
 /// </summary>
 public sealed class SpringJoint : Joint
 {
-    private float _spring = 10f;
-    private float _damper = 0.2f;
-    private float _minDistance;
-    private float _maxDistance;
-    private bool _autoConfigureConnectedAnchor = true;
-    private Vector3 _connectedAnchor;
+    [Serialized] private float _spring = 10f;
+    [Serialized] private float _damper = 0.2f;
+    [Serialized] private float _minDistance;
+    [Serialized] private float _maxDistance;
+    [Serialized] private bool _autoConfigureConnectedAnchor = true;
+    [Serialized] private Vector3 _connectedAnchor;
 
-    [NonSerialized] private SpringConstraint? _constraint;
-    [NonSerialized] private JitterBody? _own;
-    [NonSerialized] private JitterBody? _connected;
+    private SpringConstraint? _constraint;
+    private JitterBody? _own;
+    private JitterBody? _connected;
 
     public float Spring
     {

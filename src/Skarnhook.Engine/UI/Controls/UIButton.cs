@@ -4,7 +4,7 @@ namespace Skarnhook.Engine.UI;
 public sealed class UIButton : UISelectable, IPointerClickHandler
 {
     /// <summary>Listeners of a click; not copied with templates (wire them on the copy).</summary>
-    [NonSerialized] private readonly UICallbackList _onClick = new();
+    private readonly UICallbackList _onClick = new();
 
     public UICallbackList OnClick => _onClick;
 

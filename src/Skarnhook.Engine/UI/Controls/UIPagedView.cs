@@ -11,26 +11,26 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public sealed class UIPagedView : UILayoutController, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    private UIRect? _content;
-    private float _spacing;
-    private float _snapDuration = 0.3f;
-    private float _flickSpeed = 800f;
-    private int _currentPage;
+    [Serialized] private UIRect? _content;
+    [Serialized] private float _spacing;
+    [Serialized] private float _snapDuration = 0.3f;
+    [Serialized] private float _flickSpeed = 800f;
+    [Serialized] private int _currentPage;
 
-    [NonSerialized] private readonly UICallbackList<int> _pageChanged = new();
-    [NonSerialized] private readonly List<UIRect> _pages = new();
-    [NonSerialized] private List<UIRect>? _explicitPages;
-    [NonSerialized] private int _reportedPage;
-    [NonSerialized] private bool _dragging;
-    [NonSerialized] private int _dragPointer = -1;
-    [NonSerialized] private float _pointerStart;
-    [NonSerialized] private float _contentStart;
-    [NonSerialized] private float _previousX;
-    [NonSerialized] private float _velocity;
-    [NonSerialized] private bool _snapping;
-    [NonSerialized] private float _snapFrom;
-    [NonSerialized] private float _snapTo;
-    [NonSerialized] private float _snapTime;
+    private readonly UICallbackList<int> _pageChanged = new();
+    private readonly List<UIRect> _pages = new();
+    private List<UIRect>? _explicitPages;
+    private int _reportedPage;
+    private bool _dragging;
+    private int _dragPointer = -1;
+    private float _pointerStart;
+    private float _contentStart;
+    private float _previousX;
+    private float _velocity;
+    private bool _snapping;
+    private float _snapFrom;
+    private float _snapTo;
+    private float _snapTime;
 
     public UICallbackList<int> PageChanged => _pageChanged;
 

@@ -12,21 +12,21 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public sealed class UIScrollView : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    private UIRect? _content;
-    private bool _horizontal;
-    private bool _vertical = true;
-    private UIScrollMovement _movement = UIScrollMovement.Elastic;
-    private float _elasticity = 0.1f;
-    private bool _inertia = true;
-    private float _decelerationRate = 0.135f;
-    private float _scrollSensitivity = 40f;
+    [Serialized] private UIRect? _content;
+    [Serialized] private bool _horizontal;
+    [Serialized] private bool _vertical = true;
+    [Serialized] private UIScrollMovement _movement = UIScrollMovement.Elastic;
+    [Serialized] private float _elasticity = 0.1f;
+    [Serialized] private bool _inertia = true;
+    [Serialized] private float _decelerationRate = 0.135f;
+    [Serialized] private float _scrollSensitivity = 40f;
 
-    [NonSerialized] private Vector2 _velocity;
-    [NonSerialized] private bool _dragging;
-    [NonSerialized] private int _dragPointer = -1;
-    [NonSerialized] private Vector2 _pointerStart;
-    [NonSerialized] private Vector2 _contentStart;
-    [NonSerialized] private Vector2 _previous;
+    private Vector2 _velocity;
+    private bool _dragging;
+    private int _dragPointer = -1;
+    private Vector2 _pointerStart;
+    private Vector2 _contentStart;
+    private Vector2 _previous;
 
     public UIRect? Content
     {

@@ -11,21 +11,21 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public abstract class UISelectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private bool _interactable = true;
-    private UIGraphic? _targetGraphic;
-    private UIColorBlock _colors = UIColorBlock.Default;
-    private float _pressScale = 1f;
-    private float _disabledAlpha = 0.5f;
+    [Serialized] private bool _interactable = true;
+    [Serialized] private UIGraphic? _targetGraphic;
+    [Serialized] private UIColorBlock _colors = UIColorBlock.Default;
+    [Serialized] private float _pressScale = 1f;
+    [Serialized] private float _disabledAlpha = 0.5f;
 
-    [NonSerialized] private int _hoverCount;
-    [NonSerialized] private bool _down;
-    [NonSerialized] private int _pressPointer = -1;
-    [NonSerialized] private Color _tint = Color.White;
-    [NonSerialized] private Color _tintFrom = Color.White;
-    [NonSerialized] private Color _tintTo = Color.White;
-    [NonSerialized] private float _fade = 1f;
-    [NonSerialized] private float _press;
-    [NonSerialized] private Vector3 _baseScale = Vector3.One;
+    private int _hoverCount;
+    private bool _down;
+    private int _pressPointer = -1;
+    private Color _tint = Color.White;
+    private Color _tintFrom = Color.White;
+    private Color _tintTo = Color.White;
+    private float _fade = 1f;
+    private float _press;
+    private Vector3 _baseScale = Vector3.One;
 
     public bool Interactable
     {

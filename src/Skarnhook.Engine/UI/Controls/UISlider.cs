@@ -9,15 +9,15 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public sealed class UISlider : UISelectable, IDragHandler
 {
-    private float _minValue;
-    private float _maxValue = 1f;
-    private float _value;
-    private bool _wholeNumbers;
-    private UIRect? _trackRect;
-    private UIRect? _fillRect;
-    private UIRect? _handleRect;
+    [Serialized] private float _minValue;
+    [Serialized] private float _maxValue = 1f;
+    [Serialized] private float _value;
+    [Serialized] private bool _wholeNumbers;
+    [Serialized] private UIRect? _trackRect;
+    [Serialized] private UIRect? _fillRect;
+    [Serialized] private UIRect? _handleRect;
 
-    [NonSerialized] private readonly UICallbackList<float> _onValueChanged = new();
+    private readonly UICallbackList<float> _onValueChanged = new();
 
     public UICallbackList<float> OnValueChanged => _onValueChanged;
 

@@ -16,19 +16,19 @@ public sealed class UITextField : UISelectable, ISelectHandler, IDeselectHandler
     private const float RepeatDelay = 0.45f;
     private const float RepeatInterval = 0.05f;
 
-    private string _text = "";
-    private UILabel? _label;
-    private UILabel? _placeholder;
-    private UIImage? _caret;
-    private UITextValidation _validation;
-    private int _maxLength;
+    [Serialized] private string _text = "";
+    [Serialized] private UILabel? _label;
+    [Serialized] private UILabel? _placeholder;
+    [Serialized] private UIImage? _caret;
+    [Serialized] private UITextValidation _validation;
+    [Serialized] private int _maxLength;
 
-    [NonSerialized] private readonly UICallbackList<string> _onValueChanged = new();
-    [NonSerialized] private readonly UICallbackList<string> _onEndEdit = new();
-    [NonSerialized] private bool _focused;
-    [NonSerialized] private string _before = "";
-    [NonSerialized] private float _blink;
-    [NonSerialized] private float _repeat;
+    private readonly UICallbackList<string> _onValueChanged = new();
+    private readonly UICallbackList<string> _onEndEdit = new();
+    private bool _focused;
+    private string _before = "";
+    private float _blink;
+    private float _repeat;
 
     public UICallbackList<string> OnValueChanged => _onValueChanged;
 

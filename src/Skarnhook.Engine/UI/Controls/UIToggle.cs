@@ -12,13 +12,13 @@ public sealed class UIToggle : UISelectable, IPointerClickHandler
 {
     private const float AnimationSeconds = 0.12f;
 
-    private bool _isOn;
-    private UIToggleGroup? _group;
-    private UIGraphic? _checkmark;
-    private UIRect? _knob;
+    [Serialized] private bool _isOn;
+    [Serialized] private UIToggleGroup? _group;
+    [Serialized] private UIGraphic? _checkmark;
+    [Serialized] private UIRect? _knob;
 
-    [NonSerialized] private readonly UICallbackList<bool> _onValueChanged = new();
-    [NonSerialized] private float _shown;
+    private readonly UICallbackList<bool> _onValueChanged = new();
+    private float _shown;
 
     public UICallbackList<bool> OnValueChanged => _onValueChanged;
 

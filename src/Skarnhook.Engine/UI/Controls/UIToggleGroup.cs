@@ -6,9 +6,9 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public sealed class UIToggleGroup : Component
 {
-    private bool _allowSwitchOff;
+    [Serialized] private bool _allowSwitchOff;
 
-    [NonSerialized] private readonly List<UIToggle> _toggles = new();
+    private readonly List<UIToggle> _toggles = new();
 
     public bool AllowSwitchOff
     {

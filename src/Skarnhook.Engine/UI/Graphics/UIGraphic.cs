@@ -8,9 +8,9 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public abstract class UIGraphic : UIBehaviour
 {
-    private Color _color = Color.White;
-    private bool _raycastTarget = true;
-    [NonSerialized] private Color _stateTint = Color.White;
+    [Serialized] private Color _color = Color.White;
+    [Serialized] private bool _raycastTarget = true;
+    private Color _stateTint = Color.White;
 
     public Color Color
     {

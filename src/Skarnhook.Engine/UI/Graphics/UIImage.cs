@@ -10,20 +10,20 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public sealed class UIImage : UIGraphic
 {
-    private UIImageShape _shape = UIImageShape.Rectangle;
-    private float _cornerRadius = 12f;
-    private Texture? _texture;
-    private Rect? _sourceRect;
-    private bool _preserveAspect;
-    private UIFillMethod _fillMethod = UIFillMethod.None;
-    private float _fillAmount = 1f;
-    private UIFillOrigin _fillOrigin = UIFillOrigin.Left;
-    private bool _fillClockwise = true;
-    private Color _shadowColor = Color.Clear;
-    private Vector2 _shadowOffset = new(0f, 4f);
-    private float _shadowSoftness = 3f;
-    private Color _outlineColor = Color.Clear;
-    private float _outlineWidth;
+    [Serialized] private UIImageShape _shape = UIImageShape.Rectangle;
+    [Serialized] private float _cornerRadius = 12f;
+    [Serialized] private Texture? _texture;
+    [Serialized] private Rect? _sourceRect;
+    [Serialized] private bool _preserveAspect;
+    [Serialized] private UIFillMethod _fillMethod = UIFillMethod.None;
+    [Serialized] private float _fillAmount = 1f;
+    [Serialized] private UIFillOrigin _fillOrigin = UIFillOrigin.Left;
+    [Serialized] private bool _fillClockwise = true;
+    [Serialized] private Color _shadowColor = Color.Clear;
+    [Serialized] private Vector2 _shadowOffset = new(0f, 4f);
+    [Serialized] private float _shadowSoftness = 3f;
+    [Serialized] private Color _outlineColor = Color.Clear;
+    [Serialized] private float _outlineWidth;
 
     public UIImageShape Shape
     {

@@ -13,20 +13,20 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public sealed class UILabel : UIGraphic
 {
-    private char[] _buffer = new char[32];
-    private int _length;
-    private float _fontSize = 22f;
-    private UIAlignment _alignment = UIAlignment.MiddleCenter;
-    private bool _wordWrap;
-    private bool _shrinkToFit;
-    private float _minFontSize = 10f;
-    private float _lineSpacing = 1.25f;
-    private Color _shadowColor = new(0f, 0f, 0f, 0.35f);
-    private Vector2 _shadowOffset = new(0f, 1.5f);
+    [Serialized] private char[] _buffer = new char[32];
+    [Serialized] private int _length;
+    [Serialized] private float _fontSize = 22f;
+    [Serialized] private UIAlignment _alignment = UIAlignment.MiddleCenter;
+    [Serialized] private bool _wordWrap;
+    [Serialized] private bool _shrinkToFit;
+    [Serialized] private float _minFontSize = 10f;
+    [Serialized] private float _lineSpacing = 1.25f;
+    [Serialized] private Color _shadowColor = new(0f, 0f, 0f, 0.35f);
+    [Serialized] private Vector2 _shadowOffset = new(0f, 1.5f);
 
-    [NonSerialized] private string? _cached;
-    [NonSerialized] private int _settingsVersion;
-    [NonSerialized] private readonly UITextLayout _layout = new();
+    private string? _cached;
+    private int _settingsVersion;
+    private readonly UITextLayout _layout = new();
 
     public UILabel() => RaycastTarget = false;
 

@@ -8,9 +8,9 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public sealed class UIGridLayout : UILayoutGroup
 {
-    private Vector2 _cellSize = new(100f, 100f);
-    private Vector2 _spacing = new(8f, 8f);
-    private int _columns;
+    [Serialized] private Vector2 _cellSize = new(100f, 100f);
+    [Serialized] private Vector2 _spacing = new(8f, 8f);
+    [Serialized] private int _columns;
 
     public Vector2 CellSize
     {

@@ -7,8 +7,8 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public abstract class UILayoutController : UIBehaviour
 {
-    [NonSerialized] private bool _layoutDirty = true;
-    [NonSerialized] private int _seenChildCount = -1;
+    private bool _layoutDirty = true;
+    private int _seenChildCount = -1;
 
     /// <summary>Asks for the children to be placed again at the next layout.</summary>
     public void SetLayoutDirty() => _layoutDirty = true;

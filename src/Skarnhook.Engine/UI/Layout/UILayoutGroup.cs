@@ -10,11 +10,11 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public abstract class UILayoutGroup : UILayoutController
 {
-    private UIPadding _padding;
-    private UIAlignment _childAlignment = UIAlignment.UpperLeft;
-    private bool _fitContent;
+    [Serialized] private UIPadding _padding;
+    [Serialized] private UIAlignment _childAlignment = UIAlignment.UpperLeft;
+    [Serialized] private bool _fitContent;
 
-    [NonSerialized] private List<UIRect>? _children;
+    private List<UIRect>? _children;
 
     public UIPadding Padding
     {

@@ -3,9 +3,9 @@ namespace Skarnhook.Engine.UI;
 /// <summary>A row or a column of children with even spacing; optionally sizes them along either axis.</summary>
 public abstract class UILinearLayout : UILayoutGroup
 {
-    private float _spacing = 8f;
-    private bool _controlChildWidth;
-    private bool _controlChildHeight;
+    [Serialized] private float _spacing = 8f;
+    [Serialized] private bool _controlChildWidth;
+    [Serialized] private bool _controlChildHeight;
 
     /// <summary>Space between neighbours, in canvas units.</summary>
     public float Spacing

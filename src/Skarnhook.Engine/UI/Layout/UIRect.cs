@@ -17,23 +17,23 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public sealed class UIRect : Component
 {
-    private Vector2 _anchorMin = new(0.5f);
-    private Vector2 _anchorMax = new(0.5f);
-    private Vector2 _pivot = new(0.5f);
-    private Vector2 _sizeDelta = new(100f, 100f);
-    private bool _ignoreLayout;
+    [Serialized] private Vector2 _anchorMin = new(0.5f);
+    [Serialized] private Vector2 _anchorMax = new(0.5f);
+    [Serialized] private Vector2 _pivot = new(0.5f);
+    [Serialized] private Vector2 _sizeDelta = new(100f, 100f);
+    [Serialized] private bool _ignoreLayout;
 
-    [NonSerialized] private bool _dirty = true;
-    [NonSerialized] private int _seenVersion = -1;
-    [NonSerialized] private Transform? _seenParent;
-    [NonSerialized] private Vector2 _size;
-    [NonSerialized] private Vector2 _scale = Vector2.One;
-    [NonSerialized] private Vector2 _pivotCanvas;
-    [NonSerialized] private Rect _canvasRect;
-    [NonSerialized] private Rect _screenRect;
-    [NonSerialized] private float _canvasScale = 1f;
-    [NonSerialized] private Canvas? _canvas;
-    [NonSerialized] private int _layoutVersion;
+    private bool _dirty = true;
+    private int _seenVersion = -1;
+    private Transform? _seenParent;
+    private Vector2 _size;
+    private Vector2 _scale = Vector2.One;
+    private Vector2 _pivotCanvas;
+    private Rect _canvasRect;
+    private Rect _screenRect;
+    private float _canvasScale = 1f;
+    private Canvas? _canvas;
+    private int _layoutVersion;
 
     public Vector2 AnchorMin
     {

@@ -12,7 +12,7 @@ public sealed class SpinAndBob : Component
 
     public float bobSeconds = 1.6f;
 
-    [NonSerialized] private Vector3 _rest;
+    private Vector3 _rest;
 
     protected override void Awake() => _rest = Transform.LocalPosition;
 

@@ -80,6 +80,71 @@ public class TemplateTests
         Assert.Single(holder.Config.Names);
     }
 
+    private sealed class Stateful : Component
+    {
+        [Serialized] private int _authored;
+        [Serialized] private Transform? _part;
+        private int _runtime = -1;
+        private readonly List<int> _seen = new();
+
+        public int Setting { get; set; }
+        public int Counter { get; private set; }
+        [field: Serialized] public int Level { get; private set; }
+        [NonSerialized] public int PublicRuntime;
+
+        public int Authored => _authored;
+        public Transform? Part => _part;
+        public int Runtime => _runtime;
+        public List<int> Seen => _seen;
+
+        public void Configure(int authored, Transform part, int level)
+        {
+            _authored = authored;
+            _part = part;
+            Level = level;
+        }
+
+        public void Record(int value)
+        {
+            _runtime = value;
+            _seen.Add(value);
+            Counter++;
+            PublicRuntime = value;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Copy_CarriesAuthoredState_AndPrivateRuntimeStateStartsFresh(bool copyLiveObject)
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("T");
+        var part = GameObject.CreateChild("Part", template.Transform);
+        var original = template.AddComponent<Stateful>();
+        original.Configure(5, part.Transform, 2);
+        original.Setting = 3;
+        original.Record(9);
+        if (copyLiveObject)
+        {
+            original = GameObject.Instantiate(template).GetComponent<Stateful>()!;
+            original.Record(9);
+        }
+
+        var copy = GameObject.Instantiate(original.GameObject).GetComponent<Stateful>()!;
+
+        Assert.Equal(5, copy.Authored);
+        Assert.Same(copy.Transform.Find("Part"), copy.Part);
+        Assert.Equal(2, copy.Level);
+        Assert.Equal(3, copy.Setting);
+        Assert.Equal(-1, copy.Runtime);
+        Assert.Equal(0, copy.Counter);
+        Assert.Equal(0, copy.PublicRuntime);
+        Assert.Empty(copy.Seen);
+        Assert.NotSame(original.Seen, copy.Seen);
+        Assert.Equal([9], original.Seen);
+    }
+
     [Fact]
     public void Copy_KeepsInactiveChildrenInactive_AndDisabledComponentsDisabled()
     {

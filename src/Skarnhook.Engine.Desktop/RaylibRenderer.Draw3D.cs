@@ -92,7 +92,9 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableShader();
     }
 
-    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material)
+    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material) => DrawMesh(mesh, localToWorld, material, 1f);
+
+    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material, float opacity)
     {
         _drawCalls++;
         if (!_in3D) return;
@@ -117,7 +119,9 @@ public sealed unsafe partial class RaylibRenderer
         // Normals go through the inverse transpose; transposing for the GPU cancels the transpose.
         if (!Matrix4x4.Invert(localToWorld, out var inverse)) inverse = Matrix4x4.Identity;
         Rlgl.SetUniformMatrix(_lit.NormalMatrix, inverse);
+        var blended = material.Transparent || opacity < 1f;
         var color = material.Color.ToVector4();
+        if (opacity < 1f) color.W *= MathF.Max(opacity, 0f);
         if (color != _surfaceColor)
         {
             _surfaceColor = color;
@@ -129,7 +133,7 @@ public sealed unsafe partial class RaylibRenderer
             _surfaceEmission = emission;
             SetVec3(_lit.Emission, emission);
         }
-        var surface = new Vector3(material.Shader == ShaderKind.Lit ? 1f : 0f, material.Transparent ? 1f : 0f, material.DoubleSided ? 1f : 0f);
+        var surface = new Vector3(material.Shader == ShaderKind.Lit ? 1f : 0f, blended ? 1f : 0f, material.DoubleSided ? 1f : 0f);
         if (surface != _surfaceFlags)
         {
             _surfaceFlags = surface;
@@ -147,13 +151,13 @@ public sealed unsafe partial class RaylibRenderer
             _whiteColorAttribute = true;
         }
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        if (material.Transparent) Rlgl.DisableDepthMask();
+        if (blended) Rlgl.DisableDepthMask();
 
         Rlgl.EnableVertexArray(gpu.VertexArray);
         Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
 
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
-        if (material.Transparent) Rlgl.EnableDepthMask();
+        if (blended) Rlgl.EnableDepthMask();
     }
 
     /// <summary>

@@ -6,6 +6,7 @@ using Skarnhook.Game.Combat;
 using Skarnhook.Game.Debug;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
+using Skarnhook.Game.Presentation;
 
 namespace Skarnhook.App;
 
@@ -19,6 +20,8 @@ internal static class GameSetup
         if (o.Offline) settings["offline"] = "true";
         if (o.StartLevel is { } level) settings[LevelManager.StartLevelSettingKey] = level.ToString(CultureInfo.InvariantCulture);
         if (o.Autoplay) settings[Autopilot.SettingKey] = "true";
+        // The meter tests drawn triangles every frame: worth it when someone reads the figures.
+        if (o.ReportPath is not null) settings[CameraClipMeter.SettingKey] = "true";
         return new HostOptions
         {
             DataDirectory = dataDirectory,
@@ -46,6 +49,9 @@ internal static class GameSetup
         figures["levels_won"] = LevelResults.Won;
         figures["levels_lost"] = LevelResults.Lost;
         figures["giants_killed"] = KillStats.For(host).GiantsKilled;
+        var camera = CameraStats.For(host);
+        figures["camera_measured_frames"] = camera.MeasuredFrames;
+        figures["camera_clipped_frames"] = camera.ClippedFrames;
         return figures;
     }
 }

@@ -5,7 +5,8 @@ namespace Skarnhook.Engine.CameraRig;
 /// <summary>
 /// Updates the camera rig once per frame in the systems' late update, after every component's <c>LateUpdate</c>,
 /// so cameras see where game code left their targets: first each enabled <see cref="MixingCamera"/> (in the order they
-/// were enabled) with its children, then each enabled <see cref="VirtualCamera"/> that is not a mixer's child.
+/// were enabled) with its children, then each enabled <see cref="VirtualCamera"/> that is not a mixer's child, then
+/// each enabled <see cref="CameraClearance"/>.
 /// Installed on a host by the first rig component enabled there.
 /// </summary>
 public sealed class CameraRigSystem : EngineSystem
@@ -16,6 +17,7 @@ public sealed class CameraRigSystem : EngineSystem
     private readonly GameHost _host;
     private readonly List<MixingCamera?> _mixers = new();
     private readonly List<VirtualCamera?> _cameras = new();
+    private readonly List<CameraClearance?> _clearances = new();
     private bool _iterating;
     private bool _hasGaps;
 
@@ -32,6 +34,10 @@ public sealed class CameraRigSystem : EngineSystem
     internal void Remove(MixingCamera mixer) => Remove(_mixers, mixer);
 
     internal void Remove(VirtualCamera camera) => Remove(_cameras, camera);
+
+    internal void Add(CameraClearance clearance) => _clearances.Add(clearance);
+
+    internal void Remove(CameraClearance clearance) => Remove(_clearances, clearance);
 
     public override void LateUpdate()
     {
@@ -54,6 +60,12 @@ public sealed class CameraRigSystem : EngineSystem
                 if (camera is null || !camera.IsActiveAndEnabled || camera.Mixer is not null) continue;
                 camera.UpdatePipeline(camera.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime, aspect, frame);
             }
+            // Last: clearance corrects where the cameras above left their outputs.
+            for (var i = 0; i < _clearances.Count; i++)
+            {
+                var clearance = _clearances[i];
+                if (clearance is not null && clearance.IsActiveAndEnabled) clearance.Apply(time.UnscaledDeltaTime);
+            }
         }
         finally
         {
@@ -62,6 +74,7 @@ public sealed class CameraRigSystem : EngineSystem
             {
                 _mixers.RemoveAll(static m => m is null);
                 _cameras.RemoveAll(static c => c is null);
+                _clearances.RemoveAll(static c => c is null);
                 _hasGaps = false;
             }
         }
@@ -71,6 +84,7 @@ public sealed class CameraRigSystem : EngineSystem
     {
         _mixers.Clear();
         _cameras.Clear();
+        _clearances.Clear();
     }
 
     private void Remove<T>(List<T?> list, T item) where T : class

@@ -24,6 +24,12 @@ public interface IRenderer : IDisposable
 
     void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material);
 
+    /// <summary>
+    /// Draws an opaque material see-through at <paramref name="opacity"/> (0..1), blended and without writing depth:
+    /// how things fade out of the camera's way. A backend that cannot blend draws it as usual.
+    /// </summary>
+    void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material, float opacity) => DrawMesh(mesh, localToWorld, material);
+
     /// <summary>A strip of connected segments with a width in world units, facing the camera.</summary>
     void DrawLineStrip(ReadOnlySpan<Vector3> points, float width, Color startColor, Color endColor);
 

@@ -34,6 +34,9 @@ public sealed class Mesh : IDisposable
     /// <summary>Backend data (GPU buffers); owned by the renderer.</summary>
     internal object? RendererData;
 
+    /// <summary>Triangles by region, for geometry queries; built on first use for each version.</summary>
+    internal TriangleGrid? TriangleGrid;
+
     /// <summary>Marks the mesh so that the renderer releases its GPU copy.</summary>
     public bool IsDisposed { get; private set; }
 

@@ -38,6 +38,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Skip the frustum test (for meshes moved by vertex edits beyond their bounds).</summary>
     public bool AlwaysDraw { get; set; }
 
+    /// <summary>
+    /// Fades out as the camera comes close (see <see cref="RenderSettings.NearFadeStart"/>), for small things the
+    /// camera flies past or through (rings, pickups, props), which would otherwise fill the view for a frame.
+    /// </summary>
+    public bool FadeNearCamera { get; set; }
+
+    /// <summary>The renderer's opacity this frame while it waits in the blended pass.</summary>
+    internal float FadeSlot;
+
     internal override void OnEngineEnable() => Host.RenderRegistry.Add(this);
 
     internal override void OnEngineDisable() => Host.RenderRegistry.Remove(this);

@@ -16,4 +16,10 @@ public sealed class RenderSettings
     public Color SkyTopColor { get; set; } = new(0.3f, 0.5f, 0.85f);
     public Color SkyHorizonColor { get; set; } = new(0.72f, 0.8f, 0.9f);
     public Color SkyBottomColor { get; set; } = new(0.5f, 0.55f, 0.6f);
+
+    /// <summary>Distance from the camera (to the object's bounds) below which a near-fading object is not drawn at all.</summary>
+    public float NearFadeStart { get; set; } = 0.8f;
+
+    /// <summary>Distance from the camera at which a near-fading object starts to fade; beyond it, it is fully drawn.</summary>
+    public float NearFadeEnd { get; set; } = 3.5f;
 }

@@ -9,6 +9,7 @@ internal sealed class RenderSystem
     private readonly GameHost _host;
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentDepth = new float[64];
+    private float[] _transparentOpacity = new float[64];
 
     public RenderSystem(GameHost host) => _host = host;
 
@@ -26,7 +27,7 @@ internal sealed class RenderSystem
             var view = camera.BuildView();
             r.Begin3D(view, settings);
             DrawBatches(r, registry.PartBatches, in view);
-            DrawMeshes(r, registry.MeshRenderers, in view);
+            DrawMeshes(r, registry.MeshRenderers, in view, settings);
             for (var i = 0; i < systems.Count; i++) systems[i].Render3D(r, camera);
             r.End3D();
         }
@@ -71,7 +72,7 @@ internal sealed class RenderSystem
         }
     }
 
-    private void DrawMeshes(IRenderer r, ComponentRegistry<MeshRenderer> renderers, in RenderView view)
+    private void DrawMeshes(IRenderer r, ComponentRegistry<MeshRenderer> renderers, in RenderView view, RenderSettings settings)
     {
         var transparentCount = 0;
         for (var i = 0; i < renderers.Count; i++)
@@ -82,20 +83,28 @@ internal sealed class RenderSystem
             var material = mr.SharedMaterial;
             if (!mr.Visible || mesh is null || material is null || mesh.VertexCount == 0 || mr.DrawnBy is not null) continue;
             var world = mr.Transform.LocalToWorld;
-            if (!mr.AlwaysDraw)
+            var opacity = 1f;
+            if (!mr.AlwaysDraw || mr.FadeNearCamera)
             {
                 var b = mesh.Bounds.Transform(world);
-                if (!view.SphereVisible(b.Center, b.Extents.Length())) continue;
+                if (!mr.AlwaysDraw && !view.SphereVisible(b.Center, b.Extents.Length())) continue;
+                if (mr.FadeNearCamera)
+                {
+                    opacity = NearFade(b, view.Position, settings);
+                    if (opacity <= 0f) continue;
+                }
             }
-            if (material.Transparent)
+            if (material.Transparent || opacity < 1f)
             {
                 if (transparentCount == _transparent.Length)
                 {
                     Array.Resize(ref _transparent, _transparent.Length * 2);
                     Array.Resize(ref _transparentDepth, _transparentDepth.Length * 2);
+                    Array.Resize(ref _transparentOpacity, _transparentOpacity.Length * 2);
                 }
                 _transparent[transparentCount] = mr;
                 _transparentDepth[transparentCount] = Vector3.DistanceSquared(world.Translation, view.Position);
+                _transparentOpacity[transparentCount] = opacity;
                 transparentCount++;
                 continue;
             }
@@ -103,13 +112,29 @@ internal sealed class RenderSystem
         }
 
         if (transparentCount == 0) return;
-        // Far to near, so blending composes correctly.
+        // Far to near, so blending composes correctly; the opacities follow their renderers through the sort.
+        for (var i = 0; i < transparentCount; i++) _transparent[i].FadeSlot = _transparentOpacity[i];
         Array.Sort(_transparentDepth, _transparent, 0, transparentCount);
         for (var i = transparentCount - 1; i >= 0; i--)
         {
             var mr = _transparent[i];
-            r.DrawMesh(mr.Mesh!, mr.Transform.LocalToWorld, mr.SharedMaterial!);
+            var opacity = mr.FadeSlot;
+            if (opacity < 1f) r.DrawMesh(mr.Mesh!, mr.Transform.LocalToWorld, mr.SharedMaterial!, opacity);
+            else r.DrawMesh(mr.Mesh!, mr.Transform.LocalToWorld, mr.SharedMaterial!);
             _transparent[i] = null!;
         }
+    }
+
+    /// <summary>1 beyond the fade's end, 0 inside its start, smooth between; measured to the nearest point of the bounds.</summary>
+    internal static float NearFade(in Bounds worldBounds, Vector3 camera, RenderSettings settings)
+    {
+        var nearest = Vector3.Clamp(camera, worldBounds.Min, worldBounds.Max);
+        var d = Vector3.Distance(nearest, camera);
+        var start = settings.NearFadeStart;
+        var end = MathF.Max(settings.NearFadeEnd, start + 1e-3f);
+        if (d >= end) return 1f;
+        if (d <= start) return 0f;
+        var t = (d - start) / (end - start);
+        return t * t * (3f - 2f * t);
     }
 }

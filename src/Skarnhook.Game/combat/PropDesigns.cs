@@ -119,6 +119,8 @@ internal static class PropDesigns
                 chunk.Layer = options.PropLayer;
                 chunk.Transform.SetLocalPositionAndRotation(b.Center + Vector3.Transform(offset, b.Rotation), b.Rotation);
                 var r = chunk.AddComponent<MeshRenderer>();
+                // Chunks fly at the camera when the giant smashes through: they fade rather than fill the view.
+                r.FadeNearCamera = true;
                 var mesh = new MeshBuilder();
                 mesh.Append(MeshFactory.Box(size * 0.96f), Matrix4x4.Identity, b.Color);
                 r.Mesh = mesh.Build(chunk.Name);

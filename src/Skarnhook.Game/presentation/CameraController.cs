@@ -93,6 +93,7 @@ public sealed class CameraController : Component, ILevelCamera
     public void SetPlayer(Transform? player)
     {
         _player = player;
+        if (GetComponent<CameraClearance>() is { } clearance) clearance.Target = player;
         var mixer = Mixer;
         var count = mixer.ChildCount;
         for (var i = 0; i < count; i++)

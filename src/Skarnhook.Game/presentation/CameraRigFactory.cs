@@ -3,6 +3,7 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.CameraRig;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
+using Skarnhook.Game.Level;
 
 namespace Skarnhook.Game.Presentation;
 
@@ -27,6 +28,9 @@ public static class CameraRigFactory
     public const float NearClip = 0.1f;
 
     public const float FarClip = 600f;
+
+    /// <summary>What the camera keeps out of: the track, its walls and obstacles (not triggers, characters or scenery).</summary>
+    public const int SolidLayers = (1 << 0) | (1 << LevelLayers.Ground) | (1 << LevelLayers.ClimbableWall) | (1 << LevelLayers.SideWall);
 
     /// <summary>
     /// Builds the rig in <paramref name="scene"/>, which must be the scene objects are being created in (the one being
@@ -57,6 +61,10 @@ public static class CameraRigFactory
         mixer.Output = camera;
         // Every view keeps tracking while unseen, so a blend starts from a settled camera, not a stale one.
         mixer.UpdateAllChildren = true;
+
+        var clearance = main.AddComponent<CameraClearance>();
+        clearance.LayerMask = SolidLayers;
+        main.AddComponent<CameraClipMeter>();
 
         var controller = main.AddComponent<CameraController>();
         controller.cmMixCam = mixer;

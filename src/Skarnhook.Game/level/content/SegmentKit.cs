@@ -178,6 +178,7 @@ internal sealed class SegmentKit
         var circle = ring.AddComponent<MeshRenderer>();
         circle.Mesh = _assets.RingMesh;
         circle.SharedMaterial = _assets.Ring;
+        circle.FadeNearCamera = true;
         var trigger = ring.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(RingRadius * 2f, RingRadius * 2f, 0.8f);
         trigger.IsTrigger = true;
@@ -188,6 +189,7 @@ internal sealed class SegmentKit
             var keyRenderer = keyObject.AddComponent<MeshRenderer>();
             keyRenderer.Mesh = _assets.KeyMesh;
             keyRenderer.SharedMaterial = _assets.Key;
+            keyRenderer.FadeNearCamera = true;
             keyObject.AddComponent<SpinAndBob>();
             var levelKey = keyObject.AddComponent<LevelKey>();
             levelKey.boostCollider = trigger;
@@ -237,6 +239,7 @@ internal sealed class SegmentKit
         var renderer = deco.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build(name);
         renderer.SharedMaterial = _assets.Props;
+        renderer.FadeNearCamera = true;
         deco.AddComponent<ChanceOfDestroy>().ChanceOfDestroying = removeChance;
     }
 

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
+
+namespace Skarnhook.Engine.CameraRig;
+
+/// <summary>
+/// Keeps the rig's output camera (the object this sits on) out of solid geometry. After the rig has placed the camera
+/// each frame, a sphere swept from the target toward the camera finds the first solid surface in
+/// <see cref="LayerMask"/>, and the camera is pulled in along that line to stay in front of it. Pulling in is
+/// immediate (one frame inside a wall is a whole frame of wall); easing back out takes about
+/// <see cref="ReleaseSeconds"/>, so the view does not pump when an obstacle flickers past.
+/// </summary>
+public sealed class CameraClearance : Component
+{
+    /// <summary>What the camera must keep in sight (the player); nothing happens without one.</summary>
+    public Transform? Target { get; set; }
+
+    /// <summary>The point looked from, above the target's origin, in the target's scale (a grown giant looks from higher).</summary>
+    public float TargetHeight { get; set; } = 1.4f;
+
+    /// <summary>The camera's own size: how far it keeps from any surface.</summary>
+    public float Radius { get; set; } = 0.35f;
+
+    /// <summary>Layers of solid geometry the camera may not enter.</summary>
+    public int LayerMask { get; set; } = -1;
+
+    public float ReleaseSeconds { get; set; } = 0.35f;
+
+    /// <summary>Also keep out of drawn solid geometry that has no collider (scenery, trims), tested triangle by triangle.</summary>
+    public bool AvoidDrawnGeometry { get; set; } = true;
+
+    /// <summary>Frames in which something solid stood between the target and where the rig wanted the camera.</summary>
+    public int PulledInFrames { get; private set; }
+
+    /// <summary>True when the last frame pulled the camera in.</summary>
+    public bool PulledIn { get; private set; }
+
+    /// <summary>The point the camera was last kept in sight of (valid when <see cref="HasPivot"/>).</summary>
+    public Vector3 Pivot { get; private set; }
+
+    public bool HasPivot { get; private set; }
+
+    private float _limit = float.PositiveInfinity;
+
+    protected override void OnEnable() => CameraRigSystem.For(Host).Add(this);
+
+    protected override void OnDisable()
+    {
+        CameraRigSystem.For(Host).Remove(this);
+        _limit = float.PositiveInfinity;
+        PulledIn = false;
+    }
+
+    /// <summary>Moves the camera in front of whatever blocks its line to the target; the rig calls it after placing the camera.</summary>
+    internal void Apply(float realDeltaTime)
+    {
+        PulledIn = false;
+        var target = Target;
+        if (target is null || !target.GameObject.Exists())
+        {
+            HasPivot = false;
+            return;
+        }
+        var pivot = Pivot = target.Position + new Vector3(0f, TargetHeight * MathF.Max(target.LossyScale.Y, 0.01f), 0f);
+        HasPivot = true;
+        var camera = Transform.Position;
+        var offset = camera - pivot;
+        var distance = offset.Length();
+        if (!(distance > 1e-3f)) return;
+        var direction = offset / distance;
+
+        var allowed = distance;
+        if (Host.Physics.SphereCast(pivot, Radius, direction, out var hit, distance, LayerMask, QueryTriggerInteraction.Ignore))
+            allowed = MathF.Max(hit.Distance, 0f);
+        if (AvoidDrawnGeometry)
+        {
+            // Scenery is drawn but has no colliders: the line to a point a radius beyond the camera must be clear too.
+            var reach = allowed + Radius;
+            var fraction = RenderGeometry.SegmentFirstHit(Host.RenderRegistry, pivot, pivot + direction * reach, target.Root, Transform);
+            if (fraction < 1f) allowed = MathF.Max(fraction * reach - Radius, 0f);
+        }
+
+        if (allowed < _limit) _limit = allowed;
+        else if (_limit < distance)
+        {
+            // Out again smoothly, at least a few metres a second so a long pull-in does not linger.
+            var k = ReleaseSeconds > 0f ? 1f - MathF.Exp(-realDeltaTime / ReleaseSeconds) : 1f;
+            _limit = MathF.Min(allowed, _limit + MathF.Max((allowed - _limit) * k, 4f * realDeltaTime));
+        }
+        var placed = MathF.Min(distance, _limit);
+        if (AvoidDrawnGeometry) placed = BackOffSurfaces(pivot, direction, placed, target.Root);
+        if (placed >= distance)
+        {
+            _limit = float.PositiveInfinity;
+            return;
+        }
+        _limit = MathF.Min(_limit, placed);
+        PulledIn = true;
+        PulledInFrames++;
+        Transform.Position = pivot + direction * placed;
+    }
+
+    /// <summary>
+    /// A clear line can still leave the camera grazing a wall beside it, or inside a character it frames: step in
+    /// along the line until the camera's sphere is free, or give up close to the target.
+    /// </summary>
+    private float BackOffSurfaces(Vector3 pivot, Vector3 direction, float placed, Transform targetRoot)
+    {
+        const int Steps = 6;
+        var registry = Host.RenderRegistry;
+        var step = placed / (Steps + 1);
+        for (var i = 0; i < Steps && RenderGeometry.SphereTouchesSolid(registry, pivot + direction * placed, Radius, targetRoot, Transform); i++)
+            placed -= step;
+        return placed;
+    }
+}

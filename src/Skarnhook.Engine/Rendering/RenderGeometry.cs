@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Skarnhook.Engine.Rendering;
+
+/// <summary>
+/// Questions about the drawn geometry itself, for what physics colliders cannot answer (scenery has none). Only
+/// visible, solid (opaque, not near-fading) meshes count. Each query tests every triangle of the meshes whose bounds
+/// it reaches, in the mesh's own space.
+/// </summary>
+public static class RenderGeometry
+{
+    /// <summary>
+    /// How far along the segment from <paramref name="from"/> to <paramref name="to"/> (0..1) it first passes through a
+    /// solid surface, or 1 when nothing is in the way. Characters (their parts are drawn merged) and what lies under
+    /// <paramref name="ignoreUnder"/> or <paramref name="alsoIgnoreUnder"/> are not obstacles: they move through the
+    /// view, they are not walls.
+    /// </summary>
+    public static float SegmentFirstHit(RenderRegistry registry, Vector3 from, Vector3 to, Transform? ignoreUnder = null, Transform? alsoIgnoreUnder = null)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        var lo = Vector3.Min(from, to);
+        var hi = Vector3.Max(from, to);
+        var nearest = 1f;
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (!renderers.Counts(i)) continue;
+            var mr = renderers[i];
+            if (mr.DrawnBy is not null || !IsSolid(mr, out var mesh)) continue;
+            if ((ignoreUnder is not null && mr.Transform.IsChildOf(ignoreUnder)) || (alsoIgnoreUnder is not null && mr.Transform.IsChildOf(alsoIgnoreUnder))) continue;
+            var world = mr.Transform.LocalToWorld;
+            var b = mesh.Bounds.Transform(world);
+            if (b.Max.X < lo.X || b.Min.X > hi.X || b.Max.Y < lo.Y || b.Min.Y > hi.Y || b.Max.Z < lo.Z || b.Min.Z > hi.Z) continue;
+            if (!Matrix4x4.Invert(world, out var toLocal)) continue;
+            // The fraction along the segment is the same in both spaces, so the search runs on untransformed vertices.
+            var hit = FirstCrossing(mesh, Vector3.Transform(from, toLocal), Vector3.Transform(to, toLocal), nearest);
+            if (hit < nearest) nearest = hit;
+        }
+        return nearest;
+    }
+
+    /// <summary>
+    /// True when a sphere at <paramref name="center"/> touches a solid surface not under <paramref name="ignoreUnder"/>
+    /// or <paramref name="alsoIgnoreUnder"/>: where a camera would show the inside or the face of an object.
+    /// </summary>
+    public static bool SphereTouchesSolid(RenderRegistry registry, Vector3 center, float radius, Transform? ignoreUnder = null, Transform? alsoIgnoreUnder = null)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (!renderers.Counts(i)) continue;
+            var mr = renderers[i];
+            if (!IsSolid(mr, out var mesh)) continue;
+            var world = mr.Transform.LocalToWorld;
+            var b = mesh.Bounds.Transform(world);
+            if (!Bounds.FromMinMax(b.Min - new Vector3(radius), b.Max + new Vector3(radius)).Contains(center)) continue;
+            if ((ignoreUnder is not null && mr.Transform.IsChildOf(ignoreUnder)) || (alsoIgnoreUnder is not null && mr.Transform.IsChildOf(alsoIgnoreUnder))) continue;
+            if (!Matrix4x4.Invert(world, out var toLocal)) continue;
+            // In the mesh's space the sphere is an ellipsoid; the radius over the largest scale stays inside it.
+            var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            var local = radius / MathF.Max(scale, 1e-6f);
+            if (Touches(mesh, Vector3.Transform(center, toLocal), local)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsSolid(MeshRenderer mr, out Mesh mesh)
+    {
+        mesh = mr.Mesh!;
+        return mr.Visible && mr.IsActiveAndEnabled && !mr.FadeNearCamera && mesh is { VertexCount: > 0, IsDisposed: false }
+            && mr.SharedMaterial is { Transparent: false };
+    }
+
+    private static float FirstCrossing(Mesh mesh, Vector3 from, Vector3 to, float limit)
+    {
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        var dir = to - from;
+        var nearest = limit;
+        var cursor = TriangleGrid.Of(mesh).Query(Vector3.Min(from, to), Vector3.Max(from, to));
+        while (cursor.Next(out var triangle))
+        {
+            var t = triangle * 3;
+            var a = v[idx[t]];
+            var e1 = v[idx[t + 1]] - a;
+            var e2 = v[idx[t + 2]] - a;
+            // Ray against triangle by barycentric coordinates, either face.
+            var pv = Vector3.Cross(dir, e2);
+            var det = Vector3.Dot(e1, pv);
+            if (MathF.Abs(det) < 1e-12f) continue;
+            var inv = 1f / det;
+            var tv = from - a;
+            var u = Vector3.Dot(tv, pv) * inv;
+            if (u < 0f || u > 1f) continue;
+            var qv = Vector3.Cross(tv, e1);
+            var w = Vector3.Dot(dir, qv) * inv;
+            if (w < 0f || u + w > 1f) continue;
+            var s = Vector3.Dot(e2, qv) * inv;
+            if (s > 0f && s < nearest) nearest = s;
+        }
+        return nearest;
+    }
+
+    private static bool Touches(Mesh mesh, Vector3 center, float radius)
+    {
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        var r2 = radius * radius;
+        var cursor = TriangleGrid.Of(mesh).Query(center - new Vector3(radius), center + new Vector3(radius));
+        while (cursor.Next(out var triangle))
+        {
+            var t = triangle * 3;
+            if (Vector3.DistanceSquared(ClosestPointOnTriangle(center, v[idx[t]], v[idx[t + 1]], v[idx[t + 2]]), center) <= r2) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The point of triangle abc nearest to <paramref name="p"/> (by the triangle's Voronoi regions).</summary>
+    public static Vector3 ClosestPointOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var ab = b - a;
+        var ac = c - a;
+        var ap = p - a;
+        var d1 = Vector3.Dot(ab, ap);
+        var d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f) return a;
+
+        var bp = p - b;
+        var d3 = Vector3.Dot(ab, bp);
+        var d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3) return b;
+
+        var vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f) return a + ab * (d1 / (d1 - d3));
+
+        var cp = p - c;
+        var d5 = Vector3.Dot(ab, cp);
+        var d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6) return c;
+
+        var vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f) return a + ac * (d2 / (d2 - d6));
+
+        var va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f) return b + (c - b) * ((d4 - d3) / (d4 - d3 + (d5 - d6)));
+
+        var denom = 1f / (va + vb + vc);
+        return a + ab * (vb * denom) + ac * (vc * denom);
+    }
+}

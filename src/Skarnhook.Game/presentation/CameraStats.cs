@@ -1,0 +1,15 @@
+using Skarnhook.Engine.Hosting;
+
+namespace Skarnhook.Game.Presentation;
+
+/// <summary>How the camera fared since the host started, for run reports.</summary>
+public sealed class CameraStats
+{
+    public static CameraStats For(GameHost host) => (host ?? throw new ArgumentNullException(nameof(host))).Services.Get<CameraStats>();
+
+    /// <summary>Frames the clip meter looked at.</summary>
+    public int MeasuredFrames { get; internal set; }
+
+    /// <summary>Frames drawn with the camera touching or looking through solid geometry.</summary>
+    public int ClippedFrames { get; internal set; }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Engine.CameraRig;
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
+using Skarnhook.Tests.Engine.Physics;
+
+namespace Skarnhook.Tests.Engine.CameraRig;
+
+/// <summary>The camera keeps out of what stands between it and its target, colliders and drawn-only geometry alike.</summary>
+public sealed class CameraClearanceTests
+{
+    /// <summary>The player at the origin looking from 1.4 m up; the rig wants the camera 10 m behind it.</summary>
+    private static readonly Vector3 Wanted = new(0f, 1.4f, -10f);
+
+    private sealed class Rig : IDisposable
+    {
+        public Rig()
+        {
+            Host = new HeadlessHost();
+            Target = new GameObject("Player").Transform;
+            var camera = new GameObject("Camera");
+            camera.AddComponent<Camera>();
+            Clearance = camera.AddComponent<CameraClearance>();
+            Clearance.Target = Target;
+            Clearance.TargetHeight = 1.4f;
+            Clearance.Radius = 0.3f;
+        }
+
+        public HeadlessHost Host { get; }
+        public Transform Target { get; }
+        public CameraClearance Clearance { get; }
+
+        /// <summary>One frame with the camera placed where the rig would put it, as the rig does before the clearance runs.</summary>
+        public Vector3 Frame()
+        {
+            Clearance.Transform.Position = Wanted;
+            Host.Frame();
+            return Clearance.Transform.Position;
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static MeshRenderer DrawnWall(float z)
+    {
+        var wall = new GameObject("Drawn wall");
+        wall.Transform.Position = new Vector3(0f, 1.4f, z);
+        var renderer = wall.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Box(new Vector3(6f, 6f, 0.4f));
+        renderer.SharedMaterial = new Material("Wall");
+        return renderer;
+    }
+
+    [Fact]
+    public void WithNothingInTheWay_TheCameraStaysWhereTheRigPutIt()
+    {
+        using var rig = new Rig();
+        Assert.Equal(Wanted, rig.Frame());
+        Assert.False(rig.Clearance.PulledIn);
+    }
+
+    [Fact]
+    public void AColliderBetween_PullsTheCameraInFrontOfIt_AtOnce()
+    {
+        using var rig = new Rig();
+        var wall = PhysicsScene.StaticCollider<BoxCollider>("Wall", new Vector3(0f, 1.4f, -5f));
+        wall.Size = new Vector3(6f, 6f, 0.4f);
+        rig.Host.Frame();
+
+        var at = rig.Frame();
+        Assert.True(rig.Clearance.PulledIn);
+        Assert.InRange(at.Z, -4.8f + 0.0f, -4.0f);
+        Assert.Equal(0f, at.X, 3);
+    }
+
+    [Fact]
+    public void DrawnGeometryWithoutACollider_IsKeptOutOfToo_AndAfterItGoesTheCameraEasesBack()
+    {
+        using var rig = new Rig();
+        var wall = DrawnWall(-6f);
+        var at = rig.Frame();
+        Assert.InRange(at.Z, -5.8f, -4.5f);
+
+        wall.GameObject.SetActive(false);
+        var next = rig.Frame();
+        // Out again over a few frames, not in one jump.
+        Assert.InRange(next.Z, -10f + 0.01f, at.Z - 0.01f);
+        rig.Host.Frames(120);
+        Assert.Equal(Wanted.Z, rig.Frame().Z, 3);
+    }
+
+    [Fact]
+    public void NearFadingThings_AreNotObstacles()
+    {
+        using var rig = new Rig();
+        DrawnWall(-6f).FadeNearCamera = true;
+        Assert.Equal(Wanted, rig.Frame());
+    }
+}

@@ -23,9 +23,9 @@ public static class CameraViews
     /// <summary>Where the run view looks, from the runner: ahead down the level, a little above the ground.</summary>
     public static readonly Vector3 RunLookAhead = new(0f, 0.6f, 9f);
 
-    public static readonly Vector3 GiantLevelOffset = new(0f, 9f, -17f);
+    public static readonly Vector3 GiantLevelOffset = new(0f, 13f, -15f);
 
-    public static readonly Vector3 GiantLevelLookAhead = new(0f, 4f, 12f);
+    public static readonly Vector3 GiantLevelLookAhead = new(0f, 1f, 26f);
 
     /// <summary>The attack view's pitch and its yaw from the run's direction: from behind the player's left shoulder.</summary>
     public static readonly Vector3 AttackAngles = new(10f, 22f, 0f);

@@ -19,7 +19,6 @@ internal sealed class AudioVoice
     public Sound Sound { get; }
     public bool IsAlias { get; }
     public int Generation { get; private set; }
-    public bool Looping { get; set; }
 
     /// <summary>When this voice last started, to pick the oldest one to take over when all are busy.</summary>
     public long StartedAt { get; private set; }
@@ -33,5 +32,5 @@ internal sealed class AudioVoice
         return Id;
     }
 
-    public bool Busy => Looping || Raylib.IsSoundPlaying(Sound);
+    public bool Busy => Raylib.IsSoundPlaying(Sound);
 }

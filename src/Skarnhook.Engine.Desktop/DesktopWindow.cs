@@ -21,6 +21,8 @@ public static class DesktopWindow
     /// <summary>The run finished but the screenshot asked for in <see cref="DesktopOptions.ScreenshotPath"/> could not be written.</summary>
     public const int ExitScreenshotFailed = 5;
 
+    private const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
+
     /// <summary>The command that starts the game on a machine without a screen.</summary>
     public const string VirtualScreenCommand = "xvfb-run -a dotnet run --project src/Skarnhook";
 
@@ -49,7 +51,7 @@ public static class DesktopWindow
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(NativeLogLevel);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(options.Width, 64), Math.Max(options.Height, 64), options.Title);
         if (!Raylib.IsWindowReady())
@@ -67,9 +69,10 @@ public static class DesktopWindow
         try
         {
             renderer = new RaylibRenderer();
-            audio = new RaylibAudioBackend();
+            audio = new RaylibAudioBackend(NativeLogLevel);
             host = createHost(renderer, audio);
-            return Loop(host, renderer, audio, options, afterFrame) ? ExitOk : ExitScreenshotFailed;
+            if (!audio.IsAvailable) host.Log.Warning("No sound device could be opened; the game runs without sound.");
+            return Loop(host, renderer, options, afterFrame) ? ExitOk : ExitScreenshotFailed;
         }
         finally
         {
@@ -91,7 +94,7 @@ public static class DesktopWindow
     }
 
     /// <summary>Runs frames until the end; false when the requested final screenshot failed.</summary>
-    private static bool Loop(GameHost host, RaylibRenderer renderer, RaylibAudioBackend audio, DesktopOptions options, Action<GameHost, FrameTiming>? afterFrame)
+    private static bool Loop(GameHost host, RaylibRenderer renderer, DesktopOptions options, Action<GameHost, FrameTiming>? afterFrame)
     {
         var focused = true;
         var frame = 0;
@@ -125,7 +128,6 @@ public static class DesktopWindow
             host.EndFrame();
             var t3 = Stopwatch.GetTimestamp();
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            audio.Update();
 
             frame++;
             var last = host.QuitRequested || (options.MaxFrames is { } max && frame >= max);

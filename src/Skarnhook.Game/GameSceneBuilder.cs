@@ -7,6 +7,7 @@ using Skarnhook.Game.Level;
 using Skarnhook.Game.Level.Content;
 using Skarnhook.Game.Player;
 using Skarnhook.Game.Presentation;
+using Skarnhook.Game.Sound;
 
 namespace Skarnhook.Game;
 
@@ -36,6 +37,8 @@ public static partial class GameSceneBuilder
 
         var levels = BuildLevelLoop(catalogue);
         BuildInterface(scene, levels);
+        var sound = new GameObject("Sound").AddComponent<SoundDirector>();
+        sound.currentWorld = () => levels.Exists() ? levels.CurrentWorld : 0;
     }
 
     /// <summary>

@@ -30,6 +30,9 @@ internal sealed record AppOptions
     /// <summary>Store crash testing: "write" rounds of check values and save every 30 frames, or "read" them back.</summary>
     public string? PersistenceCheck { get; init; }
 
+    /// <summary>Testers: also mix everything the game plays into this WAV file, on the run's real clock.</summary>
+    public string? RecordAudioPath { get; init; }
+
     public const string Usage = """
         Skarnhook: run, swing, slice giants.
 
@@ -47,6 +50,7 @@ internal sealed record AppOptions
                                  or ~/.local/share/skarnhook; headless runs default to a temporary folder)
           --seed N               seed of the game's random source, for reproducible runs
           --report PATH          on exit, write frame statistics as a JSON object
+          --record-audio PATH    testers: also write everything the game plays, as mixed, to a WAV file
           --remote-config PATH   read remote tuning from this JSON file instead of <data-dir>/remote-config.json
           --offline              behave as if the network were unreachable
           --level N              testers: start at level N (0-based; the game shows N+1), stored as the player's level
@@ -105,6 +109,7 @@ internal sealed record AppOptions
                     case "--data-dir": o = o with { DataDirectory = Next() }; break;
                     case "--seed": o = o with { Seed = NextInt(int.MinValue) }; break;
                     case "--report": o = o with { ReportPath = Next() }; break;
+                    case "--record-audio": o = o with { RecordAudioPath = Next() }; break;
                     case "--remote-config": o = o with { RemoteConfigPath = Next() }; break;
                     case "--offline": o = o with { Offline = true }; break;
                     case "--level": o = o with { StartLevel = NextInt(0) }; break;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Audio;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game;
 using Skarnhook.Game.Combat;
@@ -7,6 +8,7 @@ using Skarnhook.Game.Debug;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 using Skarnhook.Game.Presentation;
+using Skarnhook.Game.Sound;
 
 namespace Skarnhook.App;
 
@@ -54,4 +56,20 @@ internal static class GameSetup
         figures["camera_clipped_frames"] = camera.ClippedFrames;
         return figures;
     }
+
+    /// <summary>Plays per clip for the run report: every cue of the game (0 when never heard), then the music heard.</summary>
+    public static IReadOnlyDictionary<string, int> SoundsPlayed(GameHost host)
+    {
+        var sounds = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var cue in Enum.GetValues<GameCue>()) sounds[GameSounds.NameOf(cue)] = 0;
+        foreach (var (name, count) in host.Audio.PlayCounts) sounds[name] = count;
+        return sounds;
+    }
+
+    /// <summary>
+    /// The host's sound output: <paramref name="device"/>, or it and a WAV recording of the mix when asked for, timed
+    /// by the real clock of the host that updates it (the one current on the thread).
+    /// </summary>
+    public static IAudioBackend AudioFor(AppOptions o, IAudioBackend device) =>
+        o.RecordAudioPath is { } path ? new RecordingAudioBackend(device, path, static () => GameHost.CurrentOrNull?.Time.RealtimeSinceStartup ?? 0.0) : device;
 }

@@ -37,7 +37,7 @@ internal static class HeadlessRun
         try
         {
             var meter = new FrameMeter(o.Frames ?? 0);
-            var host = new GameHost(GameSetup.HostOptionsFor(o, dataDir, headless: true), new NullRenderer(), new NullAudioBackend());
+            var host = new GameHost(GameSetup.HostOptionsFor(o, dataDir, headless: true), new NullRenderer(), GameSetup.AudioFor(o, new NullAudioBackend()));
             try
             {
                 signals.Attach(host);
@@ -53,7 +53,7 @@ internal static class HeadlessRun
                     meter.EndDraw();
                     if (o.PersistenceCheck is not null) StoreCheck(host, o.PersistenceCheck, meter.Count);
                 }
-                if (o.ReportPath is not null) RunReport.Write(o.ReportPath, meter, host, GameSetup.ReportFigures(host));
+                if (o.ReportPath is not null) RunReport.Write(o.ReportPath, meter, host, GameSetup.ReportFigures(host), GameSetup.SoundsPlayed(host));
             }
             finally
             {

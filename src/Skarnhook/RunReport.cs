@@ -7,7 +7,11 @@ namespace Skarnhook.App;
 /// <summary>The flat JSON object written by --report: frame figures plus whatever the game adds.</summary>
 internal static class RunReport
 {
-    public static void Write(string path, FrameMeter meter, GameHost host, IReadOnlyDictionary<string, double> gameFigures)
+    /// <summary>
+    /// Writes the report; <paramref name="sounds"/>, when given, becomes the object "sounds_played": plays per clip
+    /// name, so a run shows which cues were heard.
+    /// </summary>
+    public static void Write(string path, FrameMeter meter, GameHost host, IReadOnlyDictionary<string, double> gameFigures, IReadOnlyDictionary<string, int>? sounds = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -23,6 +27,12 @@ internal static class RunReport
         json.WriteNumber("draw_calls_last_frame", host.LastDrawCalls);
         json.WriteString("scene", host.Scenes.ActiveScene.Name);
         foreach (var (k, v) in gameFigures) json.WriteNumber(k, v);
+        if (sounds is not null)
+        {
+            json.WriteStartObject("sounds_played");
+            foreach (var (name, count) in sounds) json.WriteNumber(name, count);
+            json.WriteEndObject();
+        }
         json.WriteEndObject();
     }
 }

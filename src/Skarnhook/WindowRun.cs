@@ -14,6 +14,7 @@ internal static class WindowRun
         var meter = new FrameMeter(o.Frames ?? 0);
         GameHost? host = null;
         IReadOnlyDictionary<string, double>? figures = null;
+        IReadOnlyDictionary<string, int>? sounds = null;
         var desktop = new DesktopOptions
         {
             DataDirectory = dataDir,
@@ -25,11 +26,15 @@ internal static class WindowRun
         var momentReached = false;
         var code = DesktopWindow.Run(desktop, (renderer, audio) =>
         {
-            host = new GameHost(GameSetup.HostOptionsFor(o, dataDir, headless: false), renderer, audio);
+            host = new GameHost(GameSetup.HostOptionsFor(o, dataDir, headless: false), renderer, GameSetup.AudioFor(o, audio));
             signals.Attach(host);
             GameSetup.Start(host);
             var h = host;
-            h.ShuttingDown += () => figures = GameSetup.ReportFigures(h);
+            h.ShuttingDown += () =>
+            {
+                figures = GameSetup.ReportFigures(h);
+                sounds = GameSetup.SoundsPlayed(h);
+            };
             if (o.ScreenshotMoment is not null) moment = new AttackMoment(h);
             return host;
         }, (h, t) =>
@@ -41,7 +46,7 @@ internal static class WindowRun
             h.RequestQuit();
         });
         // The window disposes the host on its way out; the game's figures were taken just before.
-        if (host is not null && o.ReportPath is not null) RunReport.Write(o.ReportPath, meter, host, figures ?? new Dictionary<string, double>());
+        if (host is not null && o.ReportPath is not null) RunReport.Write(o.ReportPath, meter, host, figures ?? new Dictionary<string, double>(), sounds);
         if (code == 0 && o.ScreenshotMoment is not null && !momentReached)
         {
             Console.Error.WriteLine($"skarnhook: no '{o.ScreenshotMoment}' moment came within the run; the last frame was saved instead.");

@@ -17,7 +17,7 @@ public sealed class AudioSource : Component
     {
         Stop();
         if (Clip is null) return;
-        _voice = Host.Audio.Backend.Play(Clip, Volume, Pitch, 0f, Loop);
+        _voice = Host.Audio.Play(Clip, AudioBus.Effects, Volume, Pitch, 0f, Loop);
     }
 
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => Host.Audio.PlayOneShot(clip, Volume * volumeScale, Pitch);

@@ -18,7 +18,7 @@ namespace Skarnhook.Engine.Hosting;
 /// reach the host current on the calling thread. Each frame, <see cref="Step"/> runs, in order:
 /// scene loads, pending starts, the physics steps (per step: systems' pre-step, <c>FixedUpdate</c>, systems' physics
 /// step with contacts, physics-step routines), systems' early update, <c>Update</c>, the routine pass, tweens,
-/// systems' update, <c>LateUpdate</c>, systems' late update; <see cref="Render"/> then draws, and
+/// systems' update, <c>LateUpdate</c>, systems' late update, the audio mix; <see cref="Render"/> then draws, and
 /// <see cref="EndFrame"/> runs end-of-frame routines, compacts the object lists and saves the store when a save was
 /// asked for (<see cref="RequestSave"/>) or a change has waited <see cref="AutosaveSeconds"/>.
 /// </summary>
@@ -154,6 +154,7 @@ public class GameHost : IDisposable
         for (var i = 0; i < _systems.Count; i++) _systems[i].Update();
         World.RunLateUpdate();
         for (var i = 0; i < _systems.Count; i++) _systems[i].LateUpdate();
+        Audio.Update(realDeltaSeconds);
     }
 
     /// <summary>Draws the frame with the host's renderer.</summary>

@@ -7,6 +7,7 @@ using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.Slicing;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Presentation;
+using Skarnhook.Game.Sound;
 using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game.Combat;
@@ -31,6 +32,7 @@ public sealed partial class KillRoutine
             foreach (var edge in mesh.NegativeEdges) Push(negative, edge);
             foreach (var edge in mesh.PositiveEdges) Push(positive, edge);
         }
+        GameSounds.Play(GameCue.Cut);
         StartRoutine(CountHit(result));
     }
 
@@ -70,6 +72,7 @@ public sealed partial class KillRoutine
         {
             damage = KillRules.CriticalDamage(GameCatalogue.Current.CurrentEnemyHitPoints.Value);
             KillStats.Current.CriticalHits++;
+            GameSounds.Play(GameCue.CriticalCut);
             var screens = Screens;
             // Hidden first, so that a screen still showing from an earlier hit pops again.
             screens?.HideUI(KillScreens.CriticalHit);

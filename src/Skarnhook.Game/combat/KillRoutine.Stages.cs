@@ -11,6 +11,7 @@ using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 using Skarnhook.Game.Plinth;
 using Skarnhook.Game.Presentation;
+using Skarnhook.Game.Sound;
 using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game.Combat;
@@ -97,6 +98,7 @@ public sealed partial class KillRoutine
     private void Engage(PlayerControllerMain player, EnemyAnimator giant)
     {
         KillStats.Current.AttacksStarted++;
+        GameSounds.Play(GameCue.GiantContact);
         CancelGameOver();
         StopRoutine(_runView);
         _runView = null;
@@ -200,6 +202,7 @@ public sealed partial class KillRoutine
         var killed = LevelManager.HasInstance ? LevelManager.Instance.KilledTitansData : null;
         killed ??= GameCatalogue.Current.KilledTitans;
         killed.Value++;
+        GameSounds.Play(GameCue.GiantDeath);
         if (!SaveData.GetBool(KillRules.TutorialPassedKey, false)) SaveData.SetBool(KillRules.TutorialPassedKey, true);
         // Nothing is left to stand in for.
         if (_copy.Exists()) Destroy(_copy);
@@ -246,6 +249,7 @@ public sealed partial class KillRoutine
         away.Y = 0f;
         if (away.LengthSquared() > 1e-8f) t.Forward = Vector3.Normalize(away);
         particles.Play();
+        GameSounds.Play(GameCue.Punch);
         CameraShakeManager.Instance?.Play(CameraShakeManager.ImpactShake);
         player.Release();
         player.SetKnocked(true);

@@ -6,6 +6,7 @@ using Skarnhook.Engine.Slicing;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
+using Skarnhook.Game.Sound;
 using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game.Combat;
@@ -180,6 +181,7 @@ public sealed partial class KillRoutine : Component
         _sliceSubscription = Own(swipe.OnSlice.Subscribe(OnSlice));
         _swipeSubscription = Own(swipe.OnSwipe.Subscribe(OnSliceSwipe));
         if (player.GetComponent<SwipeStroke>() is null) player.GameObject.AddComponent<SwipeStroke>();
+        if (player.GetComponent<StrokeSound>() is null) player.GameObject.AddComponent<StrokeSound>();
         // The scene may bring its own; otherwise the player carries one.
         if (Host.World.FindFirst<SlowMotionVignette>(includeInactive: true) is null) player.GameObject.AddComponent<SlowMotionVignette>();
     }

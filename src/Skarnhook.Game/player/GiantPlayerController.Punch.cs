@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.Tweens;
+using Skarnhook.Game.Sound;
 
 namespace Skarnhook.Game.Player;
 
@@ -68,6 +69,7 @@ public partial class GiantPlayerController
         yield return Wait.Seconds(StrikeWait);
 
         figure.TakePunch(d, PunchLaunchSpeed);
+        GameSounds.Play(GameCue.Punch);
         if (impactParticle.Exists()) impactParticle.Restart();
         yield return Wait.Seconds(FollowThroughWait);
 

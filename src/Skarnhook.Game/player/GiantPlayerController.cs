@@ -7,6 +7,7 @@ using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Presentation;
+using Skarnhook.Game.Sound;
 using P = Skarnhook.Game.Player.PlayerAnimatorParameters;
 
 namespace Skarnhook.Game.Player;
@@ -128,7 +129,9 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
             TakeSpeedRing(other.GameObject);
             return;
         }
-        if (other.GameObject.CompareTag(GemTag)) OnGemTouched(other.GameObject);
+        if (!other.GameObject.CompareTag(GemTag)) return;
+        GameSounds.Play(GameCue.Gem);
+        OnGemTouched(other.GameObject);
     }
 
     /// <summary>Destroys the character's weapons; the weapons supply it (the giant fights bare-handed).</summary>
@@ -159,6 +162,7 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
         var wasGrounded = isGrounded;
         var origin = Transform.Position + Vector3.UnitY * GroundProbeLift;
         isGrounded = Physics.Raycast(origin, -Vector3.UnitY, minGroundedDistance + GroundProbeLift, groundCheckMask, QueryTriggerInteraction.Ignore);
+        if (isGrounded && !wasGrounded) GameSounds.Play(GameCue.Land);
         if (isGrounded && !wasGrounded && onGroundedParticles.Exists()) onGroundedParticles.Restart();
     }
 
@@ -171,8 +175,11 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
             var v = rigidbody.Velocity;
             if (v.Z * sign < minimum) rigidbody.Velocity = v.WithZ(sign * minimum);
         }
+        GameSounds.Play(GameCue.BoostRing);
         ring.GetComponentInChildren<ParticleSystem>()?.Play();
         var key = ring.GetComponentInChildren<LevelKey>();
-        if (key is not null) OnKeyPickedUp();
+        if (key is null) return;
+        GameSounds.Play(GameCue.Key);
+        OnKeyPickedUp();
     }
 }

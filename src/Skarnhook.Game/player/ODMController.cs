@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Game.Sound;
 
 namespace Skarnhook.Game.Player;
 
@@ -47,6 +48,7 @@ public class ODMController : Component
         if (!first.Exists() || !second.Exists() || !anchor1.IsLive() || !anchor2.IsLive()) return;
         first.ShootHook(anchor1, connectionTime);
         second.ShootHook(anchor2, connectionTime);
+        GameSounds.Play(GameCue.HookShot);
     }
 
     /// <summary>Recalls every hook; each reports itself home on the second physics step.</summary>
@@ -74,6 +76,7 @@ public class ODMController : Component
             }
         }
         attached = true;
+        GameSounds.Play(GameCue.HookAttach);
         OnHooksAttached.Raise();
     }
 
@@ -86,6 +89,7 @@ public class ODMController : Component
                 if (h is not null && h.hookAttached) return;
             }
         }
+        if (attached) GameSounds.Play(GameCue.HookRelease);
         attached = false;
         OnHooksDettached.Raise();
     }

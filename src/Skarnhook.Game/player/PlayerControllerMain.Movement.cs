@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Sound;
 
 namespace Skarnhook.Game.Player;
 
@@ -47,6 +48,7 @@ public partial class PlayerControllerMain
         var hit = Physics.Raycast(origin, -Vector3.UnitY, out var h, closeToFloorDistance + ProbeLift, groundCheckMask, QueryTriggerInteraction.Ignore);
         isCloseToFloor = hit;
         var grounded = hit && h.Distance <= minGroundedDistance + ProbeLift;
+        if (grounded && !isGrounded) GameSounds.Play(GameCue.Land);
         if (grounded && !isGrounded && onGroundedParticles.Exists())
         {
             onGroundedParticles.Stop();

@@ -6,6 +6,7 @@ using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
+using Skarnhook.Game.Sound;
 
 namespace Skarnhook.Game.Player;
 
@@ -271,7 +272,9 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
             TakeSpeedRing(other.GameObject);
             return;
         }
-        if (other.GameObject.CompareTag(GemTag)) OnGemTouched(other.GameObject);
+        if (!other.GameObject.CompareTag(GemTag)) return;
+        GameSounds.Play(GameCue.Gem);
+        OnGemTouched(other.GameObject);
     }
 
     /// <summary>
@@ -318,12 +321,14 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
 
     private void TakeSpeedRing(GameObject ring)
     {
+        GameSounds.Play(GameCue.BoostRing);
         EnforceMinimumSpeed();
         var particles = ring.GetComponentInChildren<ParticleSystem>();
         particles?.Play();
         var key = ring.GetComponentInChildren<LevelKey>();
         if (key is null) return;
         key.SetActive(false, true);
+        GameSounds.Play(GameCue.Key);
         OnKeyPickedUp();
     }
 

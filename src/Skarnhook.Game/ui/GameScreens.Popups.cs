@@ -70,7 +70,7 @@ public static partial class GameScreens
     /// <summary>The settings card: sound and vibration.</summary>
     public static void BuildSettings(UIRect root)
     {
-        var card = GameWidgets.Popup(root, Settings, "SETTINGS", 540f, 430f, GameUIStyle.Header);
+        var card = GameWidgets.Popup(root, Settings, "SETTINGS", 540f, 582f, GameUIStyle.Header);
         var screen = card.Transform.Parent!.GameObject;
         screen.AddComponent<UIPause>();
         GameWidgets.CloseButton(card.Rect, () => UIManager.Instance?.HideUI(Settings));
@@ -86,12 +86,13 @@ public static partial class GameScreens
         var toggleVibration = vibration.GameObject.AddComponent<VibrationButton>();
         toggleVibration.onSprite = icons.VibrationOn;
         toggleVibration.offSprite = icons.VibrationOff;
+        var below = BuildVolumeRows(card.Rect, 282f);
 
         // Once the player has joined, the join button hides itself and uncovers this thank-you line.
         var joined = GameWidgets.Text(card.Rect, "You're part of the crew. Thanks!", GameUIStyle.BodyFont, GameUIStyle.MutedInk, "Joined");
-        joined.Rect.Place(UIAlignment.UpperCenter, 380f, 40f, 0f, 318f);
+        joined.Rect.Place(UIAlignment.UpperCenter, 380f, 40f, 0f, below + 32f);
         var join = JoinButton(card.Rect, "JOIN COMMUNITY", DiscordButtonPlacement.Settings, 420f);
-        join.GetComponent<UIRect>()!.Place(UIAlignment.UpperCenter, 420f, 76f, 0f, 300f);
+        join.GetComponent<UIRect>()!.Place(UIAlignment.UpperCenter, 420f, 76f, 0f, below + 14f);
     }
 
     /// <summary>A labelled row on a card with a round toggle badge at its right end; returns the badge's button.</summary>

@@ -6,15 +6,23 @@ namespace Skarnhook.Game.UI;
 
 /// <summary>
 /// The player's sound and vibration settings and where they take effect. Volumes here are on the game's 0..100
-/// scale; the engine's master volume is 0..1.
+/// scale; the engine's are 0..1. The Sound toggle mutes through the master volume, so the three stored volumes keep
+/// their values while the sound is off.
 /// </summary>
 public static class GameSettings
 {
     public const string SoundKey = "SoundOn";
     public const string VibrationKey = "VibrationOn";
+    public const string MasterVolumeKey = "MasterVolume";
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
 
-    /// <summary>Master volume with sound on, on the 0..100 scale.</summary>
+    /// <summary>Master volume with sound on, on the 0..100 scale, until the player picks another.</summary>
     public const float VolumeOn = 100f;
+
+    public const int MaxVolume = 100;
+    public const int DefaultMusicVolume = 60;
+    public const int DefaultEffectsVolume = 100;
 
     private const float VolumeScale = 100f;
 
@@ -22,10 +30,20 @@ public static class GameSettings
 
     public static bool StoredVibrationOn => SaveData.GetBool(VibrationKey, true);
 
+    /// <summary>The stored volume of <paramref name="channel"/>, 0..100.</summary>
+    public static int StoredVolume(VolumeChannel channel) => Math.Clamp(SaveData.GetInt(KeyOf(channel), DefaultOf(channel)), 0, MaxVolume);
+
     /// <summary>Sets the engine's master volume from a 0..100 volume.</summary>
     public static void SetMasterVolume(float volume) => GameHost.Current.Audio.MasterVolume = volume / VolumeScale;
 
-    public static void ApplySound(bool on) => SetMasterVolume(on ? VolumeOn : 0f);
+    /// <summary>Stores a 0..100 volume (clamped) and puts it into effect; the master stays silent while the sound is off.</summary>
+    public static void SetVolume(VolumeChannel channel, int volume)
+    {
+        SaveData.SetInt(KeyOf(channel), Math.Clamp(volume, 0, MaxVolume));
+        Apply(channel);
+    }
+
+    public static void ApplySound(bool on) => SetMasterVolume(on ? StoredVolume(VolumeChannel.Master) : 0f);
 
     /// <summary>
     /// Puts the stored settings into effect. The toggles do so too, but only once the settings screen first opens;
@@ -34,6 +52,40 @@ public static class GameSettings
     public static void ApplyStored()
     {
         ApplySound(StoredSoundOn);
+        Apply(VolumeChannel.Music);
+        Apply(VolumeChannel.Effects);
         Haptics.Current.Enabled = StoredVibrationOn;
     }
+
+    private static void Apply(VolumeChannel channel)
+    {
+        var audio = GameHost.Current.Audio;
+        var volume = StoredVolume(channel) / VolumeScale;
+        switch (channel)
+        {
+            case VolumeChannel.Music:
+                audio.MusicVolume = volume;
+                break;
+            case VolumeChannel.Effects:
+                audio.EffectsVolume = volume;
+                break;
+            default:
+                ApplySound(StoredSoundOn);
+                break;
+        }
+    }
+
+    private static string KeyOf(VolumeChannel channel) => channel switch
+    {
+        VolumeChannel.Music => MusicVolumeKey,
+        VolumeChannel.Effects => EffectsVolumeKey,
+        _ => MasterVolumeKey,
+    };
+
+    private static int DefaultOf(VolumeChannel channel) => channel switch
+    {
+        VolumeChannel.Music => DefaultMusicVolume,
+        VolumeChannel.Effects => DefaultEffectsVolume,
+        _ => (int)VolumeOn,
+    };
 }

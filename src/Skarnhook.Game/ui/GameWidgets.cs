@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Sound;
 
 namespace Skarnhook.Game.UI;
 
@@ -73,6 +74,7 @@ internal static class GameWidgets
     public static UIButton Button(UIRect parent, string text, Color face, Color lip, Action? onClick = null, string name = "Button", float width = 260f, float height = 76f)
     {
         var button = Widgets.Button(parent, text, onClick, name);
+        button.OnClick.AddListener(GameSounds.Click);
         button.Rect.SizeDelta = new Vector2(width, height);
         var image = (UIImage)button.TargetGraphic!;
         image.Color = face;
@@ -99,6 +101,7 @@ internal static class GameWidgets
         button.TargetGraphic = image;
         button.Colors = GameUIStyle.ButtonColors;
         button.PressScale = 0.88f;
+        button.OnClick.AddListener(GameSounds.Click);
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
@@ -129,6 +132,7 @@ internal static class GameWidgets
         button.TargetGraphic = disc;
         button.Colors = GameUIStyle.ButtonColors;
         button.PressScale = 0.88f;
+        button.OnClick.AddListener(GameSounds.Click);
         button.OnClick.AddListener(onClick);
         rect.Place(UIAlignment.UpperRight, 56f, 56f, 18f, -18f);
         return button;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Tweens;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Sound;
 
 namespace Skarnhook.Game.UI;
 
@@ -25,6 +26,7 @@ public sealed class UIPopupAnimator : Component
 
     protected override void OnEnable()
     {
+        GameSounds.Play(GameCue.Popup);
         if (backdrop is not null)
         {
             if (_backdropAlpha < 0f) _backdropAlpha = backdrop.Alpha;

@@ -1,0 +1,59 @@
+using Skarnhook.Engine;
+using Skarnhook.Engine.UI;
+using Skarnhook.Game.Sound;
+
+namespace Skarnhook.Game.Combat;
+
+/// <summary>
+/// The whoosh of each stroke of the blade: once a stroke of the <see cref="SwipeController"/> on this object has
+/// travelled <see cref="firstWhoosh"/> scaled pixels, and again every <see cref="repeatWhoosh"/> a long stroke goes
+/// on, so a tap makes no sound and a long slash keeps swishing. Listens only while enabled.
+/// </summary>
+public sealed class StrokeSound : Component
+{
+    public float firstWhoosh = 60f;
+
+    public float repeatWhoosh = 700f;
+
+    [NonSerialized] private SwipeController? _swipe;
+    [NonSerialized] private Action<Finger>? _onFinger;
+    [NonSerialized] private Action<Finger>? _onLift;
+    [NonSerialized] private int _finger = -1;
+    [NonSerialized] private float _travel;
+    [NonSerialized] private float _next;
+
+    /// <summary>Whooshes played since the component was created.</summary>
+    public int Whooshes { get; private set; }
+
+    protected override void OnEnable()
+    {
+        _swipe = GetComponent<SwipeController>();
+        _onFinger ??= OnFinger;
+        _onLift ??= OnLift;
+        var fingers = Fingers.For(Host);
+        OwnWhileEnabled(fingers.OnFingerUpdate(_onFinger, ignoreOverGui: false));
+        OwnWhileEnabled(fingers.OnFingerUp(_onLift, ignoreOverGui: false));
+        _finger = -1;
+    }
+
+    private void OnFinger(Finger finger)
+    {
+        if (!_swipe.Exists() || !_swipe.IsActiveAndEnabled || finger.Index != _swipe.ActiveFinger) return;
+        if (finger.Index != _finger)
+        {
+            _finger = finger.Index;
+            _travel = 0f;
+            _next = firstWhoosh;
+        }
+        _travel += finger.ScaledDelta.Length();
+        if (_travel < _next) return;
+        _next = _travel + repeatWhoosh;
+        Whooshes++;
+        GameSounds.Play(GameCue.Stroke);
+    }
+
+    private void OnLift(Finger finger)
+    {
+        if (finger.Index == _finger) _finger = -1;
+    }
+}

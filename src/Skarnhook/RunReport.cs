@@ -8,8 +8,8 @@ namespace Skarnhook.App;
 internal static class RunReport
 {
     /// <summary>
-    /// Writes the report; <paramref name="sounds"/>, when given, becomes the object "sounds_played": plays per clip
-    /// name, so a run shows which cues were heard.
+    /// Writes the report. <paramref name="sounds"/>, when given, adds "sounds_played" (all plays) and one
+    /// "sounds_played_NAME" per clip, so a run shows which cues were heard while the object stays flat.
     /// </summary>
     public static void Write(string path, FrameMeter meter, GameHost host, IReadOnlyDictionary<string, double> gameFigures, IReadOnlyDictionary<string, int>? sounds = null)
     {
@@ -29,9 +29,8 @@ internal static class RunReport
         foreach (var (k, v) in gameFigures) json.WriteNumber(k, v);
         if (sounds is not null)
         {
-            json.WriteStartObject("sounds_played");
-            foreach (var (name, count) in sounds) json.WriteNumber(name, count);
-            json.WriteEndObject();
+            json.WriteNumber("sounds_played", sounds.Values.Sum());
+            foreach (var (name, count) in sounds) json.WriteNumber("sounds_played_" + name, count);
         }
         json.WriteEndObject();
     }

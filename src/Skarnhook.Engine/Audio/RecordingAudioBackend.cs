@@ -3,8 +3,9 @@ namespace Skarnhook.Engine.Audio;
 /// <summary>
 /// A backend in front of another that also mixes everything played through it, in managed code, into a stereo
 /// 16-bit WAV file: each voice at its volume, pitch and pan, under the master volume, clipped as a device would. Time
-/// comes from <c>clock</c> (seconds; the host's real time), and each <see cref="Update"/> mixes up to its reading,
-/// so the file holds what a listener at the device heard, when they heard it. The inner backend plays on as before.
+/// comes from <c>clock</c> (seconds; the host's real time): the file starts at the clock's reading when the backend is
+/// made, and each <see cref="Update"/> mixes up to its reading now, so the file holds what a listener at the device
+/// heard, when they heard it. The inner backend plays on as before.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
@@ -17,7 +18,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private readonly Func<double> _clock;
     private readonly List<Voice> _voices = new();
     private readonly float[] _mix = new float[ChunkFrames * 2];
-    private double _start = double.NaN;
+    private readonly double _start;
     private long _rendered;
     private float _masterVolume = 1f;
     private bool _disposed;
@@ -28,6 +29,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _wav = new WavWriter(path, OutputRate, channels: 2);
         _masterVolume = inner.MasterVolume;
+        _start = clock();
     }
 
     /// <summary>The file is an output even without a device.</summary>
@@ -100,9 +102,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     private void MixToClock()
     {
-        var now = _clock();
-        if (double.IsNaN(_start)) _start = now;
-        var target = (long)((now - _start) * OutputRate);
+        var target = (long)((_clock() - _start) * OutputRate);
         while (_rendered < target)
         {
             var frames = (int)Math.Min(ChunkFrames, target - _rendered);

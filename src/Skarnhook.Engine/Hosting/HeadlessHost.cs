@@ -6,12 +6,13 @@ namespace Skarnhook.Engine.Hosting;
 /// <summary>
 /// A host without window or sound: the null renderer, a clock that advances a fixed real step per frame, input
 /// injected by code through <see cref="GameHost.Input"/>, and a save store in memory (or in a folder the caller names).
+/// A test may give it a sound backend of its own, to see what the mixer plays.
 /// Exceptions from hooks and routines are rethrown, so tests fail where the fault is. Physics runs deterministically.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
-    public HeadlessHost(HostOptions? options = null, int screenWidth = 1280, int screenHeight = 720)
-        : base(WithHeadlessDefaults(options), new NullRenderer(screenWidth, screenHeight), new NullAudioBackend())
+    public HeadlessHost(HostOptions? options = null, int screenWidth = 1280, int screenHeight = 720, IAudioBackend? audio = null)
+        : base(WithHeadlessDefaults(options), new NullRenderer(screenWidth, screenHeight), audio ?? new NullAudioBackend())
     {
     }
 

@@ -60,9 +60,6 @@ public sealed class AudioSystem : IDisposable
         set => _duckTarget = Clamp01(value);
     }
 
-    /// <summary>The duck factor in effect now (it trails <see cref="MusicDuck"/>).</summary>
-    public float CurrentMusicDuck => _duck;
-
     /// <summary>The track asked for by <see cref="PlayMusic"/>, or null.</summary>
     public AudioClip? Music => _music.Clip;
 

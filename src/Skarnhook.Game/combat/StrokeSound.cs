@@ -22,9 +22,6 @@ public sealed class StrokeSound : Component
     [NonSerialized] private float _travel;
     [NonSerialized] private float _next;
 
-    /// <summary>Whooshes played since the component was created.</summary>
-    public int Whooshes { get; private set; }
-
     protected override void OnEnable()
     {
         _swipe = GetComponent<SwipeController>();
@@ -48,7 +45,6 @@ public sealed class StrokeSound : Component
         _travel += finger.ScaledDelta.Length();
         if (_travel < _next) return;
         _next = _travel + repeatWhoosh;
-        Whooshes++;
         GameSounds.Play(GameCue.Stroke);
     }
 

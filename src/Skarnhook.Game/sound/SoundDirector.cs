@@ -36,9 +36,6 @@ public sealed class SoundDirector : Component
     [NonSerialized] private int _prefetched = -1;
     [NonSerialized] private bool _musicFailed;
 
-    /// <summary>True while the clock runs slowed (between the two slow-motion cues).</summary>
-    public bool IsSlowMotion => _slow;
-
     protected override void Awake()
     {
         SoundLibrary.PrepareEffects();

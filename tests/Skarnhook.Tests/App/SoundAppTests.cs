@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Skarnhook.Game.Presentation.Sound;
+using Skarnhook.Game.Sound;
 
 namespace Skarnhook.Tests.App;
 

@@ -1,8 +1,9 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Presentation.Sound;
+using Skarnhook.Game.Sound;
 using Skarnhook.Game.UI;
 using Skarnhook.Tests.Engine.Audio;
 using Skarnhook.Tests.Engine.Storage;
@@ -23,7 +24,7 @@ public sealed class VolumeSettingsTests : IDisposable
         UIManager? built = null;
         host.Scenes.Register(0, "Screens", scene =>
         {
-            built = GameScreens.Build(scene);
+            built = GameSceneBuilder.BuildInterface(scene);
             new GameObject("Sound").AddComponent<SoundDirector>();
         });
         host.Scenes.LoadScene(0);

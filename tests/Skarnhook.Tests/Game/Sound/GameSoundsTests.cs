@@ -3,13 +3,14 @@ using Skarnhook.Engine.Hosting;
 using Skarnhook.Game;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Debug;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
-using Skarnhook.Game.Presentation.Sound;
+using Skarnhook.Game.Sound;
 using Skarnhook.Game.UI;
 using Skarnhook.Tests.Engine.Audio;
 
-namespace Skarnhook.Tests.Game.Presentation.Sound;
+namespace Skarnhook.Tests.Game.Sound;
 
 public sealed class GameSoundsTests
 {

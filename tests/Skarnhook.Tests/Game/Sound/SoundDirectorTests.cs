@@ -1,9 +1,9 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Presentation.Sound;
+using Skarnhook.Game.Sound;
 
-namespace Skarnhook.Tests.Game.Presentation.Sound;
+namespace Skarnhook.Tests.Game.Sound;
 
 public sealed class SoundDirectorTests
 {

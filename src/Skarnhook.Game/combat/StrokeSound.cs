@@ -15,12 +15,12 @@ public sealed class StrokeSound : Component
 
     public float repeatWhoosh = 700f;
 
-    [NonSerialized] private SwipeController? _swipe;
-    [NonSerialized] private Action<Finger>? _onFinger;
-    [NonSerialized] private Action<Finger>? _onLift;
-    [NonSerialized] private int _finger = -1;
-    [NonSerialized] private float _travel;
-    [NonSerialized] private float _next;
+    private SwipeController? _swipe;
+    private Action<Finger>? _onFinger;
+    private Action<Finger>? _onLift;
+    private int _finger = -1;
+    private float _travel;
+    private float _next;
 
     protected override void OnEnable()
     {

@@ -26,30 +26,22 @@ public sealed class SoundDirector : Component
     public float musicFade = 1.5f;
 
     /// <summary>The world whose look is on show (configured by the scene; world 0 when unset).</summary>
-    [NonSerialized] public Func<int>? currentWorld;
+    public Func<int>? currentWorld;
 
-    [NonSerialized] private GameCatalogue? _catalogue;
-    [NonSerialized] private Action? _onWin;
-    [NonSerialized] private Action? _onLoss;
-    [NonSerialized] private bool _slow;
-    [NonSerialized] private double _outcomeUntil = double.NegativeInfinity;
-    [NonSerialized] private int _prefetched = -1;
-    [NonSerialized] private bool _musicFailed;
+    private bool _slow;
+    private double _outcomeUntil = double.NegativeInfinity;
+    private int _prefetched = -1;
+    private bool _musicFailed;
 
     protected override void Awake()
     {
         SoundLibrary.PrepareEffects();
-        _catalogue = GameCatalogue.Current;
-        _onWin ??= OnWin;
-        _onLoss ??= OnLoss;
-        _catalogue.LevelEndEvent.OnInvoked += _onWin;
-        EventProvider.RegisterEvent(NamedEvents.LevelFail, _onLoss);
+        Own(GameCatalogue.Current.LevelEndEvent.Subscribe(OnWin));
+        Own(EventProvider.Subscribe(NamedEvents.LevelFail, OnLoss));
     }
 
     protected override void OnDestroy()
     {
-        if (_catalogue is not null) _catalogue.LevelEndEvent.OnInvoked -= _onWin;
-        if (_onLoss is not null) EventProvider.UnregisterEvent(NamedEvents.LevelFail, _onLoss);
         var audio = Host.Audio;
         audio.MusicDuck = 1f;
         audio.PlayMusic(null, musicFade);

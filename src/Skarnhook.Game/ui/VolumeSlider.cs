@@ -19,7 +19,7 @@ public sealed class VolumeSlider : Component
     /// <summary>Shows the value as a number, when set.</summary>
     public UILabel? valueLabel;
 
-    [NonSerialized] private Action<float>? _onChanged;
+    private Action<float>? _onChanged;
 
     protected override void Start()
     {

@@ -1,3 +1,5 @@
+using Skarnhook.Engine.Audio;
+
 namespace Skarnhook.Game.Sound;
 
 /// <summary>Every cue's spec, indexed by the cue.</summary>
@@ -35,7 +37,7 @@ internal static class CueSpecs
         }
         return specs;
 
-        void Add(GameCue cue, string name, Func<Engine.Audio.AudioClip> make, float volume, float pitchJitter, float minInterval) =>
+        void Add(GameCue cue, string name, Func<AudioClip> make, float volume, float pitchJitter, float minInterval) =>
             specs[(int)cue] = new CueSpec(name, make, volume, pitchJitter, minInterval);
     }
 }

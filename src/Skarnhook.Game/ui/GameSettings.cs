@@ -36,10 +36,14 @@ public static class GameSettings
     /// <summary>Sets the engine's master volume from a 0..100 volume.</summary>
     public static void SetMasterVolume(float volume) => GameHost.Current.Audio.MasterVolume = volume / VolumeScale;
 
-    /// <summary>Stores a 0..100 volume (clamped) and puts it into effect; the master stays silent while the sound is off.</summary>
+    /// <summary>
+    /// Stores a 0..100 volume (clamped), saved at the frame's end like every settings change, and puts it into effect;
+    /// the master stays silent while the sound is off.
+    /// </summary>
     public static void SetVolume(VolumeChannel channel, int volume)
     {
         SaveData.SetInt(KeyOf(channel), Math.Clamp(volume, 0, MaxVolume));
+        SaveData.SaveAtFrameEnd();
         Apply(channel);
     }
 

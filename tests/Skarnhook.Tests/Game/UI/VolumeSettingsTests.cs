@@ -38,10 +38,10 @@ public sealed class VolumeSettingsTests : IDisposable
         ui.Screen(GameScreens.Settings).GetComponentsInChildren<VolumeSlider>(includeInactive: true).Single(v => v.channel == channel).slider!;
 
     [Theory]
-    [InlineData(VolumeChannel.Master, 40)]
-    [InlineData(VolumeChannel.Music, 25)]
-    [InlineData(VolumeChannel.Effects, 0)]
-    public void AVolumeSlider_TakesEffectAtOnce_AndIsThereOnTheNextLaunch(VolumeChannel channel, int volume)
+    [InlineData(VolumeChannel.Master, GameSettings.MasterVolumeKey, 40)]
+    [InlineData(VolumeChannel.Music, GameSettings.MusicVolumeKey, 25)]
+    [InlineData(VolumeChannel.Effects, GameSettings.EffectsVolumeKey, 0)]
+    public void AVolumeSlider_TakesEffectAtOnce_IsOnDiskAfterTheFrame_AndIsThereOnTheNextLaunch(VolumeChannel channel, string key, int volume)
     {
         float Bus(GameHost host) => channel switch
         {
@@ -56,6 +56,8 @@ public sealed class VolumeSettingsTests : IDisposable
             Assert.Equal(GameSettings.StoredVolume(channel), Slider(ui, channel).Value);
             Slider(ui, channel).Value = volume;
             Assert.Equal(volume / 100f, Bus(host), 4);
+            host.Frame();
+            Assert.Equal(volume, SaveFileReader.Int(_folder.Path, key));
         }
 
         using (var host = Launch())

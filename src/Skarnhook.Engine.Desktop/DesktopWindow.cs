@@ -97,6 +97,7 @@ public static class DesktopWindow
         var frame = 0;
         var toMs = 1000.0 / Stopwatch.Frequency;
         var screenshotOk = true;
+        var frameStart = Stopwatch.GetTimestamp();
         while (true)
         {
             DesktopInput.Poll(host.Input);
@@ -140,8 +141,10 @@ public static class DesktopWindow
             Raylib.EndDrawing();
             renderer.OnPresented();
             var t4 = Stopwatch.GetTimestamp();
+            var frameMs = (t4 - frameStart) * toMs;
+            frameStart = t4;
 
-            afterFrame?.Invoke(host, new FrameTiming(frame, dt, (t1 - t0) * toMs, (t2 - t1) * toMs, (t3 - t2) * toMs, (t4 - t3) * toMs, renderer.DrawCalls, allocated));
+            afterFrame?.Invoke(host, new FrameTiming(frame, dt, (t1 - t0) * toMs, (t2 - t1) * toMs, (t3 - t2) * toMs, (t4 - t3) * toMs, frameMs, renderer.DrawCalls, allocated));
             if (last) return screenshotOk;
         }
     }

@@ -49,6 +49,7 @@ internal sealed class FrameHistogram
         {
             seen += _bins[b];
             if (seen < rank) continue;
+            if (b == _bins.Length - 1) return _max;
             // The bin's geometric middle, kept inside what was really seen so that one value or the maximum is exact.
             var middle = b == 0 ? 0 : SmallestMs * Math.Pow(Ratio, b - 0.5);
             return Math.Clamp(middle, _min, _max);

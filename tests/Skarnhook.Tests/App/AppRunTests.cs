@@ -39,7 +39,7 @@ public class AppRunTests
             var frameMean = root.GetProperty("frame_ms_mean").GetDouble();
             Assert.True(frameMean >= root.GetProperty("update_ms_mean").GetDouble() + root.GetProperty("draw_ms_mean").GetDouble() - 0.01, "frame_ms_mean");
             Assert.True(root.GetProperty("frame_ms_p99").GetDouble() >= root.GetProperty("frame_ms_p95").GetDouble(), "frame_ms_p99");
-            Assert.Equal(1000 / frameMean, root.GetProperty("fps_mean").GetDouble(), 0.5);
+            Assert.InRange(root.GetProperty("fps_mean").GetDouble(), 999 / frameMean, 1001 / frameMean);
             Assert.False(string.IsNullOrEmpty(root.GetProperty("scene").GetString()));
             foreach (var p in root.EnumerateObject())
                 Assert.True(p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.String, $"{p.Name} is not flat");

@@ -66,9 +66,11 @@ public static class DesktopWindow
         GameHost? host = null;
         try
         {
-            renderer = new RaylibRenderer();
+            renderer = new RaylibRenderer(options.FontPath ?? FontLocator.FindBoldSans());
             audio = new RaylibAudioBackend();
             host = createHost(renderer, audio);
+            if (renderer.FontPath is null)
+                host.Log.Warning($"No TrueType font found (fontconfig's '{FontLocator.Pattern}' gave none); text uses the built-in bitmap font. On Debian: apt-get install fonts-dejavu-core");
             return Loop(host, renderer, audio, options, afterFrame) ? ExitOk : ExitScreenshotFailed;
         }
         finally

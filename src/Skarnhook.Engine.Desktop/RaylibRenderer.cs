@@ -52,8 +52,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         _sky = new SkyShader();
         _builtInFont = Raylib.GetFontDefault();
         _font = fontPath is null ? null : ScalableFont.TryLoad(fontPath);
-        // The sizes the interface uses at this window's height, so the first screens do not stall on rasterising.
-        _font?.Prepare(100f * MathF.Max(1f, Raylib.GetScreenHeight() / 720f));
         (_skyArray, _skyBuffer) = CreateScreenQuad();
         _particleTexture = CreateSoftDot(64);
     }

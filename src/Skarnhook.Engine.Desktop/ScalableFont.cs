@@ -6,7 +6,7 @@ namespace Skarnhook.Engine.Desktop;
 /// A TrueType font rasterised at a ladder of pixel sizes, each step about a fifth larger than the one below. Text is
 /// drawn from the smallest step at least as large as asked for and scaled down with bilinear filtering, so glyphs
 /// are never magnified (up to the top step) and never shrunk by more than a fifth: sharp from small captions at 720p
-/// to headlines at 4K. Steps are rasterised on first use; the file's bytes are kept for that.
+/// to headlines at 4K. All steps are rasterised when the font loads (about 60 ms), so no frame ever waits for one.
 /// </summary>
 internal sealed unsafe class ScalableFont : IDisposable
 {
@@ -17,18 +17,10 @@ internal sealed unsafe class ScalableFont : IDisposable
         .Concat(new[] { 0xB0, 0xB7, 0xD7, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193 })
         .ToArray();
 
-    private readonly byte[] _file;
-    private readonly byte[] _fileType;
     private readonly Font[] _fonts = new Font[Steps.Length];
-    private readonly bool[] _loaded = new bool[Steps.Length];
     private bool _disposed;
 
-    private ScalableFont(string path, byte[] file)
-    {
-        Path = path;
-        _file = file;
-        _fileType = Utf8Text.Terminated(System.IO.Path.GetExtension(path).ToLowerInvariant());
-    }
+    private ScalableFont(string path) => Path = path;
 
     public string Path { get; }
 
@@ -50,13 +42,15 @@ internal sealed unsafe class ScalableFont : IDisposable
         {
             return null;
         }
-        var font = new ScalableFont(path, file);
-        var probe = font.Load(Array.IndexOf(Steps, 62));
-        if (!Raylib.IsFontValid(probe) || probe.GlyphCount == 0)
+        var font = new ScalableFont(path);
+        var type = Utf8Text.Terminated(System.IO.Path.GetExtension(path).ToLowerInvariant());
+        for (var i = 0; i < Steps.Length; i++)
         {
+            if (font.Load(i, type, file)) continue;
             font.Dispose();
             return null;
         }
+        var probe = font._fonts[Array.IndexOf(Steps, 62)];
         var h = Raylib.GetGlyphIndex(probe, 'H');
         var glyph = probe.Glyphs[h];
         var rec = probe.Recs[h];
@@ -69,31 +63,21 @@ internal sealed unsafe class ScalableFont : IDisposable
     {
         var i = 0;
         while (i < Steps.Length - 1 && Steps[i] < pixelSize) i++;
-        return _loaded[i] ? _fonts[i] : Load(i);
+        return _fonts[i];
     }
 
-    /// <summary>Rasterises every step up to <paramref name="pixelSize"/>, so that first uses do not stall a frame.</summary>
-    public void Prepare(float pixelSize)
+    private bool Load(int step, byte[] fileType, byte[] file)
     {
-        for (var i = 0; i < Steps.Length && (i == 0 || Steps[i - 1] < pixelSize); i++)
-        {
-            if (!_loaded[i]) Load(i);
-        }
-    }
-
-    private Font Load(int step)
-    {
-        if (_disposed) throw new ObjectDisposedException(nameof(ScalableFont));
         Font font;
-        fixed (byte* type = _fileType)
-        fixed (byte* data = _file)
+        fixed (byte* type = fileType)
+        fixed (byte* data = file)
         fixed (int* codepoints = Codepoints)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, _file.Length, Steps[step], codepoints, Codepoints.Length);
-        // A step that failed stays failed (the library draws its built-in font for it) rather than retrying each frame.
-        if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            font = Raylib.LoadFontFromMemory((sbyte*)type, data, file.Length, Steps[step], codepoints, Codepoints.Length);
+        // The library hands back its built-in font when the file is not a font it can read.
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0) return false;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[step] = font;
-        _loaded[step] = true;
-        return font;
+        return true;
     }
 
     public void Dispose()

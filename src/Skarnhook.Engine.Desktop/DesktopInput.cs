@@ -12,8 +12,11 @@ internal static class DesktopInput
 {
     private const int MaxTouches = 10;
 
-    /// <summary>The engine's key numbers are the library's key codes.</summary>
-    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    /// <summary>
+    /// The engine's key numbers are the library's key codes. F12 is the window's screenshot key, which the library is
+    /// told is always held (see <see cref="DesktopWindow"/>), so it is never passed on.
+    /// </summary>
+    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.F12)).ToArray();
 
     /// <summary>Library button for each engine gamepad button, in engine order.</summary>
     private static readonly Raylib_cs.GamepadButton[] PadButtons =

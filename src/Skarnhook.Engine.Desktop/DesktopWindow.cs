@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skarnhook.Engine.Audio;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.UI;
 
 namespace Skarnhook.Engine.Desktop;
 
@@ -10,7 +11,9 @@ namespace Skarnhook.Engine.Desktop;
 /// Runs a <see cref="GameHost"/> in a native window: opens the window, the renderer and the sound device, feeds
 /// input and focus changes to the host each frame, steps, draws and presents, and shuts everything down in order
 /// (the host first, which saves, then the window). Escape never closes the window; F11 toggles a borderless
-/// fullscreen window, F12 saves a screenshot into the data folder.
+/// fullscreen window, F12 saves one screenshot into the data folder's <see cref="ScreenshotFolder"/> and names it in a
+/// toast. The library's own F12 capture (a second file in the working folder) never fires: see
+/// <see cref="HoldCaptureKey"/>.
 /// </summary>
 public static class DesktopWindow
 {
@@ -20,6 +23,9 @@ public static class DesktopWindow
 
     /// <summary>The run finished but the screenshot asked for in <see cref="DesktopOptions.ScreenshotPath"/> could not be written.</summary>
     public const int ExitScreenshotFailed = 5;
+
+    /// <summary>Folder under the data directory that F12 screenshots go to.</summary>
+    public const string ScreenshotFolder = "screenshots";
 
     /// <summary>The command that starts the game on a machine without a screen.</summary>
     public const string VirtualScreenCommand = "xvfb-run -a dotnet run --project src/Skarnhook";
@@ -100,8 +106,12 @@ public static class DesktopWindow
         var toMs = 1000.0 / Stopwatch.Frequency;
         var screenshotOk = true;
         var frameStart = Stopwatch.GetTimestamp();
+        HoldCaptureKey();
+        // Held before the library ever polled, F12 was queued as pressed just now: that is no player's press.
+        CaptureKeyPressed();
         while (true)
         {
+            var screenshotKey = CaptureKeyPressed();
             DesktopInput.Poll(host.Input);
             if (options.PauseOnFocusLoss)
             {
@@ -115,7 +125,6 @@ public static class DesktopWindow
             }
             if (Raylib.WindowShouldClose()) host.RequestQuit();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            var screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             var dt = Raylib.GetFrameTime();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -140,6 +149,7 @@ public static class DesktopWindow
                 screenshotOk = false;
             }
 
+            HoldCaptureKey();
             Raylib.EndDrawing();
             renderer.OnPresented();
             var t4 = Stopwatch.GetTimestamp();
@@ -151,11 +161,61 @@ public static class DesktopWindow
         }
     }
 
+    /// <summary>
+    /// The library saves "screenshotNNN.png" into the working folder (and records a GIF with Ctrl) when it sees F12
+    /// go down. It is told before each frame's end that F12 is already held, so it never sees the key go down; a real
+    /// press still reaches its queue of pressed keys, which <see cref="CaptureKeyPressed"/> reads. The engine's input
+    /// is never told about F12 (<see cref="DesktopInput"/>): the window owns that key.
+    /// </summary>
+    private static unsafe void HoldCaptureKey()
+    {
+        var held = new AutomationEvent { Type = KeyDownEvent };
+        held.Params[0] = (int)KeyboardKey.F12;
+        Raylib.PlayAutomationEvent(held);
+    }
+
+    /// <summary>The library's automation event type for a key held down (its INPUT_KEY_DOWN).</summary>
+    private const uint KeyDownEvent = 2;
+
+    /// <summary>True when F12 was pressed since the last frame; empties the library's queue of pressed keys, which nothing else reads.</summary>
+    private static bool CaptureKeyPressed()
+    {
+        var pressed = false;
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0) pressed |= key == (int)KeyboardKey.F12;
+        return pressed;
+    }
+
     private static void SaveKeyScreenshot(GameHost host, RaylibRenderer renderer, DesktopOptions options)
     {
-        var folder = options.DataDirectory ?? host.Options.DataDirectory ?? Environment.CurrentDirectory;
-        var path = Path.Combine(folder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
-        if (renderer.SaveScreenshot(path)) host.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
-        else host.Log.Error($"Could not write the screenshot '{path}'.");
+        var dataFolder = options.DataDirectory ?? host.Options.DataDirectory ?? Environment.CurrentDirectory;
+        var path = NextScreenshotPath(Path.Combine(dataFolder, ScreenshotFolder), DateTime.Now);
+        if (renderer.SaveScreenshot(path))
+        {
+            var full = Path.GetFullPath(path);
+            host.Log.Info($"Screenshot saved to {full}");
+            ToastSystem.For(host).Show($"Screenshot saved to {ShortPath(full)}");
+        }
+        else
+        {
+            host.Log.Error($"Could not write the screenshot '{path}'.");
+            ToastSystem.For(host).Show("The screenshot could not be saved");
+        }
+    }
+
+    /// <summary>A file name from the time, with a counter when a shot from the same second is already there.</summary>
+    public static string NextScreenshotPath(string folder, DateTime now)
+    {
+        var stem = $"skarnhook-{now:yyyyMMdd-HHmmss}";
+        var path = Path.Combine(folder, stem + ".png");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.png");
+        return path;
+    }
+
+    /// <summary>The path with the home folder written as "~", as the player would type it.</summary>
+    private static string ShortPath(string path)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 }

@@ -35,9 +35,32 @@ internal static class DesktopInput
         Raylib_cs.GamepadButton.LeftFaceRight,
     };
 
+    /// <summary>
+    /// Keys the library queued as pressed since the last frame. A tap shorter than a frame is down and up again by the
+    /// time the frame looks at the keys, so without these it would be lost; with them it is down for one frame.
+    /// </summary>
+    private static readonly bool[] Tapped = new bool[512];
+
+    /// <summary>
+    /// Takes the library's queue of keys pressed since the last frame (nothing else reads it) for the next
+    /// <see cref="Poll"/>; true when F12, the window's screenshot key, was among them.
+    /// </summary>
+    public static bool CollectTaps()
+    {
+        var screenshot = false;
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0)
+        {
+            if (key == (int)KeyboardKey.F12) screenshot = true;
+            else if ((uint)key < (uint)Tapped.Length) Tapped[key] = true;
+        }
+        return screenshot;
+    }
+
     public static void Poll(InputSystem input)
     {
-        foreach (var k in Keys) input.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
+        foreach (var k in Keys) input.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k) || Tapped[(int)k]);
+        Array.Clear(Tapped);
 
         var mouse = Raylib.GetMousePosition();
         input.SetMousePosition(mouse);

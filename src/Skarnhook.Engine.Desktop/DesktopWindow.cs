@@ -108,10 +108,10 @@ public static class DesktopWindow
         var frameStart = Stopwatch.GetTimestamp();
         HoldCaptureKey();
         // Held before the library ever polled, F12 was queued as pressed just now: that is no player's press.
-        CaptureKeyPressed();
+        DesktopInput.CollectTaps();
         while (true)
         {
-            var screenshotKey = CaptureKeyPressed();
+            var screenshotKey = DesktopInput.CollectTaps();
             DesktopInput.Poll(host.Input);
             if (options.PauseOnFocusLoss)
             {
@@ -164,8 +164,8 @@ public static class DesktopWindow
     /// <summary>
     /// The library saves "screenshotNNN.png" into the working folder (and records a GIF with Ctrl) when it sees F12
     /// go down. It is told before each frame's end that F12 is already held, so it never sees the key go down; a real
-    /// press still reaches its queue of pressed keys, which <see cref="CaptureKeyPressed"/> reads. The engine's input
-    /// is never told about F12 (<see cref="DesktopInput"/>): the window owns that key.
+    /// press still reaches its queue of pressed keys, which <see cref="DesktopInput.CollectTaps"/> reads. The engine's
+    /// input is never told about F12: the window owns that key.
     /// </summary>
     private static unsafe void HoldCaptureKey()
     {
@@ -176,15 +176,6 @@ public static class DesktopWindow
 
     /// <summary>The library's automation event type for a key held down (its INPUT_KEY_DOWN).</summary>
     private const uint KeyDownEvent = 2;
-
-    /// <summary>True when F12 was pressed since the last frame; empties the library's queue of pressed keys, which nothing else reads.</summary>
-    private static bool CaptureKeyPressed()
-    {
-        var pressed = false;
-        int key;
-        while ((key = Raylib.GetKeyPressed()) != 0) pressed |= key == (int)KeyboardKey.F12;
-        return pressed;
-    }
 
     private static void SaveKeyScreenshot(GameHost host, RaylibRenderer renderer, DesktopOptions options)
     {

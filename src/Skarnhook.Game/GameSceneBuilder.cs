@@ -3,6 +3,7 @@ using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Debug;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Level.Content;
 using Skarnhook.Game.Player;
@@ -36,6 +37,7 @@ public static partial class GameSceneBuilder
 
         var levels = BuildLevelLoop(catalogue);
         BuildInterface(scene, levels);
+        new GameObject("DebugCommands").AddComponent<DebugCommands>();
     }
 
     /// <summary>

@@ -44,6 +44,7 @@ public sealed class InputSystem
     private bool _rawPadConnected;
     private bool _mouseInitialised;
     private bool _injecting;
+    private bool _injectedLastFrame;
     private Vector2 _injectedPos;
     private bool _injectedDown;
 
@@ -156,8 +157,11 @@ public sealed class InputSystem
 
     private void TrackDevice()
     {
-        // Checked in this order so that a frame using several devices ends on the one a prompt should name.
-        if (!_injecting && (MouseDelta.LengthSquared() >= MouseUseDistance * MouseUseDistance || AnyPressed(_mouse, _prevMouse))) LastDevice = InputDevice.Mouse;
+        // Checked in this order so that a frame using several devices ends on the one a prompt should name. The
+        // pointer jumping back from where a program held it is no player's move either.
+        var programPointer = _injecting || _injectedLastFrame;
+        _injectedLastFrame = _injecting;
+        if (!programPointer && (MouseDelta.LengthSquared() >= MouseUseDistance * MouseUseDistance || AnyPressed(_mouse, _prevMouse))) LastDevice = InputDevice.Mouse;
         if (AnyPressed(_keys, _prevKeys)) LastDevice = InputDevice.Keyboard;
         if (GamepadConnected && (AnyPressed(_pad, _prevPad) || StickUsed())) LastDevice = InputDevice.Gamepad;
         for (var i = 0; i < _pointers.Count; i++)

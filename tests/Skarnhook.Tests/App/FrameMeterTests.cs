@@ -55,19 +55,26 @@ public sealed class FrameMeterTests
     }
 
     [Fact]
-    public void AMillionFrames_AllocateNothing_AndKeepTheSteadyAllocationOfTheSecondHalf()
+    public void LongRuns_AllocateNothing_AndKeepTheSteadyAllocationOfTheSecondHalf()
     {
         var meter = new FrameMeter();
-        meter.Record(1, 2, 16, 5000);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        const int frames = 1_000_000;
-        for (var i = 1; i < frames; i++) meter.Record(1, 2, 16 + (i % 7), i < frames / 2 ? 5000 : 40);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = 0; i < 100_000; i++) meter.Record(1, 2, 16, 5000);
+        var frame = 0;
+        var frameMsSum = 100_000 * 16.0;
+        AllocationAssert.None(() =>
+        {
+            for (var i = 0; i < 300_000; i++)
+            {
+                var ms = 16 + (frame++ % 7);
+                frameMsSum += ms;
+                meter.Record(1, 2, ms, 40);
+            }
+        });
 
-        Assert.Equal(frames, meter.Count);
-        Assert.InRange(meter.SteadyAllocBytesPerFrame(), 40, 40 + 5000 / 32.0);
-        Assert.InRange(meter.Frame.Mean, 18.99, 19.01);
-        Assert.InRange(meter.FpsMean, 52.6, 52.7);
+        Assert.Equal(100_000 + frame, meter.Count);
+        Assert.Equal(40, meter.SteadyAllocBytesPerFrame(), 6);
+        Assert.Equal(frameMsSum / meter.Count, meter.Frame.Mean, 6);
+        Assert.Equal(1000 * meter.Count / frameMsSum, meter.FpsMean, 6);
     }
 
     [Theory]

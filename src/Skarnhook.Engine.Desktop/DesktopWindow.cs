@@ -112,6 +112,8 @@ public static class DesktopWindow
         while (true)
         {
             var screenshotKey = DesktopInput.CollectTaps();
+            // The picture about to be taken shows the game, not the message about the last one.
+            if (screenshotKey) host.GetSystem<ToastSystem>()?.Hide();
             DesktopInput.Poll(host.Input);
             if (options.PauseOnFocusLoss)
             {

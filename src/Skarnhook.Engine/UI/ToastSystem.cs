@@ -44,6 +44,9 @@ public sealed class ToastSystem : EngineSystem
         _shownAt = _host.Time.RealtimeSinceStartup;
     }
 
+    /// <summary>Takes the message down at once (a screenshot should not show the toast of the one before).</summary>
+    public void Hide() => Text = null;
+
     public override void Update()
     {
         if (Text is not null && _host.Time.RealtimeSinceStartup - _shownAt >= _seconds) Text = null;

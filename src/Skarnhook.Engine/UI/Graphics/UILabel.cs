@@ -174,7 +174,10 @@ public sealed class UILabel : UIGraphic
         var lineHeight = px * _lineSpacing;
         var shadow = _shadowColor.A > 0f ? _shadowColor.WithAlpha(_shadowColor.A * color.A) : Color.Clear;
         var shadowOffset = _shadowOffset * PixelsPerUnit;
-        var outline = _outlineColor.A > 0f && _outlineWidth > 0f ? _outlineColor.WithAlpha(_outlineColor.A * color.A) : Color.Clear;
+        // Fading text shows its ring of copies through the fill, darkening it; the ring (and the shadow falling from
+        // it) fades faster than the fill so that the text stays light to the end.
+        var ringFade = color.A * color.A * color.A;
+        var outline = _outlineColor.A > 0f && _outlineWidth > 0f ? _outlineColor.WithAlpha(_outlineColor.A * ringFade) : Color.Clear;
         var outlinePixels = _outlineWidth * PixelsPerUnit;
         // Past two and a half pixels the eight copies leave notches at the diagonals.
         var ringStep = outlinePixels > 2.5f ? 1 : 2;
@@ -189,7 +192,7 @@ public sealed class UILabel : UIGraphic
                 // The shadow falls from the outlined shape, so it is a ring too.
                 for (var k = 0; k < Ring.Length; k += ringStep)
                 {
-                    if (shadow.A > 0f) r.DrawText(line, pos + shadowOffset + Ring[k] * outlinePixels, px, shadow);
+                    if (shadow.A > 0f) r.DrawText(line, pos + shadowOffset + Ring[k] * outlinePixels, px, shadow.WithAlpha(_shadowColor.A * ringFade));
                 }
                 for (var k = 0; k < Ring.Length; k += ringStep) r.DrawText(line, pos + Ring[k] * outlinePixels, px, outline);
             }

@@ -12,7 +12,7 @@ namespace Skarnhook.Game.Debug;
 /// </summary>
 public sealed class DebugCommands : Component
 {
-    [NonSerialized] private readonly List<DebugCommand> _added = new();
+    private readonly List<DebugCommand> _added = new();
 
     protected override void Awake()
     {

@@ -77,7 +77,6 @@ public sealed class UITextField : UISelectable, ISelectHandler, IDeselectHandler
     }
 
     /// <summary>Typed characters it returns false for are dropped (on top of <see cref="Validation"/>); null takes all.</summary>
-    [field: NonSerialized]
     public Func<char, bool>? CharacterFilter { get; set; }
 
     /// <summary>Longest text accepted from typing; 0 for no limit.</summary>

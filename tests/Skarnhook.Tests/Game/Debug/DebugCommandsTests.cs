@@ -48,8 +48,18 @@ public sealed class DebugCommandsTests
         Tap(host, Key.Backquote);
         Assert.False(DebugConsole.IsOpen);
         Assert.Equal("", DebugConsole.Instance.Prompt!.Text);
+
         game.PressStart();
         Assert.Equal(1, game.Count("start"));
+
+        // During the run Escape at the prompt closes the console, the top screen, and the pause menu stays shut;
+        // the next Escape pauses.
+        Tap(host, Key.Backquote);
+        Tap(host, Key.Escape);
+        Assert.False(DebugConsole.IsOpen);
+        Assert.False(host.Time.Paused);
+        Tap(host, Key.Escape);
+        Assert.True(host.Time.Paused);
     }
 
     [Fact]

@@ -12,8 +12,11 @@ internal static class DesktopInput
 {
     private const int MaxTouches = 10;
 
-    /// <summary>The engine's key numbers are the library's key codes.</summary>
-    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    /// <summary>
+    /// The engine's key numbers are the library's key codes. F12 is the window's screenshot key, which the library is
+    /// told is always held (see <see cref="DesktopWindow"/>), so it is never passed on.
+    /// </summary>
+    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.F12)).ToArray();
 
     /// <summary>Library button for each engine gamepad button, in engine order.</summary>
     private static readonly Raylib_cs.GamepadButton[] PadButtons =
@@ -32,9 +35,32 @@ internal static class DesktopInput
         Raylib_cs.GamepadButton.LeftFaceRight,
     };
 
+    /// <summary>
+    /// Keys the library queued as pressed since the last frame. A tap shorter than a frame is down and up again by the
+    /// time the frame looks at the keys, so without these it would be lost; with them it is down for one frame.
+    /// </summary>
+    private static readonly bool[] Tapped = new bool[512];
+
+    /// <summary>
+    /// Takes the library's queue of keys pressed since the last frame (nothing else reads it) for the next
+    /// <see cref="Poll"/>; true when F12, the window's screenshot key, was among them.
+    /// </summary>
+    public static bool CollectTaps()
+    {
+        var screenshot = false;
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0)
+        {
+            if (key == (int)KeyboardKey.F12) screenshot = true;
+            else if ((uint)key < (uint)Tapped.Length) Tapped[key] = true;
+        }
+        return screenshot;
+    }
+
     public static void Poll(InputSystem input)
     {
-        foreach (var k in Keys) input.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
+        foreach (var k in Keys) input.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k) || Tapped[(int)k]);
+        Array.Clear(Tapped);
 
         var mouse = Raylib.GetMousePosition();
         input.SetMousePosition(mouse);

@@ -27,6 +27,9 @@ public sealed class DesktopOptions
     /// <summary>When set, the last frame is saved here as a PNG before the window closes.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The TrueType font for all text; null asks fontconfig for the system's bold sans-serif.</summary>
+    public string? FontPath { get; init; }
+
     /// <summary>Pause the game when the window loses focus (and release held keys and pointers).</summary>
     public bool PauseOnFocusLoss { get; init; } = true;
 }

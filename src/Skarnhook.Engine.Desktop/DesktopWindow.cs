@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skarnhook.Engine.Audio;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.UI;
 
 namespace Skarnhook.Engine.Desktop;
 
@@ -10,7 +11,9 @@ namespace Skarnhook.Engine.Desktop;
 /// Runs a <see cref="GameHost"/> in a native window: opens the window, the renderer and the sound device, feeds
 /// input and focus changes to the host each frame, steps, draws and presents, and shuts everything down in order
 /// (the host first, which saves, then the window). Escape never closes the window; F11 toggles a borderless
-/// fullscreen window, F12 saves a screenshot into the data folder.
+/// fullscreen window, F12 saves one screenshot into the data folder's <see cref="ScreenshotFolder"/> and names it in a
+/// toast. The library's own F12 capture (a second file in the working folder) never fires: see
+/// <see cref="HoldCaptureKey"/>.
 /// </summary>
 public static class DesktopWindow
 {
@@ -22,6 +25,9 @@ public static class DesktopWindow
     public const int ExitScreenshotFailed = 5;
 
     private const TraceLogLevel NativeLogLevel = TraceLogLevel.Warning;
+
+    /// <summary>Folder under the data directory that F12 screenshots go to.</summary>
+    public const string ScreenshotFolder = "screenshots";
 
     /// <summary>The command that starts the game on a machine without a screen.</summary>
     public const string VirtualScreenCommand = "xvfb-run -a dotnet run --project src/Skarnhook";
@@ -68,10 +74,12 @@ public static class DesktopWindow
         GameHost? host = null;
         try
         {
-            renderer = new RaylibRenderer();
+            renderer = new RaylibRenderer(options.FontPath ?? FontLocator.FindBoldSans());
             audio = new RaylibAudioBackend(NativeLogLevel);
             host = createHost(renderer, audio);
             if (!audio.IsAvailable) host.Log.Warning("No sound device could be opened; the game runs without sound.");
+            if (renderer.FontPath is null)
+                host.Log.Warning($"No TrueType font found (fontconfig's '{FontLocator.Pattern}' gave none); text uses the built-in bitmap font. On Debian: apt-get install fonts-dejavu-core");
             return Loop(host, renderer, options, afterFrame) ? ExitOk : ExitScreenshotFailed;
         }
         finally
@@ -100,8 +108,15 @@ public static class DesktopWindow
         var frame = 0;
         var toMs = 1000.0 / Stopwatch.Frequency;
         var screenshotOk = true;
+        var frameStart = Stopwatch.GetTimestamp();
+        HoldCaptureKey();
+        // Held before the library ever polled, F12 was queued as pressed just now: that is no player's press.
+        DesktopInput.CollectTaps();
         while (true)
         {
+            var screenshotKey = DesktopInput.CollectTaps();
+            // The picture about to be taken shows the game, not the message about the last one.
+            if (screenshotKey) host.GetSystem<ToastSystem>()?.Hide();
             DesktopInput.Poll(host.Input);
             if (options.PauseOnFocusLoss)
             {
@@ -115,7 +130,6 @@ public static class DesktopWindow
             }
             if (Raylib.WindowShouldClose()) host.RequestQuit();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            var screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             var dt = Raylib.GetFrameTime();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -139,20 +153,64 @@ public static class DesktopWindow
                 screenshotOk = false;
             }
 
+            HoldCaptureKey();
             Raylib.EndDrawing();
             renderer.OnPresented();
             var t4 = Stopwatch.GetTimestamp();
+            var frameMs = (t4 - frameStart) * toMs;
+            frameStart = t4;
 
-            afterFrame?.Invoke(host, new FrameTiming(frame, dt, (t1 - t0) * toMs, (t2 - t1) * toMs, (t3 - t2) * toMs, (t4 - t3) * toMs, renderer.DrawCalls, allocated));
+            afterFrame?.Invoke(host, new FrameTiming(frame, dt, (t1 - t0) * toMs, (t2 - t1) * toMs, (t3 - t2) * toMs, (t4 - t3) * toMs, frameMs, renderer.DrawCalls, allocated));
             if (last) return screenshotOk;
         }
     }
 
+    /// <summary>
+    /// The library saves "screenshotNNN.png" into the working folder (and records a GIF with Ctrl) when it sees F12
+    /// go down. It is told before each frame's end that F12 is already held, so it never sees the key go down; a real
+    /// press still reaches its queue of pressed keys, which <see cref="DesktopInput.CollectTaps"/> reads. The engine's
+    /// input is never told about F12: the window owns that key.
+    /// </summary>
+    private static unsafe void HoldCaptureKey()
+    {
+        var held = new AutomationEvent { Type = KeyDownEvent };
+        held.Params[0] = (int)KeyboardKey.F12;
+        Raylib.PlayAutomationEvent(held);
+    }
+
+    /// <summary>The library's automation event type for a key held down (its INPUT_KEY_DOWN).</summary>
+    private const uint KeyDownEvent = 2;
+
     private static void SaveKeyScreenshot(GameHost host, RaylibRenderer renderer, DesktopOptions options)
     {
-        var folder = options.DataDirectory ?? host.Options.DataDirectory ?? Environment.CurrentDirectory;
-        var path = Path.Combine(folder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
-        if (renderer.SaveScreenshot(path)) host.Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
-        else host.Log.Error($"Could not write the screenshot '{path}'.");
+        var dataFolder = options.DataDirectory ?? host.Options.DataDirectory ?? Environment.CurrentDirectory;
+        var path = NextScreenshotPath(Path.Combine(dataFolder, ScreenshotFolder), DateTime.Now);
+        if (renderer.SaveScreenshot(path))
+        {
+            var full = Path.GetFullPath(path);
+            host.Log.Info($"Screenshot saved to {full}");
+            ToastSystem.For(host).Show($"Screenshot saved to {ShortPath(full)}");
+        }
+        else
+        {
+            host.Log.Error($"Could not write the screenshot '{path}'.");
+            ToastSystem.For(host).Show("The screenshot could not be saved");
+        }
+    }
+
+    /// <summary>A file name from the time, with a counter when a shot from the same second is already there.</summary>
+    public static string NextScreenshotPath(string folder, DateTime now)
+    {
+        var stem = $"skarnhook-{now:yyyyMMdd-HHmmss}";
+        var path = Path.Combine(folder, stem + ".png");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.png");
+        return path;
+    }
+
+    /// <summary>The path with the home folder written as "~", as the player would type it.</summary>
+    private static string ShortPath(string path)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 }

@@ -90,9 +90,15 @@ public sealed unsafe partial class RaylibRenderer
         if (text.IsEmpty) return;
         var utf8 = _text.Encode(text);
         SetLineSpacing(fontSize);
-        // Whole pixels keep the bitmap font crisp.
-        var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        Raylib.DrawTextEx(_font, utf8, at, fontSize, fontSize / 10f, color.ToRaylib());
+        if (_font is null)
+        {
+            // Whole pixels keep the bitmap font crisp.
+            Raylib.DrawTextEx(_builtInFont, utf8, Round(position), fontSize, fontSize / 10f, color.ToRaylib());
+            return;
+        }
+        // Whole pixels make text drawn at its rasterised size an exact copy of the glyphs.
+        var at = Round(new Vector2(position.X, position.Y + _font.CapitalsNudge * fontSize));
+        Raylib.DrawTextEx(_font.For(fontSize), utf8, at, fontSize, 0f, color.ToRaylib());
     }
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
@@ -100,8 +106,12 @@ public sealed unsafe partial class RaylibRenderer
         if (text.IsEmpty) return new Vector2(0f, fontSize);
         var utf8 = _text.Encode(text);
         SetLineSpacing(fontSize);
-        return Raylib.MeasureTextEx(_font, utf8, fontSize, fontSize / 10f);
+        return _font is null
+            ? Raylib.MeasureTextEx(_builtInFont, utf8, fontSize, fontSize / 10f)
+            : Raylib.MeasureTextEx(_font.For(fontSize), utf8, fontSize, 0f);
     }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     /// <summary>Lines advance by one and a half sizes, as <see cref="NullRenderer"/> measures them.</summary>
     private static void SetLineSpacing(float fontSize) => Raylib.SetTextLineSpacing((int)MathF.Round(fontSize * 0.5f));

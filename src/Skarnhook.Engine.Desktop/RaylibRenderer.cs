@@ -28,7 +28,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private readonly uint _skyArray;
     private readonly uint _skyBuffer;
     private readonly uint _particleTexture;
-    private readonly Font _font;
+    private readonly Font _builtInFont;
+    private readonly ScalableFont? _font;
     private int _drawCalls;
     private bool _inFrame;
     private bool _in3D;
@@ -40,18 +41,25 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
 
-    /// <summary>Needs an open window (its GL context).</summary>
-    public RaylibRenderer()
+    /// <summary>
+    /// Needs an open window (its GL context). Text is drawn in the TrueType font at <paramref name="fontPath"/>
+    /// (see <see cref="FontLocator"/>); without one, or when it cannot be loaded, in the library's built-in font.
+    /// </summary>
+    public RaylibRenderer(string? fontPath = null)
     {
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The renderer needs an open window; create it after InitWindow.");
         _lit = new LitShader();
         _sky = new SkyShader();
-        _font = Raylib.GetFontDefault();
+        _builtInFont = Raylib.GetFontDefault();
+        _font = fontPath is null ? null : ScalableFont.TryLoad(fontPath);
         (_skyArray, _skyBuffer) = CreateScreenQuad();
         _particleTexture = CreateSoftDot(64);
     }
 
     public bool IsHeadless => false;
+
+    /// <summary>The TrueType font text is drawn in, or null when it is the library's built-in bitmap font.</summary>
+    public string? FontPath => _font?.Path;
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -144,6 +152,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         Rlgl.UnloadTexture(_particleTexture);
         Rlgl.UnloadShaderProgram(_lit.Id);
         Rlgl.UnloadShaderProgram(_sky.Id);
+        _font?.Dispose();
     }
 
     private static (uint Array, uint Buffer) CreateScreenQuad()

@@ -1,8 +1,10 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Effects;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Debug;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Level.Content;
 using Skarnhook.Game.Player;
@@ -39,6 +41,21 @@ public static partial class GameSceneBuilder
         BuildInterface(scene, levels);
         var sound = new GameObject("Sound").AddComponent<SoundDirector>();
         sound.currentWorld = () => levels.Exists() ? levels.CurrentWorld : 0;
+        new GameObject("DebugCommands").AddComponent<DebugCommands>();
+        CoverUntilFirstReveal(catalogue);
+    }
+
+    /// <summary>
+    /// The loading screen stays over the game scene until its first level is built and drawn, then lifts with the
+    /// level curtain under it, so the player never sees a bare curtain between the loading bar and the level.
+    /// </summary>
+    private static void CoverUntilFirstReveal(GameCatalogue catalogue)
+    {
+        var curtain = GameHost.Current.World.FindFirst<TransitionCurtain>();
+        var cover = new GameObject("LoadingScreen").AddComponent<LoadingScreen>();
+        cover.progress = catalogue.BootProgress;
+        cover.SortingOrder = ScreenFade.DefaultSortingOrder + 1;
+        cover.coverage = () => curtain.Exists() ? curtain.Coverage : 0f;
     }
 
     /// <summary>

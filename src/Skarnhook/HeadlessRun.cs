@@ -36,7 +36,7 @@ internal static class HeadlessRun
         var dataDir = o.DataDirectory ?? temp!;
         try
         {
-            var meter = new FrameMeter(o.Frames ?? 0);
+            var meter = new FrameMeter();
             var host = new GameHost(GameSetup.HostOptionsFor(o, dataDir, headless: true), new NullRenderer(), GameSetup.AudioFor(o, new NullAudioBackend()));
             try
             {

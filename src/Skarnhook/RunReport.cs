@@ -19,10 +19,14 @@ internal static class RunReport
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteNumber("frames", meter.Count);
-        json.WriteNumber("update_ms_mean", Math.Round(FrameMeter.Mean(meter.UpdateMs), 4));
-        json.WriteNumber("update_ms_p95", Math.Round(FrameMeter.Percentile(meter.UpdateMs, 0.95), 4));
-        json.WriteNumber("draw_ms_mean", Math.Round(FrameMeter.Mean(meter.DrawMs), 4));
-        json.WriteNumber("draw_ms_p95", Math.Round(FrameMeter.Percentile(meter.DrawMs, 0.95), 4));
+        json.WriteNumber("update_ms_mean", Math.Round(meter.Update.Mean, 4));
+        json.WriteNumber("update_ms_p95", Math.Round(meter.Update.Percentile(0.95), 4));
+        json.WriteNumber("draw_ms_mean", Math.Round(meter.Draw.Mean, 4));
+        json.WriteNumber("draw_ms_p95", Math.Round(meter.Draw.Percentile(0.95), 4));
+        json.WriteNumber("frame_ms_mean", Math.Round(meter.Frame.Mean, 4));
+        json.WriteNumber("frame_ms_p95", Math.Round(meter.Frame.Percentile(0.95), 4));
+        json.WriteNumber("frame_ms_p99", Math.Round(meter.Frame.Percentile(0.99), 4));
+        json.WriteNumber("fps_mean", Math.Round(meter.FpsMean, 2));
         json.WriteNumber("alloc_bytes_per_frame_steady", Math.Round(meter.SteadyAllocBytesPerFrame(), 1));
         json.WriteNumber("draw_calls_last_frame", host.LastDrawCalls);
         json.WriteString("scene", host.Scenes.ActiveScene.Name);

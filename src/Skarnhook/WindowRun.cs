@@ -11,7 +11,7 @@ internal static class WindowRun
     public static int Run(AppOptions o, ShutdownSignals signals)
     {
         var dataDir = o.DataDirectory ?? AppOptions.DefaultDataDirectory();
-        var meter = new FrameMeter(o.Frames ?? 0);
+        var meter = new FrameMeter();
         GameHost? host = null;
         IReadOnlyDictionary<string, double>? figures = null;
         IReadOnlyDictionary<string, int>? sounds = null;
@@ -39,7 +39,7 @@ internal static class WindowRun
             return host;
         }, (h, t) =>
         {
-            meter.Record(t.UpdateMs, t.DrawMs + t.EndFrameMs, t.AllocatedBytes);
+            meter.Record(t.UpdateMs, t.DrawMs + t.EndFrameMs, t.FrameMs, t.AllocatedBytes);
             // Quitting makes the next frame the last one, which the window saves.
             if (moment is null || momentReached || !moment.Reached()) return;
             momentReached = true;

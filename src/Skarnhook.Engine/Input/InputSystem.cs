@@ -15,6 +15,12 @@ public sealed class InputSystem
     private const int PadAxes = 6;
     private const int MaxTouches = 10;
 
+    /// <summary>Mouse travel in one frame, in pixels, that counts as using the mouse (a nudged desk does not).</summary>
+    private const float MouseUseDistance = 3f;
+
+    /// <summary>Stick deflection that counts as using the gamepad (resting sticks drift a little).</summary>
+    private const float StickUseDeflection = 0.5f;
+
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _prevKeys = new bool[KeyCount];
@@ -38,6 +44,7 @@ public sealed class InputSystem
     private bool _rawPadConnected;
     private bool _mouseInitialised;
     private bool _injecting;
+    private bool _injectedLastFrame;
     private Vector2 _injectedPos;
     private bool _injectedDown;
 
@@ -45,6 +52,13 @@ public sealed class InputSystem
     public Vector2 MouseDelta { get; private set; }
     public Vector2 MouseWheel { get; private set; }
     public bool GamepadConnected { get; private set; }
+
+    /// <summary>
+    /// The device the player used last (a key or button pressed, the mouse moved, a stick tilted, a touch begun), so
+    /// prompts can name the right control; the mouse until anything is used. A program driving the pointer
+    /// (<see cref="InjectPointer"/>) does not count.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Mouse;
 
     /// <summary>Pointers this frame: the mouse's primary button as id 0, then touches.</summary>
     public IReadOnlyList<Pointer> Pointers => _pointers;
@@ -138,6 +152,40 @@ public sealed class InputSystem
         _chars.AddRange(_rawChars);
         _rawChars.Clear();
         BuildPointers();
+        TrackDevice();
+    }
+
+    private void TrackDevice()
+    {
+        // Checked in this order so that a frame using several devices ends on the one a prompt should name. The
+        // pointer jumping back from where a program held it is no player's move either.
+        var programPointer = _injecting || _injectedLastFrame;
+        _injectedLastFrame = _injecting;
+        if (!programPointer && (MouseDelta.LengthSquared() >= MouseUseDistance * MouseUseDistance || AnyPressed(_mouse, _prevMouse))) LastDevice = InputDevice.Mouse;
+        if (AnyPressed(_keys, _prevKeys)) LastDevice = InputDevice.Keyboard;
+        if (GamepadConnected && (AnyPressed(_pad, _prevPad) || StickUsed())) LastDevice = InputDevice.Gamepad;
+        for (var i = 0; i < _pointers.Count; i++)
+        {
+            if (_pointers[i].Id > 0 && _pointers[i].Phase == PointerPhase.Began) LastDevice = InputDevice.Touch;
+        }
+    }
+
+    private static bool AnyPressed(bool[] now, bool[] before)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (now[i] && !before[i]) return true;
+        }
+        return false;
+    }
+
+    private bool StickUsed()
+    {
+        for (var i = 0; i < (int)GamepadAxis.LeftTrigger; i++)
+        {
+            if (MathF.Abs(_axes[i]) >= StickUseDeflection) return true;
+        }
+        return false;
     }
 
     internal void EndFrame()

@@ -2,7 +2,7 @@ namespace Skarnhook.Engine;
 
 /// <summary>
 /// The host's clocks. Game time advances by the real frame time (capped at <see cref="MaximumDeltaTime"/>) times
-/// <see cref="Scale"/>; physics steps of <see cref="FixedDeltaTime"/> are taken from the accumulated game time.
+/// <see cref="Scale"/> and <see cref="DebugScale"/>; physics steps of <see cref="FixedDeltaTime"/> are taken from the accumulated game time.
 /// Inside a physics step <see cref="DeltaTime"/> answers the physics step, as game code expects.
 /// </summary>
 public sealed class GameTime
@@ -11,6 +11,7 @@ public sealed class GameTime
     public const float DefaultMaximumDeltaTime = 1f / 3f;
 
     private float _scale = 1f;
+    private float _debugScale = 1f;
     private float _fixedDeltaTime = DefaultFixedDeltaTime;
     private float _maximumDeltaTime = DefaultMaximumDeltaTime;
     private float _deltaTime;
@@ -24,6 +25,20 @@ public sealed class GameTime
         {
             if (float.IsNaN(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be 0 or more.");
             _scale = value;
+        }
+    }
+
+    /// <summary>
+    /// A tester's multiplier on top of <see cref="Scale"/> (the debug console's <c>timescale</c>): game code never
+    /// writes it and <see cref="ResetToDefaults"/> keeps it, so it holds through slow motion and level changes.
+    /// </summary>
+    public float DebugScale
+    {
+        get => _debugScale;
+        set
+        {
+            if (float.IsNaN(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be 0 or more.");
+            _debugScale = value;
         }
     }
 
@@ -94,7 +109,7 @@ public sealed class GameTime
         RealtimeSinceStartup += realDelta;
         InterfaceDeltaTime = MathF.Min(realDelta, _maximumDeltaTime);
         UnscaledDeltaTime = Paused ? 0f : InterfaceDeltaTime;
-        _deltaTime = UnscaledDeltaTime * _scale;
+        _deltaTime = UnscaledDeltaTime * _scale * _debugScale;
         UnscaledTime += UnscaledDeltaTime;
         Time += _deltaTime;
         _accumulator += _deltaTime;

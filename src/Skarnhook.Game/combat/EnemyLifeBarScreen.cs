@@ -57,12 +57,16 @@ public static class EnemyLifeBarScreen
         var tutorial = Widgets.Rect(screen, "Tutorial").Place(UIAlignment.LowerCenter, 720f, 130f, 0f, -40f);
         var pulse = tutorial.GameObject.AddComponent<UIPulse>();
         pulse.scaleAmplitude = 0.05f;
-        var hint = GameWidgets.Text(tutorial, "SWIPE TO SLICE!", GameUIStyle.HeadlineFont, Color.White, "Hint");
-        hint.ShadowOffset = new Vector2(0f, 4f);
+        var hint = GameWidgets.WorldText(tutorial, "DRAG TO SLICE!", GameUIStyle.HeadlineFont, Color.White, "Hint");
         hint.Rect.Place(UIAlignment.UpperCenter, 720f, 70f);
-        var weak = GameWidgets.Text(tutorial, "Cut through the glowing weak point for a critical hit", GameUIStyle.BodyFont, Timer, "WeakPointHint");
-        weak.ShadowColor = GameUIStyle.WorldTextShadow;
-        weak.Rect.Place(UIAlignment.UpperCenter, 720f, 30f, 0f, 82f);
+        hint.ShrinkToFit = true;
+        // Strokes are drawn with a pointer whatever steers the run, so a gamepad player is sent to the mouse.
+        GameWidgets.DeviceText(hint, "DRAG TO SLICE!", gamepad: "SLICE WITH THE MOUSE!", touch: "SWIPE TO SLICE!");
+        var pill = GameWidgets.HintPill(tutorial, 620f, 40f, 80f, "WeakPointPill");
+        var weak = GameWidgets.Text(pill.Rect, "Cut through the glowing weak point for a critical hit", GameUIStyle.BodyFont, Timer, "WeakPointHint");
+        weak.ShadowColor = Color.Clear;
+        weak.Rect.Stretch(18f, 0f, 18f, 0f);
+        weak.ShrinkToFit = true;
 
         var failed = Widgets.Image(screen, GameUIStyle.Danger, "Failed", UIImageShape.RoundedRectangle);
         Quiet(failed);

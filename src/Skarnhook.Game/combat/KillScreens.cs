@@ -21,10 +21,12 @@ public static class KillScreens
     private static readonly Color Hurt = new(0.85f, 0.05f, 0.08f, 0.38f);
     private static readonly Color Gold = new(1f, 0.8f, 0.18f);
     private static readonly Color GoldLip = new(0.62f, 0.28f, 0.02f);
-    private static readonly Color Blood = new(0.92f, 0.18f, 0.16f);
     private static readonly Color BloodLip = new(0.36f, 0.02f, 0.04f);
 
-    /// <summary>A red flash over the world and "LAST CHANCE!" below the life bar: the next failure loses the level.</summary>
+    /// <summary>
+    /// A red flash over the world and "LAST CHANCE!" below the life bar: the next failure loses the level. The words
+    /// are white in a dark red outline and the line under them sits on a dark pill: red text would vanish in the flash.
+    /// </summary>
     public static UIRect BuildDamage(UIRect root)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -33,10 +35,14 @@ public static class KillScreens
         flash.RaycastTarget = false;
         flash.Rect.Stretch();
         var content = Widgets.Rect(screen, "Content").Place(UIAlignment.MiddleCenter, 760f, 200f, 0f, -40f);
-        var title = Shout(content, "LAST CHANCE!", GameUIStyle.HeadlineFont * 1.2f, Blood, BloodLip, "Title");
+        var title = Shout(content, "LAST CHANCE!", GameUIStyle.HeadlineFont * 1.2f, Color.White, BloodLip, "Title");
+        title.OutlineWidth = 4f;
         title.Rect.Place(UIAlignment.UpperCenter, 760f, 110f);
-        var line = GameWidgets.Text(content, "One more miss and the level is lost", GameUIStyle.ButtonFont, GameUIStyle.TextOnWorld, "Subtitle");
-        line.Rect.Place(UIAlignment.UpperCenter, 760f, 44f, 0f, 118f);
+        var pill = GameWidgets.HintPill(content, 620f, 52f, 116f, "SubtitlePill");
+        var line = GameWidgets.Text(pill.Rect, "One more miss and the level is lost", GameUIStyle.ButtonFont, GameUIStyle.TextOnWorld, "Subtitle");
+        line.ShadowColor = Color.Clear;
+        line.Rect.Stretch(18f, 0f, 18f, 0f);
+        line.ShrinkToFit = true;
         var pop = screen.GameObject.AddComponent<UIPopMessage>();
         pop.lifetime = 1.6f;
         pop.content = content.Transform;
@@ -64,10 +70,10 @@ public static class KillScreens
         return screen;
     }
 
+    /// <summary>Big words over the world: outlined in <paramref name="lip"/>, with a drop shadow below.</summary>
     private static UILabel Shout(UIRect parent, string text, float size, Color color, Color lip, string name)
     {
-        var label = GameWidgets.Text(parent, text, size, color, name);
-        label.ShadowColor = lip;
+        var label = GameWidgets.WorldText(parent, text, size, color, name, lip);
         label.ShadowOffset = new Vector2(0f, 5f);
         return label;
     }

@@ -1,6 +1,7 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game.Player;
 
@@ -33,9 +34,14 @@ public sealed class PlayControls : Component
         var stick = VirtualControls.CreateJoystick(canvas.Rect, catalogue.JoystickAxis, catalogue.JoystickButton);
         VirtualControls.AddDesktopControls(canvas.GameObject, catalogue.JoystickAxis, catalogue.JoystickButton, stick);
 
-        var hint = Widgets.Label(canvas.Rect, "Hold the mouse button or Space to swing  ·  drag or A/D to steer", 24f, UIAlignment.MiddleCenter, "Controls hint");
+        var hint = GameWidgets.WorldText(canvas.Rect, "", 24f, GameUIStyle.TextOnWorld, "Controls hint");
         hint.Rect.Place(UIAlignment.LowerCenter, 900f, 40f, 0f, -60f);
-        hint.RaycastTarget = false;
+        hint.ShrinkToFit = true;
+        GameWidgets.DeviceText(hint,
+            "Hold the mouse button to swing  ·  drag to steer",
+            "Hold Space to swing  ·  A/D or the arrows steer",
+            "Hold A to swing  ·  the left stick steers",
+            "Hold to swing  ·  drag to steer");
 
         var controls = canvas.GameObject.AddComponent<PlayControls>();
         controls.joystick = stick.GameObject;

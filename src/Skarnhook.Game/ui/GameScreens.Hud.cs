@@ -14,17 +14,20 @@ public static partial class GameScreens
 
         var prompt = Widgets.Rect(screen, "Prompt").Place(UIAlignment.LowerCenter, 640f, 140f, 0f, -40f);
         var pulse = prompt.GameObject.AddComponent<UIPulse>();
-        var title = GameWidgets.Text(prompt, "TAP TO START", GameUIStyle.HeadlineFont, GameUIStyle.TextOnWorld, "Title");
-        title.ShadowOffset = new Vector2(0f, 4f);
+        var title = GameWidgets.WorldText(prompt, "CLICK TO START", GameUIStyle.HeadlineFont, GameUIStyle.TextOnWorld, "Title");
         title.Rect.Place(UIAlignment.UpperCenter, 640f, 70f);
+        title.ShrinkToFit = true;
+        GameWidgets.DeviceText(title, "CLICK TO START", "PRESS SPACE TO START", "PRESS A TO START", "TAP TO START");
         var pill = Widgets.Image(prompt, GameUIStyle.HudChip, "HintPill", UIImageShape.RoundedRectangle);
         pill.CornerRadius = 22f;
         pill.RaycastTarget = false;
         pill.Rect.Place(UIAlignment.UpperCenter, 330f, 44f, 0f, 86f);
         var ring = GameWidgets.Icon(pill.Rect, GameIcons.Current.Tap, 30f, Color.White, "Tap");
         ring.Rect.Place(UIAlignment.MiddleLeft, 30f, 30f, 14f, 0f);
-        var hint = GameWidgets.Text(pill.Rect, "Click or press Space", GameUIStyle.BodyFont, GameUIStyle.TextOnWorld, "Hint");
+        var hint = GameWidgets.Text(pill.Rect, "or press Space", GameUIStyle.BodyFont, GameUIStyle.TextOnWorld, "Hint");
         hint.Rect.Stretch(50f, 0f, 16f, 0f);
+        hint.ShrinkToFit = true;
+        GameWidgets.DeviceText(hint, "or press Space", "A / D or arrows steer", "Left stick steers", "Hold to swing");
         pulse.fadedGraphics.Add(ring);
         pulse.alphaAmplitude = 0.6f;
 

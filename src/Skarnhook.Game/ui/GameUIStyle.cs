@@ -5,8 +5,9 @@ using Skarnhook.Engine.UI;
 namespace Skarnhook.Game.UI;
 
 /// <summary>
-/// The game's interface look: light cards over a dimmed world, saturated buttons with a darker lip, white text with
-/// a shadow on the world. Font sizes are multiples of ten, which keep the bitmap font crisp at the reference size.
+/// The game's interface look: light cards over a dimmed world, saturated buttons with a darker lip, and text over
+/// the world outlined in dark ink with a drop shadow, so it reads on bright sky, grass and red flashes alike. Hints
+/// in colour sit on a dark pill: amber or red text straight on the world has too little contrast.
 /// </summary>
 internal static class GameUIStyle
 {
@@ -25,6 +26,9 @@ internal static class GameUIStyle
     public static readonly Color Backdrop = new(0.03f, 0.04f, 0.08f, 0.62f);
     public static readonly Color TextOnWorld = new(1f, 1f, 1f);
     public static readonly Color WorldTextShadow = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color WorldTextOutline = new(0.06f, 0.07f, 0.13f, 0.92f);
+    public const float WorldOutline = 3f;
+    public const float WorldOutlineSmall = 2f;
 
     public static readonly Color Header = new(0.36f, 0.33f, 0.86f);
     public static readonly Color Go = new(0.27f, 0.78f, 0.35f);
@@ -43,6 +47,9 @@ internal static class GameUIStyle
     public static readonly Color HudTrack = new(0.05f, 0.06f, 0.12f, 0.55f);
     public static readonly Color HudFill = new(1f, 0.74f, 0.18f);
     public static readonly Color HudChip = new(0.05f, 0.06f, 0.12f, 0.45f);
+
+    /// <summary>Behind coloured hints over the world: dark enough for amber text to reach a contrast of four to one.</summary>
+    public static readonly Color HintPill = new(0.05f, 0.06f, 0.12f, 0.72f);
 
     /// <summary>Darker, firmer press tints than the engine's default, so a press reads on bright buttons.</summary>
     public static readonly UIColorBlock ButtonColors = new(

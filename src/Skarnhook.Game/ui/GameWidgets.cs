@@ -60,6 +60,43 @@ internal static class GameWidgets
         return label;
     }
 
+    /// <summary>
+    /// Text straight over the 3D view: <paramref name="color"/> with a dark outline and a drop shadow, legible on any
+    /// backdrop. <paramref name="outline"/> is the ink, <see cref="GameUIStyle.WorldTextOutline"/> unless given.
+    /// </summary>
+    public static UILabel WorldText(UIRect parent, string text, float size, Color color, string name = "Label", Color? outline = null)
+    {
+        var label = Text(parent, text, size, color, name);
+        label.OutlineColor = outline ?? GameUIStyle.WorldTextOutline;
+        label.OutlineWidth = size >= GameUIStyle.TitleFont ? GameUIStyle.WorldOutline : GameUIStyle.WorldOutlineSmall;
+        label.ShadowColor = GameUIStyle.WorldTextShadow;
+        label.ShadowOffset = new Vector2(0f, size >= GameUIStyle.TitleFont ? 4f : 2f);
+        return label;
+    }
+
+    /// <summary>A dark rounded pill under a hint over the world; its child label sits inside with some room.</summary>
+    public static UIImage HintPill(UIRect parent, float width, float height, float y, string name = "HintPill")
+    {
+        var pill = Widgets.Image(parent, GameUIStyle.HintPill, name, UIImageShape.RoundedRectangle);
+        pill.CornerRadius = height * 0.5f;
+        pill.RaycastTarget = false;
+        pill.Rect.Place(UIAlignment.UpperCenter, width, height, 0f, y);
+        return pill;
+    }
+
+    /// <summary>Words <paramref name="label"/> for the device in use (see <see cref="UIDeviceText"/>).</summary>
+    public static UIDeviceText DeviceText(UILabel label, string mouse, string? keyboard = null, string? gamepad = null, string? touch = null)
+    {
+        var words = label.GameObject.AddComponent<UIDeviceText>();
+        words.label = label;
+        words.mouse = mouse;
+        words.keyboard = keyboard;
+        words.gamepad = gamepad;
+        words.touch = touch;
+        label.Text = mouse;
+        return words;
+    }
+
     /// <summary>A wrapped paragraph for card bodies.</summary>
     public static UILabel Paragraph(UIRect parent, string text, float width, float height, float y)
     {

@@ -35,6 +35,11 @@ public class AppRunTests
             Assert.Equal(90, root.GetProperty("frames").GetInt32());
             foreach (var key in new[] { "update_ms_mean", "update_ms_p95", "draw_ms_mean", "draw_ms_p95", "alloc_bytes_per_frame_steady" })
                 Assert.True(root.GetProperty(key).GetDouble() >= 0, key);
+            // A whole frame holds its update and its drawing, and the tail is never below the typical frame.
+            var frameMean = root.GetProperty("frame_ms_mean").GetDouble();
+            Assert.True(frameMean >= root.GetProperty("update_ms_mean").GetDouble() + root.GetProperty("draw_ms_mean").GetDouble() - 0.01, "frame_ms_mean");
+            Assert.True(root.GetProperty("frame_ms_p99").GetDouble() >= root.GetProperty("frame_ms_p95").GetDouble(), "frame_ms_p99");
+            Assert.InRange(root.GetProperty("fps_mean").GetDouble(), 999 / frameMean, 1001 / frameMean);
             Assert.False(string.IsNullOrEmpty(root.GetProperty("scene").GetString()));
             foreach (var p in root.EnumerateObject())
                 Assert.True(p.Value.ValueKind is JsonValueKind.Number or JsonValueKind.String, $"{p.Name} is not flat");

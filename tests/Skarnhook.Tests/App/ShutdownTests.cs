@@ -56,11 +56,12 @@ public class ShutdownTests
         var dir = Directory.CreateTempSubdirectory("skarnhook-levelkill-").FullName;
         try
         {
+            long banked;
             using (var p = AppProcess.Start(new[] { "--headless", "--autoplay", "--offline", "--level", "1", "--data-dir", dir }))
             {
                 try
                 {
-                    await WaitForStoredLevelAbove(dir, 1, p, TimeSpan.FromSeconds(90));
+                    banked = await WaitForStoredLevelAbove(dir, 1, p, TimeSpan.FromSeconds(90));
                 }
                 finally
                 {
@@ -72,7 +73,8 @@ public class ShutdownTests
             var report = Path.Combine(dir, "again.json");
             var r = AppProcess.Run(new[] { "--headless", "--offline", "--frames", "400", "--data-dir", dir, "--report", report });
             Assert.True(r.ExitCode == 0, r.StdErr);
-            Assert.Equal(2, (int)ReadReport(report)["current_level"]);
+            // The level after the last one ended (2 unless the game raced on before the kill landed).
+            Assert.Equal(banked, (long)ReadReport(report)["current_level"]);
         }
         finally
         {
@@ -81,13 +83,13 @@ public class ShutdownTests
     }
 
     /// <summary>Polls the save file from outside, as another program would, until the stored level passes <paramref name="level"/>.</summary>
-    private static async Task WaitForStoredLevelAbove(string dir, int level, Process game, TimeSpan timeout)
+    private static async Task<long> WaitForStoredLevelAbove(string dir, int level, Process game, TimeSpan timeout)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < timeout)
         {
             Assert.False(game.HasExited, "the game stopped on its own");
-            if (SaveFileReader.Int(dir, "CurrentLevel") > level) return;
+            if (SaveFileReader.Int(dir, "CurrentLevel") is { } stored && stored > level) return stored;
             await Task.Delay(20);
         }
         throw new TimeoutException($"the stored level never passed {level}");

@@ -76,6 +76,9 @@ public sealed class UITextField : UISelectable, ISelectHandler, IDeselectHandler
         set => _validation = value;
     }
 
+    /// <summary>Typed characters it returns false for are dropped (on top of <see cref="Validation"/>); null takes all.</summary>
+    public Func<char, bool>? CharacterFilter { get; set; }
+
     /// <summary>Longest text accepted from typing; 0 for no limit.</summary>
     public int MaxLength
     {
@@ -163,7 +166,7 @@ public sealed class UITextField : UISelectable, ISelectHandler, IDeselectHandler
 
     private void Type(char c)
     {
-        if (char.IsControl(c) || !Accepts(c)) return;
+        if (char.IsControl(c) || !Accepts(c) || CharacterFilter?.Invoke(c) == false) return;
         if (_maxLength > 0 && _text.Length >= _maxLength) return;
         SetText(_text + c, notify: true);
     }

@@ -5,13 +5,15 @@ using Skarnhook.Engine.Input;
 namespace Skarnhook.Engine.UI;
 
 /// <summary>
-/// The in-game debug console of one host: option containers registered by code, shown in a panel built from the
-/// widget kit when <see cref="ToggleKey"/> is pressed (Escape closes it too). The panel lists the containers in the
-/// order they were added, scrolls when long, and covers the screen with a dim backdrop while open, so pointers go
-/// to it and never to world gestures. Its objects are built on first opening and survive scene loads.
-/// Reach it through <see cref="DebugConsole"/>.
+/// The in-game debug console of one host: option containers registered by code and a command prompt, shown in a
+/// panel built from the widget kit when <see cref="ToggleKey"/> is pressed (Escape closes it too). The panel lists
+/// the containers in the order they were added, scrolls when long, and covers the screen with a dim backdrop while
+/// open, so pointers go to it and never to world gestures. It is a modal screen (<see cref="UIModal"/>), so the world
+/// leaves keys and buttons alone too; the keyboard goes to the prompt, where Enter runs a command
+/// (<see cref="Execute"/>; <c>help</c> lists them) and Up and Down walk back through the ones run before. Its objects are built on first opening and survive
+/// scene loads. Reach it through <see cref="DebugConsole"/>.
 /// </summary>
-public sealed class DebugConsoleSystem : EngineSystem
+public sealed partial class DebugConsoleSystem : EngineSystem
 {
     /// <summary>Before the event system, so a console opened this frame is hit this frame.</summary>
     public const int SystemOrder = EventSystem.SystemOrder - 10;
@@ -25,7 +27,11 @@ public sealed class DebugConsoleSystem : EngineSystem
     private bool _open;
     private bool _changed = true;
 
-    private DebugConsoleSystem(GameHost host) => _host = host;
+    private DebugConsoleSystem(GameHost host)
+    {
+        _host = host;
+        AddBuiltInCommands();
+    }
 
     public static DebugConsoleSystem For(GameHost host)
     {
@@ -72,6 +78,7 @@ public sealed class DebugConsoleSystem : EngineSystem
         _open = true;
         if (!_canvas.Exists()) Build();
         _canvas!.GameObject.SetActive(true);
+        _focusPrompt = true;
         if (_changed) Rebuild();
         Refresh();
     }
@@ -94,9 +101,11 @@ public sealed class DebugConsoleSystem : EngineSystem
     public override void EarlyUpdate()
     {
         var input = _host.Input;
-        var editing = IsEditingText();
+        // At the prompt the toggle key closes the console; in an entry's own text field it is typed. Escape is the
+        // modal screen's back action (see Build).
+        var prompting = IsPrompting();
+        var editing = !prompting && IsEditingText();
         if (!editing && input.GetKeyDown(ToggleKey)) Toggle();
-        else if (_open && !editing && input.GetKeyDown(Key.Escape)) Close();
         if (!_open) return;
         if (!_canvas.Exists())
         {
@@ -105,6 +114,7 @@ public sealed class DebugConsoleSystem : EngineSystem
         }
         if (_changed) Rebuild();
         Refresh();
+        UpdatePrompt(prompting);
     }
 
     internal void MarkChanged() => _changed = true;
@@ -128,6 +138,11 @@ public sealed class DebugConsoleSystem : EngineSystem
     {
         var canvas = Canvas.Create("DebugConsole", CanvasSortingOrder);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
+        // Escape leaves an entry's text field first (the field restores its text), then closes the console.
+        canvas.GameObject.AddComponent<UIModal>().OnBack.AddListener(() =>
+        {
+            if (IsPrompting() || !IsEditingText()) Close();
+        });
         var theme = canvas.Theme;
         var root = canvas.Rect;
 
@@ -146,7 +161,7 @@ public sealed class DebugConsoleSystem : EngineSystem
         close.Rect.Place(UIAlignment.UpperRight, 110f, 44f, -14f, 14f);
 
         var list = Widgets.ScrollView(panel.Rect, "Options");
-        list.Rect.Stretch(12f, 72f, 12f, 12f);
+        list.Rect.Stretch(12f, 72f, 12f, 12f + PromptAreaHeight);
         var listBackground = list.Rect.GameObject.GetComponent<UIImage>()!;
         listBackground.Color = new Color(0f, 0f, 0f, 0.14f);
         listBackground.Shape = UIImageShape.RoundedRectangle;
@@ -154,11 +169,13 @@ public sealed class DebugConsoleSystem : EngineSystem
         _list = list;
         _canvas = canvas;
         _changed = true;
+        BuildPrompt(panel.Rect, theme);
     }
 
     private void Rebuild()
     {
         _changed = false;
+        LayOutPrompt();
         var content = _list?.Content;
         if (content is null) return;
         for (var i = content.Transform.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(content.Transform.GetChild(i).GameObject);

@@ -9,10 +9,14 @@ namespace Skarnhook.Engine.UI;
 /// <see cref="FontSize"/> is in canvas units, so text scales with the canvas. Text set through
 /// <see cref="SetText(ReadOnlySpan{char})"/> or the number setters is copied into a buffer, and line breaking is cached
 /// until the text, the settings or the rectangle's width change, so labels that change every frame allocate nothing.
-/// Labels are not pointer targets unless <see cref="UIGraphic.RaycastTarget"/> is set.
+/// Labels are not pointer targets unless <see cref="UIGraphic.RaycastTarget"/> is set. Text over busy backdrops
+/// (the 3D view) reads best with an <see cref="OutlineColor"/>, drawn as copies of the text around it.
 /// </summary>
 public sealed class UILabel : UIGraphic
 {
+    /// <summary>Unit directions of the outline's copies: eight for thin outlines, sixteen once gaps would show.</summary>
+    private static readonly Vector2[] Ring = MakeRing(16);
+
     [Serialized] private char[] _buffer = new char[32];
     [Serialized] private int _length;
     [Serialized] private float _fontSize = 22f;
@@ -23,6 +27,8 @@ public sealed class UILabel : UIGraphic
     [Serialized] private float _lineSpacing = 1.25f;
     [Serialized] private Color _shadowColor = new(0f, 0f, 0f, 0.35f);
     [Serialized] private Vector2 _shadowOffset = new(0f, 1.5f);
+    [Serialized] private Color _outlineColor = Color.Clear;
+    [Serialized] private float _outlineWidth;
 
     private string? _cached;
     private int _settingsVersion;
@@ -102,6 +108,20 @@ public sealed class UILabel : UIGraphic
         set => _shadowOffset = value;
     }
 
+    /// <summary>A border of this colour around every glyph, <see cref="OutlineWidth"/> wide; transparent for none.</summary>
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set => _outlineColor = value;
+    }
+
+    /// <summary>Outline width in canvas units.</summary>
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set => _outlineWidth = MathF.Max(0f, value);
+    }
+
     /// <summary>The font size in pixels the text was last drawn at (after canvas scale and shrinking).</summary>
     public float PixelFontSize => _layout.PixelSize;
 
@@ -154,15 +174,42 @@ public sealed class UILabel : UIGraphic
         var lineHeight = px * _lineSpacing;
         var shadow = _shadowColor.A > 0f ? _shadowColor.WithAlpha(_shadowColor.A * color.A) : Color.Clear;
         var shadowOffset = _shadowOffset * PixelsPerUnit;
+        // Fading text shows its ring of copies through the fill, darkening it; the ring (and the shadow falling from
+        // it) fades faster than the fill so that the text stays light to the end.
+        var ringFade = color.A * color.A * color.A;
+        var outline = _outlineColor.A > 0f && _outlineWidth > 0f ? _outlineColor.WithAlpha(_outlineColor.A * ringFade) : Color.Clear;
+        var outlinePixels = _outlineWidth * PixelsPerUnit;
+        // Past two and a half pixels the eight copies leave notches at the diagonals.
+        var ringStep = outlinePixels > 2.5f ? 1 : 2;
         var text = TextSpan;
         for (var i = 0; i < _layout.LineCount; i++)
         {
             var line = _layout.Line(text, i, out var width);
             if (line.IsEmpty) continue;
             var pos = new Vector2(rect.X + (rect.Width - width) * f.X, top + i * lineHeight);
-            if (shadow.A > 0f) r.DrawText(line, pos + shadowOffset, px, shadow);
+            if (outline.A > 0f)
+            {
+                // The shadow falls from the outlined shape, so it is a ring too.
+                for (var k = 0; k < Ring.Length; k += ringStep)
+                {
+                    if (shadow.A > 0f) r.DrawText(line, pos + shadowOffset + Ring[k] * outlinePixels, px, shadow.WithAlpha(_shadowColor.A * ringFade));
+                }
+                for (var k = 0; k < Ring.Length; k += ringStep) r.DrawText(line, pos + Ring[k] * outlinePixels, px, outline);
+            }
+            else if (shadow.A > 0f) r.DrawText(line, pos + shadowOffset, px, shadow);
             r.DrawText(line, pos, px, color);
         }
+    }
+
+    private static Vector2[] MakeRing(int count)
+    {
+        var ring = new Vector2[count];
+        for (var k = 0; k < count; k++)
+        {
+            var a = k * MathF.Tau / count;
+            ring[k] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return ring;
     }
 
     private void Set(ref float field, float value)

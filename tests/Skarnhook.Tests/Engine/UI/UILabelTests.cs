@@ -69,4 +69,43 @@ public sealed class UILabelTests
         });
         Assert.Equal("Coins 6,993 x", label.Text);
     }
+
+    [Theory]
+    [InlineData(2f, 8)]
+    [InlineData(4f, 16)]
+    public void Outline_DrawsRingOfCopiesAtItsWidth_UnderTheText_AndTheShadowFallsFromTheOutlinedShape(float width, int copies)
+    {
+        using var host = UIFixture.RecordingHost(out var renderer);
+        var canvas = Canvas.Create();
+        var label = Widgets.Label(canvas.Rect, "Hello", 20f, UIAlignment.UpperLeft);
+        label.Rect.Place(UIAlignment.UpperLeft, 300f, 100f, 100f, 100f);
+        var ink = new Color(0.1f, 0.1f, 0.2f);
+        var shadow = new Color(0f, 0f, 0f, 0.5f);
+        label.OutlineColor = ink;
+        label.OutlineWidth = width;
+        label.ShadowColor = shadow;
+        label.ShadowOffset = new Vector2(0f, 3f);
+        host.Frame();
+
+        var drawn = renderer.Calls.Where(c => c.Kind == "text").ToList();
+        Assert.Equal(2 * copies + 1, drawn.Count);
+        var text = drawn[^1];
+        Assert.Equal(label.Color, text.Color);
+        Assert.Equal(new Vector2(100f, 100f), text.Rect.Position);
+        var shadows = drawn.Take(copies).ToList();
+        var outline = drawn.Skip(copies).Take(copies).ToList();
+        Assert.All(shadows, c => Assert.Equal(width, Vector2.Distance(c.Rect.Position, text.Rect.Position + new Vector2(0f, 3f)), 3));
+        Assert.All(outline, c =>
+        {
+            Assert.Equal(ink, c.Color);
+            Assert.Equal(width, Vector2.Distance(c.Rect.Position, text.Rect.Position), 3);
+        });
+        // Copies all the way round: as far left as right, as far up as down.
+        Assert.Equal(100f - width, outline.Min(c => c.Rect.X), 3);
+        Assert.Equal(100f + width, outline.Max(c => c.Rect.Y), 3);
+
+        label.OutlineWidth = 0f;
+        host.Frame();
+        Assert.Equal(2, renderer.Calls.Count(c => c.Kind == "text"));
+    }
 }

@@ -40,6 +40,12 @@ public sealed class GameBootTests : IDisposable
         Assert.Equal(1f, progress.Value);
         Assert.Contains(seen, v => v > 0.1f && v < 0.5f);
         Assert.True(Config.initialized);
+        // The loading screen stays over the game scene until the first level shows, so no bare curtain is seen.
+        var cover = GameObject.Find("LoadingScreen")?.GetComponent<LoadingScreen>();
+        Assert.NotNull(cover);
+        Assert.Equal(GameScenes.GameSceneName, cover!.GameObject.Scene?.Name);
+        Assert.True(host.RunUntil(() => Skarnhook.Game.Level.UILevelTransition.Instance!.IsHidden, 600));
+        host.Frame();
         Assert.Null(GameObject.Find("LoadingScreen"));
         Assert.Equal(2, DataManager.GetData<IntData>("PowerUps").Value);
         Assert.True(DataManager.GetData<BoolData>("SuperSaiyanUnlocked").Value);

@@ -119,4 +119,27 @@ public sealed class GameScreensTests
 
         Assert.False(ui.IsShown(GameScreens.BossMessage));
     }
+
+    [Fact]
+    public void Prompts_NameTheControlsOfTheDeviceUsedLast()
+    {
+        using var host = new HeadlessHost();
+        var ui = BuildScreens(host);
+        var title = Find<UILabel>(ui, GameScreens.TapToStart, "Title");
+        var hint = Find<UILabel>(ui, GameScreens.TapToStart, "Hint");
+        ui.ShowUI(GameScreens.TapToStart);
+        ui.ShowUI(Skarnhook.Game.Combat.KillScreens.EnemyLifeBar);
+        var slice = Find<UILabel>(ui, Skarnhook.Game.Combat.KillScreens.EnemyLifeBar, "Hint");
+        host.Frame();
+        Assert.Equal(("CLICK TO START", "or press Space", "DRAG TO SLICE!"), (title.Text, hint.Text, slice.Text));
+
+        host.Input.SetKey(Skarnhook.Engine.Input.Key.D, true);
+        host.Frames(2);
+        Assert.Equal(("PRESS SPACE TO START", "DRAG TO SLICE!"), (title.Text, slice.Text));
+
+        host.Input.SetGamepad(true);
+        host.Input.SetGamepadAxis(Skarnhook.Engine.Input.GamepadAxis.LeftX, -1f);
+        host.Frames(2);
+        Assert.Equal(("PRESS A TO START", "Left stick steers", "SLICE WITH THE MOUSE!"), (title.Text, hint.Text, slice.Text));
+    }
 }

@@ -25,7 +25,7 @@ public class EffectsBenchmarks
     public void SetupParticles()
     {
         _host = new HeadlessHost();
-        _particles = new GameObject("Sparks").AddComponent<ParticleSystem>();
+        _particles = _host.CreateObject("Sparks").AddComponent<ParticleSystem>();
         _particles.MaxParticles = 2000;
         _particles.RateOverTime = 1500f;
         _particles.StartLifetime = new MinMaxFloat(1.5f, 2.5f);
@@ -59,7 +59,7 @@ public class EffectsBenchmarks
         upper.AddAnyStateTransition(punch).When("Punch").WithDuration(0.05f);
         punch.AddTransition(idleUpper).WithExitTime(1f).WithDuration(0.1f);
 
-        var rig = HumanoidBuilder.Build(new HumanoidBuildSettings { Name = "Runner" });
+        var rig = HumanoidBuilder.Build(_host, new HumanoidBuildSettings { Name = "Runner" });
         _animator = rig.AddAnimator(controller);
         _animator.SetLookAtWeight(1f);
         _animator.SetLookAtPosition(new Vector3(2f, 1.6f, 5f));

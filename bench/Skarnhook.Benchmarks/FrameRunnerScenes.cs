@@ -17,7 +17,7 @@ internal static class FrameRunnerScenes
                 return true;
             case "level":
                 // The game scene from its first level on, played by the autopilot level after level.
-                Skarnhook.Game.GameScenes.Register(host.Scenes, _ => Skarnhook.Game.Debug.Autopilot.Add());
+                Skarnhook.Game.GameScenes.Register(host.Scenes, scene => Skarnhook.Game.Debug.Autopilot.Add(scene.Host));
                 host.Scenes.LoadScene(Skarnhook.Game.GameScenes.GameSceneIndex);
                 return true;
             default:

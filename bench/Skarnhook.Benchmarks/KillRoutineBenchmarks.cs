@@ -35,11 +35,12 @@ public class KillRoutineBenchmarks
         // A window that outlasts any run of the benchmark.
         catalogue.IncremetalReactionSpeedValue.Value = 1e6f;
 
-        var floor = new GameObject("Floor") { Layer = LevelLayers.Ground };
+        var floor = _host.CreateObject("Floor");
+        floor.Layer = LevelLayers.Ground;
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 2000f);
         var rig = CameraRigFactory.Build(_host.Scenes.ActiveScene);
-        var canvas = Canvas.Create(GameScreens.CanvasName, GameScreens.CanvasSortingOrder);
+        var canvas = Canvas.Create(_host, GameScreens.CanvasName, GameScreens.CanvasSortingOrder);
         Widgets.Rect(canvas.Rect, GameScreens.LevelProgression).Stretch();
         EnemyLifeBarScreen.Build(canvas.Rect);
         KillScreens.BuildDamage(canvas.Rect);
@@ -52,10 +53,10 @@ public class KillRoutineBenchmarks
             GroundMask = LayerMask.GetMask(LevelLayers.Ground, LevelLayers.ClimbableWall),
             EnemyMask = LayerMask.GetMask(LevelLayers.Enemy),
         });
-        var player = GameObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<PlayerControllerMain>()!;
+        var player = _host.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<PlayerControllerMain>()!;
         rig.Controller.SetPlayer(player.Transform);
         KillRoutine.For(player);
-        GameObject.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 0f, 40f), Quat.Euler(0f, 180f, 0f));
+        _host.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 0f, 40f), Quat.Euler(0f, 180f, 0f));
         _host.Frame();
         player.rigidbody!.Velocity = new Vector3(0f, 0f, 100f);
         if (!_host.RunUntil(() => KillRoutine.Running?.IsWindowOpen == true, 2000)) throw new InvalidOperationException("The attack never reached its window.");

@@ -32,7 +32,7 @@ public class LevelRunBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        GameScenes.Register(_host.Scenes, _ => _pilot = Autopilot.Add());
+        GameScenes.Register(_host.Scenes, scene => _pilot = Autopilot.Add(scene.Host));
         _host.Scenes.LoadScene(GameScenes.GameSceneIndex);
         _catalogue = GameCatalogue.Current;
         _catalogue.LevelEndEvent.OnInvoked += () => _won = true;

@@ -149,8 +149,8 @@ public class PhysicsBenchmarks
 
         var mesh = new Mesh("Floor");
         mesh.Set(vertices, indices);
-        new GameObject("Floor").AddComponent<MeshCollider>().Mesh = mesh;
-        var level = new GameObject("Pillars");
+        _host.CreateObject("Floor").AddComponent<MeshCollider>().Mesh = mesh;
+        var level = _host.CreateObject("Pillars");
         foreach (var p in pillars)
         {
             var pillar = GameObject.CreateChild("Pillar", level.Transform);
@@ -159,7 +159,7 @@ public class PhysicsBenchmarks
         }
         foreach (var (position, sphere) in bodies)
         {
-            var go = new GameObject(sphere ? "Ball" : "Crate");
+            var go = _host.CreateObject(sphere ? "Ball" : "Crate");
             go.Transform.Position = position;
             go.AddComponent<Rigidbody>();
             if (sphere) go.AddComponent<SphereCollider>().Radius = 0.4f;

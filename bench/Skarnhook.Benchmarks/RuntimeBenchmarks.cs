@@ -41,7 +41,7 @@ public class RuntimeBenchmarks
     public void SetupUpdate()
     {
         _host = new HeadlessHost();
-        for (var i = 0; i < Count; i++) new GameObject("spinner").AddComponent<Spinner>();
+        for (var i = 0; i < Count; i++) _host.CreateObject("spinner").AddComponent<Spinner>();
         _host.Frames(2);
     }
 
@@ -49,7 +49,7 @@ public class RuntimeBenchmarks
     public void SetupRoutines()
     {
         _host = new HeadlessHost();
-        for (var i = 0; i < Count; i++) new GameObject("ticker").AddComponent<Ticker>();
+        for (var i = 0; i < Count; i++) _host.CreateObject("ticker").AddComponent<Ticker>();
         _host.Frames(2);
     }
 

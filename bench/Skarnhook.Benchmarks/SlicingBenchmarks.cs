@@ -82,7 +82,7 @@ public class SlicingBenchmarks
     private Sliceable MakeTarget()
     {
         _host.MakeCurrent();
-        var go = new GameObject("Boulder");
+        var go = _host.CreateObject("Boulder");
         go.Transform.Position = new Vector3(0f, 1f, 4f);
         go.AddComponent<MeshRenderer>().Mesh = _sphere;
         go.AddComponent<SphereCollider>();

@@ -30,13 +30,13 @@ public class TweenBenchmarks
         _transforms = new HeadlessHost();
         for (var i = 0; i < 1000; i++)
         {
-            new GameObject($"t{i}").Transform.TweenMove(new Vector3(i, 1f, 0f), 1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            _transforms.CreateObject($"t{i}").Transform.TweenMove(new Vector3(i, 1f, 0f), 1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
 
         _sequences = new HeadlessHost();
         for (var i = 0; i < 100; i++)
         {
-            var t = new GameObject($"s{i}").Transform;
+            var t = _sequences.CreateObject($"s{i}").Transform;
             var seq = Tween.Sequence();
             for (var j = 0; j < 10; j++) seq.Append(t.TweenLocalMoveX(j, 0.1f)).AppendCallback(static () => { });
             seq.SetLoops(-1, LoopType.Yoyo);

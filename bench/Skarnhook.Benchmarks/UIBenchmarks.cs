@@ -25,7 +25,7 @@ public class UIBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
-        _canvas = Canvas.Create("Bench");
+        _canvas = Canvas.Create(_host, "Bench");
         var grid = Widgets.Rect(_canvas.Rect, "Grid").Place(UIAlignment.UpperLeft, 760f, 680f, 20f, 20f);
         var layout = grid.GameObject.AddComponent<UIGridLayout>();
         layout.CellSize = new Vector2(180f, 56f);

@@ -29,30 +29,32 @@ public static partial class GameSceneBuilder
     /// <summary>Builds the whole game scene into <paramref name="scene"/>, the scene new objects go to.</summary>
     public static void Build(Scene scene)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        var host = scene.Host;
         var catalogue = GameCatalogue.Current;
         var data = GameObject.CreateTemplate("DataManager");
         var manager = data.AddComponent<DataManager>();
         manager.Datas.AddRange(catalogue.NamedDatas());
         manager.SavedIntDatas.AddRange(catalogue.SavedIntDatas());
         manager.SavedBoolDatas.AddRange(catalogue.SavedBoolDatas());
-        GameObject.Instantiate(data);
+        host.Instantiate(data);
 
-        var levels = BuildLevelLoop(catalogue);
+        var levels = BuildLevelLoop(scene, catalogue);
         BuildInterface(scene, levels);
-        var sound = new GameObject("Sound").AddComponent<SoundDirector>();
+        var sound = host.CreateObject("Sound").AddComponent<SoundDirector>();
         sound.currentWorld = () => levels.Exists() ? levels.CurrentWorld : 0;
-        new GameObject("DebugCommands").AddComponent<DebugCommands>();
-        CoverUntilFirstReveal(catalogue);
+        host.CreateObject("DebugCommands").AddComponent<DebugCommands>();
+        CoverUntilFirstReveal(host, catalogue);
     }
 
     /// <summary>
     /// The loading screen stays over the game scene until its first level is built and drawn, then lifts with the
     /// level curtain under it, so the player never sees a bare curtain between the loading bar and the level.
     /// </summary>
-    private static void CoverUntilFirstReveal(GameCatalogue catalogue)
+    private static void CoverUntilFirstReveal(GameHost host, GameCatalogue catalogue)
     {
-        var curtain = GameHost.Current.World.FindFirst<TransitionCurtain>();
-        var cover = new GameObject("LoadingScreen").AddComponent<LoadingScreen>();
+        var curtain = host.World.FindFirst<TransitionCurtain>();
+        var cover = host.CreateObject("LoadingScreen").AddComponent<LoadingScreen>();
         cover.progress = catalogue.BootProgress;
         cover.SortingOrder = ScreenFade.DefaultSortingOrder + 1;
         cover.coverage = () => curtain.Exists() ? curtain.Coverage : 0f;
@@ -63,31 +65,32 @@ public static partial class GameSceneBuilder
     /// segment library and the level file, the per-level bookkeeping, the transition curtain, the controls and the
     /// start control. Returns the live level manager.
     /// </summary>
-    private static LevelManager BuildLevelLoop(GameCatalogue catalogue)
+    private static LevelManager BuildLevelLoop(Scene scene, GameCatalogue catalogue)
     {
+        var host = scene.Host;
         var looks = WorldLooks.Create();
         var library = new SegmentLibrary(new LevelAssets(looks[0], new GiantSegmentTemplates()));
         var data = LevelData.LoadBuiltIn(library.Segments);
 
         // The rig goes in before the spawner: the first spawned player is handed to it.
-        var rig = CameraRigFactory.Build(GameHost.Current.Scenes.CreationScene);
+        var rig = CameraRigFactory.Build(scene);
         rig.Camera.GameObject.Tag = "MainCamera";
         // The views' lenses drive the camera; fog hides everything past this anyway, and it keeps draw calls down.
         for (var i = 0; i < rig.Mixer.ChildCount; i++) rig.Mixer.GetChild(i).FarClip = ViewDistance;
 
         var materials = GameObject.CreateTemplate("MaterialManager");
         materials.AddComponent<MaterialManager>().materialConfigs = looks;
-        GameObject.Instantiate(materials);
+        host.Instantiate(materials);
 
         var enemies = GameObject.CreateTemplate("EnemyManager").AddComponent<EnemyManager>();
         enemies.StartEnemies.AddRange(GiantCatalogue.Giants);
-        GameObject.Instantiate(enemies.GameObject);
+        host.Instantiate(enemies.GameObject);
 
         var spawner = GameObject.CreateTemplate("PlayerSpawner").AddComponent<PlayerSpawner>();
         spawner.playerTemplate = PlayerTemplate.ForLevels();
         spawner.giantPlayerTemplate = GiantCatalogue.GiantPlayer;
         spawner.teammatesAtLevelStart = catalogue.TeammatesAtLevelStart;
-        var characters = GameObject.Instantiate(spawner.GameObject).GetComponent<PlayerSpawner>();
+        var characters = host.Instantiate(spawner.GameObject).GetComponent<PlayerSpawner>();
 
         var manager = GameObject.CreateTemplate("LevelManager").AddComponent<LevelManager>();
         manager.allLevelSegments = library.Pool;
@@ -111,11 +114,11 @@ public static partial class GameSceneBuilder
         manager.playerKeys = catalogue.PlayerKeys;
         // A reference out of the template: the copy keeps pointing at the live spawner.
         manager.characters = characters;
-        var levels = GameObject.Instantiate(manager.GameObject).GetComponent<LevelManager>()!;
+        var levels = host.Instantiate(manager.GameObject).GetComponent<LevelManager>()!;
 
         var progress = GameObject.CreateTemplate("ProgressManager").AddComponent<ProgressManager>();
         progress.superSaiyanUnlocked = catalogue.SuperSaiyanUnlocked;
-        GameObject.Instantiate(progress.GameObject);
+        host.Instantiate(progress.GameObject);
 
         var transition = GameObject.CreateTemplate(TransitionName);
         var animator = transition.AddComponent<Animator>();
@@ -123,15 +126,15 @@ public static partial class GameSceneBuilder
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         transition.AddComponent<UILevelTransition>().animator = animator;
         transition.AddComponent<TransitionCurtain>().animator = animator;
-        GameObject.Instantiate(transition);
+        host.Instantiate(transition);
 
-        PlayControls.Build();
+        PlayControls.Build(host);
 
         var start = GameObject.CreateTemplate("StartControl").AddComponent<LevelStartControl>();
         start.spawnedLevelEvent = catalogue.SpawnedLevelEvent;
         start.levelStartEvent = catalogue.LevelStartEvent;
         start.readyToStart = catalogue.LevelReadyToStart;
-        GameObject.Instantiate(start.GameObject);
+        host.Instantiate(start.GameObject);
         return levels;
     }
 }

@@ -46,10 +46,10 @@ public static class GameScenes
         manager.sceneIndex = GameSceneIndex;
         manager.mode = LoadSceneMode.Single;
         manager.bootProgress = catalogue.BootProgress;
-        GameObject.Instantiate(boot);
+        scene.Host.Instantiate(boot);
 
         var screen = GameObject.CreateTemplate("LoadingScreen");
         screen.AddComponent<LoadingScreen>().progress = catalogue.BootProgress;
-        GameObject.Instantiate(screen);
+        scene.Host.Instantiate(screen);
     }
 }

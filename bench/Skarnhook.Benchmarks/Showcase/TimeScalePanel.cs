@@ -7,9 +7,9 @@ namespace Skarnhook.Benchmarks.Showcase;
 /// <summary>A widget panel that drives the game's time scale: the slider, buttons and labels run on real time.</summary>
 public static class TimeScalePanel
 {
-    public static void Build()
+    public static void Build(GameHost host)
     {
-        var canvas = Canvas.Create("Showcase UI", 10);
+        var canvas = Canvas.Create(host, "Showcase UI", 10);
         var panel = Widgets.Panel(canvas.Rect, "Time panel", 300f, 150f);
         panel.Rect.Place(UIAlignment.LowerLeft, 300f, 150f, 16f, -16f);
 
@@ -26,7 +26,7 @@ public static class TimeScalePanel
 
         void Apply(float value)
         {
-            GameHost.Current.Time.Scale = value;
+            host.Time.Scale = value;
             title.SetText("Time scale ", value, "0.00");
         }
 

@@ -1,5 +1,3 @@
-using Skarnhook.Engine.Hosting;
-
 namespace Skarnhook.Engine.Animation;
 
 /// <summary>
@@ -8,11 +6,11 @@ namespace Skarnhook.Engine.Animation;
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private readonly ComponentRegistry<Animator> _animators;
     private readonly ComponentRegistry<ClipPlayer> _players;
 
-    public AnimationSystem(GameHost host)
+    public AnimationSystem(IEngineHost host)
     {
         _host = host;
         _animators = new(host.World);
@@ -26,7 +24,7 @@ public sealed class AnimationSystem : EngineSystem
     public int ClipPlayerCount => _players.LiveCount;
 
     /// <summary>The host's animation system, added on first use when the host has none.</summary>
-    public static AnimationSystem For(GameHost host) => host.GetSystem<AnimationSystem>() ?? host.AddSystem(new AnimationSystem(host));
+    public static AnimationSystem For(IEngineHost host) => host.GetSystem<AnimationSystem>() ?? host.AddSystem(new AnimationSystem(host));
 
     public override void Update()
     {

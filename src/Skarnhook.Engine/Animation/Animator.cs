@@ -118,9 +118,9 @@ public sealed partial class Animator : Component, IAnimationEventSink
         ApplyLookAt();
     }
 
-    internal override void OnEngineEnable() => AnimationSystem.For(Host).Add(this);
+    internal override void OnEngineEnable() => AnimationSystem.For(Engine).Add(this);
 
-    internal override void OnEngineDisable() => AnimationSystem.For(Host).Remove(this);
+    internal override void OnEngineDisable() => AnimationSystem.For(Engine).Remove(this);
 
     void IAnimationEventSink.Dispatch(in AnimationEvent animationEvent)
     {
@@ -151,7 +151,7 @@ public sealed partial class Animator : Component, IAnimationEventSink
     /// <summary>True the first time a warning key comes up, so per-frame calls with a bad name log (and format) once.</summary>
     private bool FirstWarning(int key) => (_warned ??= new HashSet<int>()).Add(key);
 
-    private void Warn(string message) => GameObject.Host?.Log.Warning($"Animator on '{GameObject.Name}': {message}");
+    private void Warn(string message) => GameObject.Engine?.Log.Warning($"Animator on '{GameObject.Name}': {message}");
 
     /// <summary>Builds playback for the controller and binds bones when either changed; false with nothing to play.</summary>
     private bool EnsureBound()

@@ -130,9 +130,9 @@ public sealed class ClipPlayer : Component, IAnimationEventSink
         if (_playOnEnable && _clip is not null) Play(_clip);
     }
 
-    internal override void OnEngineEnable() => AnimationSystem.For(Host).Add(this);
+    internal override void OnEngineEnable() => AnimationSystem.For(Engine).Add(this);
 
-    internal override void OnEngineDisable() => AnimationSystem.For(Host).Remove(this);
+    internal override void OnEngineDisable() => AnimationSystem.For(Engine).Remove(this);
 
     void IAnimationEventSink.Dispatch(in AnimationEvent animationEvent)
     {

@@ -2,7 +2,7 @@ using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Animation;
 
-/// <summary>What <see cref="HumanoidBuilder.Build"/> makes: size, shape, colours, detail and extra parts.</summary>
+/// <summary>What <c>HumanoidBuilder.Build</c> makes: size, shape, colours, detail and extra parts.</summary>
 public sealed record HumanoidBuildSettings
 {
     public string Name { get; init; } = "Humanoid";
@@ -27,7 +27,7 @@ public sealed record HumanoidBuildSettings
 
     public ShaderKind Shader { get; init; } = ShaderKind.Lit;
 
-    /// <summary>Build outside the scene, as a template to copy with <see cref="GameObject.Instantiate(GameObject)"/>.</summary>
+    /// <summary>Build outside the scene, as a template to copy with <see cref="IEngineHost.Instantiate"/>.</summary>
     public bool AsTemplate { get; init; }
 
     /// <summary>Object layer of every part.</summary>

@@ -12,9 +12,26 @@ namespace Skarnhook.Engine.Animation;
 /// </summary>
 public static class HumanoidBuilder
 {
+    /// <summary>Builds under <paramref name="parent"/>, or as a template when the settings ask for one.</summary>
+    /// <exception cref="ArgumentException">There is neither a parent nor a template to build (give the host to build into).</exception>
     public static HumanoidRig Build(HumanoidBuildSettings settings, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        if (parent is null && !settings.AsTemplate)
+            throw new ArgumentException("A humanoid outside a parent is built as a template or into a host's scene.", nameof(parent));
+        return Build(null, settings, parent);
+    }
+
+    /// <summary>Builds at the root of the host's scene being built, else its active scene (or as a template when asked).</summary>
+    public static HumanoidRig Build(IEngineHost host, HumanoidBuildSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(settings);
+        return Build(host, settings, null);
+    }
+
+    private static HumanoidRig Build(IEngineHost? host, HumanoidBuildSettings settings, Transform? parent)
+    {
         if (!(settings.Height > 0f)) throw new ArgumentOutOfRangeException(nameof(settings), settings.Height, "A humanoid needs a positive height.");
         var p = settings.Proportions;
         var unit = settings.Height / (p.HipHeight + p.TorsoLength + p.NeckLength + p.HeadSize);
@@ -22,7 +39,7 @@ public static class HumanoidBuilder
 
         GameObject root;
         if (parent is not null) root = GameObject.CreateChild(settings.Name, parent);
-        else root = settings.AsTemplate ? GameObject.CreateTemplate(settings.Name) : new GameObject(settings.Name);
+        else root = settings.AsTemplate ? GameObject.CreateTemplate(settings.Name) : host!.CreateObject(settings.Name);
         root.Layer = settings.Layer;
 
         var count = Enum.GetValues<HumanoidBone>().Length;

@@ -11,21 +11,21 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 
-    public bool IsPlaying => _voice >= 0 && Host.Audio.Backend.IsPlaying(_voice);
+    public bool IsPlaying => _voice >= 0 && AudioSystem.Of(Engine).Backend.IsPlaying(_voice);
 
     public void Play()
     {
         Stop();
         if (Clip is null) return;
-        _voice = Host.Audio.Play(Clip, AudioBus.Effects, Volume, Pitch, 0f, Loop);
+        _voice = AudioSystem.Of(Engine).Play(Clip, AudioBus.Effects, Volume, Pitch, 0f, Loop);
     }
 
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => Host.Audio.PlayOneShot(clip, Volume * volumeScale, Pitch);
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => AudioSystem.Of(Engine).PlayOneShot(clip, Volume * volumeScale, Pitch);
 
     public void Stop()
     {
         if (_voice < 0) return;
-        Host.Audio.Backend.Stop(_voice);
+        AudioSystem.Of(Engine).Backend.Stop(_voice);
         _voice = -1;
     }
 

@@ -7,7 +7,7 @@ namespace Skarnhook.Engine.Audio;
 /// back. Every play that does reach it is counted by clip name (<see cref="PlayCounts"/>), with or without a device,
 /// so headless runs can tell what was heard. <see cref="Update"/> runs once a frame from the host.
 /// </summary>
-public sealed class AudioSystem : IDisposable
+public sealed class AudioSystem : EngineSystem, IDisposable
 {
     /// <summary>Seconds the music takes to dip fully to a lower <see cref="MusicDuck"/>: fast, so a loud cue does not sit on top of it.</summary>
     public const float DuckDownSeconds = 0.08f;
@@ -121,6 +121,9 @@ public sealed class AudioSystem : IDisposable
         ApplyMusicVolumes();
         _backend.Update();
     }
+
+    internal static AudioSystem Of(IEngineHost host) =>
+        host.GetSystem<AudioSystem>() ?? throw new InvalidOperationException("The host has no audio system.");
 
     public void Dispose() => _backend.Dispose();
 

@@ -1,4 +1,4 @@
-using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.CameraRig;
 
@@ -14,16 +14,16 @@ public sealed class CameraRigSystem : EngineSystem
     /// <summary>After the other systems' late work, just before drawing.</summary>
     public const int SystemOrder = 1000;
 
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private readonly List<MixingCamera?> _mixers = new();
     private readonly List<VirtualCamera?> _cameras = new();
     private readonly List<CameraClearance?> _clearances = new();
     private bool _iterating;
     private bool _hasGaps;
 
-    private CameraRigSystem(GameHost host) => _host = host;
+    private CameraRigSystem(IEngineHost host) => _host = host;
 
-    public static CameraRigSystem For(GameHost host) => host.GetSystem<CameraRigSystem>() ?? host.AddSystem(new CameraRigSystem(host));
+    public static CameraRigSystem For(IEngineHost host) => host.GetSystem<CameraRigSystem>() ?? host.AddSystem(new CameraRigSystem(host));
 
     public override int Order => SystemOrder;
 
@@ -42,7 +42,7 @@ public sealed class CameraRigSystem : EngineSystem
     public override void LateUpdate()
     {
         var time = _host.Time;
-        var size = _host.Renderer.ScreenSize;
+        var size = RenderSystem.Of(_host).Renderer.ScreenSize;
         var aspect = size.X > 0f && size.Y > 0f ? size.X / size.Y : 16f / 9f;
         var frame = time.FrameCount;
         _iterating = true;

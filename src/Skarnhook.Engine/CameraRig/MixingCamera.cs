@@ -135,7 +135,7 @@ public sealed class MixingCamera : Component
         }
     }
 
-    protected override void OnEnable() => CameraRigSystem.For(Host).Add(this);
+    protected override void OnEnable() => CameraRigSystem.For(Engine).Add(this);
 
-    protected override void OnDisable() => CameraRigSystem.For(Host).Remove(this);
+    protected override void OnDisable() => CameraRigSystem.For(Engine).Remove(this);
 }

@@ -115,7 +115,7 @@ public sealed partial class VirtualCamera : Component
         return transform.GameObject.GetComponent<TargetGroup>() ?? (ICameraTarget)new TransformTarget(transform);
     }
 
-    protected override void OnEnable() => CameraRigSystem.For(Host).Add(this);
+    protected override void OnEnable() => CameraRigSystem.For(Engine).Add(this);
 
-    protected override void OnDisable() => CameraRigSystem.For(Host).Remove(this);
+    protected override void OnDisable() => CameraRigSystem.For(Engine).Remove(this);
 }

@@ -62,7 +62,12 @@ public abstract class Component : EngineObject
     /// <summary>Enabled, alive, and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsEnabledInEngine;
 
-    protected GameHost Host => GameObject.Host ?? throw new InvalidOperationException($"'{Name}' is a template; templates have no host.");
+    /// <summary>The host this component runs on; what the component creates, it creates through it.</summary>
+    /// <exception cref="InvalidOperationException">The component is on a template, which has no host.</exception>
+    public GameHost Host => GameObject.Host ?? throw NoHost();
+
+    /// <summary>The host's services as the engine's own components use them, so that they need not know the host.</summary>
+    internal IEngineHost Engine => GameObject.Host ?? throw NoHost();
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -266,4 +271,6 @@ public abstract class Component : EngineObject
             case ComponentHook.OnDestroy: OnDestroy(); break;
         }
     }
+
+    private InvalidOperationException NoHost() => new($"'{Name}' is a template; templates have no host.");
 }

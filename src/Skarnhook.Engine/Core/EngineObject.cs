@@ -39,7 +39,14 @@ public abstract class EngineObject
             Destroy(obj);
             return;
         }
-        GameHost.Current.Routines.Delay(delaySeconds, () => Destroy(obj));
+        var host = obj switch
+        {
+            GameObject go => go.Host,
+            Component c => c.GameObject?.Host,
+            _ => null,
+        };
+        // A template has no host of its own; its delayed destruction keeps the current host's time.
+        (host ?? GameHost.Current).Routines.Delay(delaySeconds, () => Destroy(obj));
     }
 
     public override string ToString() => $"{Name} ({GetType().Name})";

@@ -98,33 +98,10 @@ public sealed partial class GameObject
     /// <summary>First active object with this tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => GameHost.Current.World.FindObjectWithTag(tag);
 
-    /// <summary>
-    /// Copies an object tree (template or scene object) into the scene being built or the active scene. Each component
-    /// of the copy is a new instance that carries the original's public fields, auto-properties with a public setter and
-    /// <see cref="SerializedAttribute"/> fields; its other private fields are runtime state and start as on a new instance.
-    /// </summary>
-    public static GameObject Instantiate(GameObject original) => TemplateCopier.Instantiate(original, null, null, null, true);
-
-    public static GameObject Instantiate(GameObject original, Transform? parent, bool keepWorld = false) =>
-        TemplateCopier.Instantiate(original, parent, null, null, keepWorld);
-
-    public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
-        TemplateCopier.Instantiate(original, parent, position, rotation, true);
-
-    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
-    {
-        var copy = TemplateCopier.Instantiate(original.GameObject, parent, null, null, false);
-        var index = original.GameObject._components.IndexOf(original);
-        return (T)copy.Components[index];
-    }
-
-    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : Component
-    {
-        var copy = TemplateCopier.Instantiate(original.GameObject, parent, position, rotation, true);
-        var index = original.GameObject._components.IndexOf(original);
-        return (T)copy.Components[index];
-    }
-
     /// <summary>Keeps a root object alive across single scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject go) => GameHost.Current.Scenes.MoveToPersistent(go);
+    public static void DontDestroyOnLoad(GameObject go)
+    {
+        if (go.IsTemplate) throw new InvalidOperationException("Templates do not live in scenes.");
+        go.Host!.Scenes.MoveToPersistent(go);
+    }
 }

@@ -5,7 +5,8 @@ namespace Skarnhook.Engine;
 /// <summary>
 /// A scene object: a name, tag, layer, active flag, a <see cref="Transform"/> and a list of components.
 /// Objects made with <see cref="CreateTemplate"/> live outside every scene; no hook runs on them, and
-/// <see cref="Instantiate(GameObject)"/> copies them into the scene.
+/// <see cref="GameHost.Instantiate(GameObject)"/> copies them into a scene. Scene objects are made by a host
+/// (<see cref="GameHost.CreateObject"/>), or as children of another object.
 /// </summary>
 public sealed partial class GameObject : EngineObject
 {
@@ -15,12 +16,6 @@ public sealed partial class GameObject : EngineObject
     private int _layer;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
-
-    /// <summary>Creates an active object at the root of the scene being built (or the active scene) of the current host.</summary>
-    public GameObject(string name = "GameObject")
-        : this(name, GameHost.Current.Scenes.CreationScene, template: false)
-    {
-    }
 
     private GameObject(string name, Scene? scene, bool template)
     {
@@ -36,7 +31,7 @@ public sealed partial class GameObject : EngineObject
         }
     }
 
-    /// <summary>Creates an object outside every scene, to be copied with <see cref="Instantiate(GameObject)"/>.</summary>
+    /// <summary>Creates an object outside every scene, to be copied with <see cref="GameHost.Instantiate(GameObject)"/>.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, template: true);
 
     internal static GameObject CreateInScene(string name, Scene scene) => new(name, scene, template: false);
@@ -57,6 +52,9 @@ public sealed partial class GameObject : EngineObject
     public Scene? Scene { get; private set; }
 
     internal GameHost? Host { get; private set; }
+
+    /// <summary>The host's services for the engine's own parts; null for templates.</summary>
+    internal IEngineHost? Engine => Host;
 
     public string Tag { get; set; } = UntaggedTag;
 

@@ -21,7 +21,8 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; } = true;
 
-    internal GameHost Host { get; }
+    /// <summary>The host the scene is loaded in.</summary>
+    public GameHost Host { get; }
 
     /// <summary>Root objects, destroyed ones included until the end of the frame.</summary>
     public IReadOnlyList<GameObject> RootObjects => _roots;

@@ -29,7 +29,7 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
-    /// <summary>The scene that <c>new GameObject()</c> puts objects in: the one being built, else the active one.</summary>
+    /// <summary>The scene that <see cref="Hosting.GameHost.CreateObject"/> puts objects in: the one being built, else the active one.</summary>
     public Scene CreationScene => _building ?? ActiveScene;
 
     /// <summary>Raised after a scene has been built.</summary>

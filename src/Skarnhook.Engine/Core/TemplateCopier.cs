@@ -23,10 +23,9 @@ internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
-    public static GameObject Instantiate(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation, bool keepWorld)
+    public static GameObject Instantiate(GameHost host, GameObject original, Transform? parent, Vector3? position, Quaternion? rotation, bool keepWorld)
     {
         if (original.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{original.Name}'.", nameof(original));
-        var host = GameHost.Current;
         var scene = parent?.GameObject.Scene ?? host.Scenes.CreationScene;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
 
@@ -58,6 +57,16 @@ internal static class TemplateCopier
         foreach (var (_, target) in components) target.RunAwake();
         foreach (var (_, target) in components) target.EnableIfActive();
         return copy;
+    }
+
+    /// <summary>Copies the object tree of <paramref name="original"/> and returns the copy of that component.</summary>
+    public static T Instantiate<T>(GameHost host, T original, Transform? parent, Vector3? position, Quaternion? rotation, bool keepWorld) where T : Component
+    {
+        var source = original.GameObject;
+        var index = 0;
+        while (!ReferenceEquals(source.Components[index], original)) index++;
+        var copy = Instantiate(host, source, parent, position, rotation, keepWorld);
+        return (T)copy.Components[index];
     }
 
     private static GameObject CopyStructure(GameObject source, GameObject? parentCopy, Scene scene, Dictionary<object, object> map)

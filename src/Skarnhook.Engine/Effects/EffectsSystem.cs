@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Effects;
@@ -9,15 +8,15 @@ namespace Skarnhook.Engine.Effects;
 /// origins placed by late code are where they end the frame); drawing runs in the 3D pass, one billboard batch per
 /// particle system through a buffer shared by all of them.
 /// </summary>
-public sealed class EffectsSystem : EngineSystem
+public sealed class EffectsSystem : EngineSystem, IRenderingSystem
 {
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private readonly ComponentRegistry<ParticleSystem> _particles;
     private readonly ComponentRegistry<TrailRenderer> _trails;
     private readonly ComponentRegistry<LineRenderer> _lines;
     private Billboard[] _billboards = new Billboard[256];
 
-    public EffectsSystem(GameHost host)
+    public EffectsSystem(IEngineHost host)
     {
         _host = host;
         _particles = new(host.World);
@@ -47,7 +46,7 @@ public sealed class EffectsSystem : EngineSystem
     }
 
     /// <summary>The host's effects system, added on first use when the host has none.</summary>
-    public static EffectsSystem For(GameHost host) => host.GetSystem<EffectsSystem>() ?? host.AddSystem(new EffectsSystem(host));
+    public static EffectsSystem For(IEngineHost host) => host.GetSystem<EffectsSystem>() ?? host.AddSystem(new EffectsSystem(host));
 
     public override void LateUpdate()
     {
@@ -78,7 +77,7 @@ public sealed class EffectsSystem : EngineSystem
         }
     }
 
-    public override void Render3D(IRenderer renderer, Camera camera)
+    public void Render3D(IRenderer renderer, Camera camera)
     {
         var view = camera.BuildView();
         for (var i = 0; i < _particles.Count; i++)

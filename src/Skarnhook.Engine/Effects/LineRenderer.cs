@@ -89,9 +89,9 @@ public sealed class LineRenderer : Component
         positions.CopyTo(_positions);
     }
 
-    internal override void OnEngineEnable() => EffectsSystem.For(Host).Add(this);
+    internal override void OnEngineEnable() => EffectsSystem.For(Engine).Add(this);
 
-    internal override void OnEngineDisable() => EffectsSystem.For(Host).Remove(this);
+    internal override void OnEngineDisable() => EffectsSystem.For(Engine).Remove(this);
 
     internal void Draw(IRenderer renderer)
     {

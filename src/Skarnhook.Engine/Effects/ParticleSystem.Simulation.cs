@@ -91,7 +91,7 @@ public sealed partial class ParticleSystem
     private void EmitOne(Vector3 previousPosition, Vector3 currentPosition, float along)
     {
         if (_count >= _particles.Length) return;
-        var random = _random ??= new SeededRandom(GameObject.Host?.Random.Next() ?? 1);
+        var random = _random ??= new SeededRandom(GameObject.Engine?.Random.Next() ?? 1);
         _shape.Sample(random, out var position, out var direction);
         ref var p = ref _particles[_count++];
         var speed = _startSpeed.Evaluate(random.NextFloat());
@@ -117,7 +117,7 @@ public sealed partial class ParticleSystem
 
     private void Step(float dt)
     {
-        var gravity = _gravityModifier == 0f ? Vector3.Zero : (_system ??= EffectsSystem.For(Host)).Gravity * _gravityModifier;
+        var gravity = _gravityModifier == 0f ? Vector3.Zero : (_system ??= EffectsSystem.For(Engine)).Gravity * _gravityModifier;
         if (_simulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero)
             gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation));
         var damping = _drag > 0f ? MathF.Max(0f, 1f - _drag * dt) : 1f;

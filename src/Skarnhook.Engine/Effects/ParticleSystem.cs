@@ -249,9 +249,9 @@ public sealed partial class ParticleSystem : Component
         _count = 0;
     }
 
-    internal override void OnEngineEnable() => EffectsSystem.For(Host).Add(this);
+    internal override void OnEngineEnable() => EffectsSystem.For(Engine).Add(this);
 
-    internal override void OnEngineDisable() => EffectsSystem.For(Host).Remove(this);
+    internal override void OnEngineDisable() => EffectsSystem.For(Engine).Remove(this);
 
     /// <summary>The live systems below this one (this one excluded), in the reused list.</summary>
     private void CollectChildren()

@@ -71,7 +71,7 @@ public sealed class ScreenFade : ScreenDrawable
     protected override void Update()
     {
         if (!_fading) return;
-        _elapsed += _realTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime;
+        _elapsed += _realTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
         if (_elapsed >= _duration)
         {
             Finish();

@@ -121,11 +121,11 @@ public sealed class TrailRenderer : Component
 
     internal override void OnEngineEnable()
     {
-        EffectsSystem.For(Host).Add(this);
+        EffectsSystem.For(Engine).Add(this);
         Clear();
     }
 
-    internal override void OnEngineDisable() => EffectsSystem.For(Host).Remove(this);
+    internal override void OnEngineDisable() => EffectsSystem.For(Engine).Remove(this);
 
     /// <summary>Expires old points and lays new ones (the effects system calls this after <c>LateUpdate</c>).</summary>
     internal void Step(float deltaTime, double now)

@@ -22,7 +22,23 @@ namespace Skarnhook.Engine.Hosting;
 /// <see cref="EndFrame"/> runs end-of-frame routines, compacts the object lists and saves the store when a save was
 /// asked for (<see cref="RequestSave"/>) or a change has waited <see cref="AutosaveSeconds"/>.
 /// </summary>
-public class GameHost : IDisposable
+/// <remarks>
+/// <para>
+/// Objects are made by a host, named explicitly. Code outside a component (a scene's build step, a tool, a test)
+/// calls <see cref="CreateObject"/> or <see cref="Instantiate(GameObject)"/> on the host it was handed (a build step
+/// has <see cref="Scene.Host"/>); a component creates through its own <see cref="Component.Host"/>; a child made with
+/// <see cref="GameObject.CreateChild"/> or copied under a parent joins its parent's host.
+/// </para>
+/// <para>
+/// <see cref="Current"/>, the host running on this thread, is for code that has no host at hand and cannot be given
+/// one: the static facades (<see cref="Engine.Time"/>, <c>Physics</c>, <c>Tween</c>, <c>Camera.Main</c>, the UI's
+/// <c>Current</c> systems, <see cref="GameObject.Find"/>), the singletons of <see cref="SceneSingleton{T}"/> (the one
+/// singleton mechanism, behind every static <c>Instance</c>), and the game's per-host state of data values, events and
+/// saves, which belong to no scene object. Everything else uses the host it has. Per-host services that are not
+/// components live in <see cref="Services"/>.
+/// </para>
+/// </remarks>
+public partial class GameHost : IEngineHost, IDisposable
 {
     [ThreadStatic] private static GameHost? _current;
 
@@ -45,12 +61,12 @@ public class GameHost : IDisposable
         World = new World(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
-        Tweens = new TweenEngine(this);
+        Tweens = AddSystem(new TweenEngine(Log, options));
         Input = new InputSystem();
         Renderer = renderer;
-        Audio = new AudioSystem(audio);
         RenderRegistry = new RenderRegistry(World);
-        _renderSystem = new RenderSystem(this);
+        _renderSystem = AddSystem(new RenderSystem(renderer, RenderSettings, RenderRegistry, this));
+        Audio = AddSystem(new AudioSystem(audio));
         Animation = AddSystem(new AnimationSystem(this));
         Effects = AddSystem(new EffectsSystem(this));
         Store = options.DataDirectory is null ? KeyValueStore.InMemory() : KeyValueStore.Open(options.DataDirectory);
@@ -107,6 +123,7 @@ public class GameHost : IDisposable
         return system;
     }
 
+    /// <summary>The system of this type, or null.</summary>
     public T? GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in _systems)
@@ -256,6 +273,8 @@ public class GameHost : IDisposable
             Log.Error($"Saving progress failed: {e.Message}");
         }
     }
+
+    void IEngineHost.ReportException(Exception e, Component? source, string where) => ReportException(e, source, where);
 
     internal void ReportException(Exception e, Component? source, string where)
     {

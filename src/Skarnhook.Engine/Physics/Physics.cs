@@ -1,12 +1,11 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Engine.Physics;
 
-/// <summary>The physics world of the host current on this thread (<see cref="GameHost.Physics"/>), for game code.</summary>
+/// <summary>The physics world (<see cref="PhysicsWorld"/>) of the host current on this thread, for game code.</summary>
 public static class Physics
 {
-    private static PhysicsWorld World => GameHost.Current.Physics;
+    private static PhysicsWorld World => PhysicsWorld.Of(AmbientHost.Current);
 
     public static Vector3 Gravity
     {

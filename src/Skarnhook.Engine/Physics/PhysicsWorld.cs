@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Skarnhook.Engine.Hosting;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 
@@ -18,7 +17,7 @@ namespace Skarnhook.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
 {
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private readonly PhysicsFilter _filter;
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _statics = new();
@@ -34,7 +33,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private float _configuredDt = -1f;
     private long _step;
 
-    internal PhysicsWorld(GameHost host)
+    internal PhysicsWorld(IEngineHost host)
     {
         _host = host;
         _filter = new PhysicsFilter();
@@ -44,6 +43,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         _sweepPre = SweepPreFilter;
         _sweepPost = SweepPostFilter;
     }
+
+    /// <summary>The physics world of <paramref name="host"/>.</summary>
+    internal static PhysicsWorld Of(IEngineHost host) =>
+        host.GetSystem<PhysicsWorld>() ?? throw new InvalidOperationException("The host has no physics world.");
 
     /// <summary>Runs before the other systems' physics work.</summary>
     public override int Order => -1000;

@@ -214,7 +214,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>The colliders that are shapes of this body.</summary>
     public IReadOnlyList<Collider> AttachedColliders => Colliders;
 
-    internal override void OnEngineEnable() => Host.Physics.AddRigidbody(this);
+    internal override void OnEngineEnable() => PhysicsWorld.Of(Engine).AddRigidbody(this);
 
     internal override void OnEngineDisable() => World?.RemoveRigidbody(this);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Engine.Rendering;
 
@@ -21,9 +20,9 @@ public sealed class Camera : Component
     public Matrix4x4? ViewOverride { get; set; }
 
     /// <summary>The camera that draws the frame on the current host, or null.</summary>
-    public static Camera? Main => GameHost.Current.RenderRegistry.MainCamera;
+    public static Camera? Main => RenderSystem.Of(AmbientHost.Current).Registry.MainCamera;
 
-    public Vector2 ScreenSize => Host.Renderer.ScreenSize;
+    public Vector2 ScreenSize => RenderSystem.Of(Engine).Renderer.ScreenSize;
 
     public float Aspect
     {
@@ -92,7 +91,7 @@ public sealed class Camera : Component
         return new Vector3(ndcX * t * Aspect, ndcY * t, 1f);
     }
 
-    internal override void OnEngineEnable() => Host.RenderRegistry.Add(this);
+    internal override void OnEngineEnable() => RenderSystem.Of(Engine).Registry.Add(this);
 
-    internal override void OnEngineDisable() => Host.RenderRegistry.Remove(this);
+    internal override void OnEngineDisable() => RenderSystem.Of(Engine).Registry.Remove(this);
 }

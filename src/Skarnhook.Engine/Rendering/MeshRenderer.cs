@@ -47,7 +47,7 @@ public sealed class MeshRenderer : Component
     /// <summary>The renderer's opacity this frame while it waits in the blended pass.</summary>
     internal float FadeSlot;
 
-    internal override void OnEngineEnable() => Host.RenderRegistry.Add(this);
+    internal override void OnEngineEnable() => RenderSystem.Of(Engine).Registry.Add(this);
 
-    internal override void OnEngineDisable() => Host.RenderRegistry.Remove(this);
+    internal override void OnEngineDisable() => RenderSystem.Of(Engine).Registry.Remove(this);
 }

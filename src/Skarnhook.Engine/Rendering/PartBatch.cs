@@ -44,12 +44,12 @@ public sealed class PartBatch : Component
     internal override void OnEngineEnable()
     {
         _collect = true;
-        Host.RenderRegistry.Add(this);
+        RenderSystem.Of(Engine).Registry.Add(this);
     }
 
     internal override void OnEngineDisable()
     {
-        Host.RenderRegistry.Remove(this);
+        RenderSystem.Of(Engine).Registry.Remove(this);
         Release();
     }
 

@@ -1,26 +1,47 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Engine.Rendering;
 
-/// <summary>Walks the registry once per frame: sky and meshes through the main camera, then screen drawables.</summary>
-internal sealed class RenderSystem
+/// <summary>
+/// The host's drawing: the renderer, its settings and the registry of what there is to draw, which the engine's
+/// components reach through <see cref="Of"/>. The host calls <see cref="Render"/> once per frame, which walks the
+/// registry: sky and meshes through the main camera, then screen drawables. It takes no part in the frame's updates.
+/// </summary>
+internal sealed class RenderSystem : EngineSystem
 {
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentDepth = new float[64];
     private float[] _transparentOpacity = new float[64];
 
-    public RenderSystem(GameHost host) => _host = host;
+    public RenderSystem(IRenderer renderer, RenderSettings settings, RenderRegistry registry, IEngineHost host)
+    {
+        Renderer = renderer;
+        Settings = settings;
+        Registry = registry;
+        _host = host;
+    }
+
+    public override int Order => int.MaxValue;
+
+    public IRenderer Renderer { get; }
+
+    public RenderSettings Settings { get; }
+
+    public RenderRegistry Registry { get; }
 
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>The render system of <paramref name="host"/>.</summary>
+    public static RenderSystem Of(IEngineHost host) =>
+        host.GetSystem<RenderSystem>() ?? throw new InvalidOperationException("The host has no render system.");
+
     public void Render(List<EngineSystem> systems)
     {
-        var r = _host.Renderer;
-        var settings = _host.RenderSettings;
+        var r = Renderer;
+        var settings = Settings;
         r.BeginFrame(settings);
-        var registry = _host.RenderRegistry;
+        var registry = Registry;
         var camera = registry.MainCamera;
         if (camera is not null)
         {
@@ -28,7 +49,7 @@ internal sealed class RenderSystem
             r.Begin3D(view, settings);
             DrawBatches(r, registry.PartBatches, in view);
             DrawMeshes(r, registry.MeshRenderers, in view, settings);
-            for (var i = 0; i < systems.Count; i++) systems[i].Render3D(r, camera);
+            for (var i = 0; i < systems.Count; i++) (systems[i] as IRenderingSystem)?.Render3D(r, camera);
             r.End3D();
         }
 
@@ -45,7 +66,7 @@ internal sealed class RenderSystem
                 _host.ReportException(e, d, nameof(ScreenDrawable.DrawScreen));
             }
         }
-        for (var i = 0; i < systems.Count; i++) systems[i].Render2D(r);
+        for (var i = 0; i < systems.Count; i++) (systems[i] as IRenderingSystem)?.Render2D(r);
         r.End2D();
         r.EndFrame();
         LastDrawCalls = r.DrawCalls;

@@ -12,14 +12,14 @@ public abstract class ScreenDrawable : Component
         {
             if (_sortingOrder == value) return;
             _sortingOrder = value;
-            if (InRegistry) Host.RenderRegistry.MarkScreenOrderDirty();
+            if (InRegistry) RenderSystem.Of(Engine).Registry.MarkScreenOrderDirty();
         }
     }
 
     /// <summary>Draws; called only while the component is active and enabled.</summary>
     public abstract void DrawScreen(IRenderer renderer);
 
-    internal override void OnEngineEnable() => Host.RenderRegistry.Add(this);
+    internal override void OnEngineEnable() => RenderSystem.Of(Engine).Registry.Add(this);
 
-    internal override void OnEngineDisable() => Host.RenderRegistry.Remove(this);
+    internal override void OnEngineDisable() => RenderSystem.Of(Engine).Registry.Remove(this);
 }

@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Engine.Routines;
 
@@ -10,12 +9,12 @@ namespace Skarnhook.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private readonly List<Routine> _frame = new();
     private readonly List<Routine> _physics = new();
     private readonly List<Routine> _endOfFrame = new();
 
-    internal RoutineScheduler(GameHost host) => _host = host;
+    internal RoutineScheduler(IEngineHost host) => _host = host;
 
     public int RunningCount => Count(_frame) + Count(_physics) + Count(_endOfFrame);
 

@@ -60,11 +60,7 @@ internal static class SliceApplier
         return false;
     }
 
-    private static GameObject Copy(GameObject root)
-    {
-        var parent = root.Transform.Parent;
-        return parent is null ? GameObject.Instantiate(root) : GameObject.Instantiate(root, parent, keepWorld: true);
-    }
+    private static GameObject Copy(GameObject root) => root.Engine!.Instantiate(root, root.Transform.Parent, keepWorld: true);
 
     private static void Fit(MeshRenderer renderer, SlicePart.Piece piece, Material capMaterial)
     {

@@ -1,4 +1,3 @@
-using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Slicing;
@@ -15,13 +14,13 @@ internal sealed class SliceQueue : EngineSystem
     /// <summary>How long a deterministic host waits for a slice's worker before giving up on the frame.</summary>
     private static readonly TimeSpan WorkerTimeout = TimeSpan.FromSeconds(30);
 
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private readonly Queue<SliceJob> _jobs = new();
     private Material? _capMaterial;
 
-    private SliceQueue(GameHost host) => _host = host;
+    private SliceQueue(IEngineHost host) => _host = host;
 
-    public static SliceQueue For(GameHost host) => host.GetSystem<SliceQueue>() ?? host.AddSystem(new SliceQueue(host));
+    public static SliceQueue For(IEngineHost host) => host.GetSystem<SliceQueue>() ?? host.AddSystem(new SliceQueue(host));
 
     public int PendingCount => _jobs.Count;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Slicing;
@@ -48,7 +47,7 @@ public sealed class Sliceable : Component, ISliceable
         if (!(length > 1e-12f) || !float.IsFinite(length) || !float.IsFinite(planeDistance))
             throw new ArgumentException($"The plane ({planeNormal}, {planeDistance}) has no usable normal.", nameof(planeNormal));
         var plane = new Plane(planeNormal / length, -planeDistance / length);
-        var queue = SliceQueue.For(GameObject.Host ?? GameHost.Current);
+        var queue = SliceQueue.For(GameObject.Engine ?? AmbientHost.Current);
         var root = SliceRoot;
         var capMaterial = CapMaterial ?? queue.DefaultCapMaterial;
         if (IsDestroyed || root.IsDestroyed || root.IsTemplate)

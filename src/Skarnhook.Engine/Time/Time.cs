@@ -1,11 +1,9 @@
-using Skarnhook.Engine.Hosting;
-
 namespace Skarnhook.Engine;
 
 /// <summary>The current host's clocks, for game code (see <see cref="GameTime"/>).</summary>
 public static class Time
 {
-    private static GameTime Clock => GameHost.Current.Time;
+    private static GameTime Clock => AmbientHost.Current.Time;
 
     public static float DeltaTime => Clock.DeltaTime;
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Engine.Tweens;
 
@@ -56,7 +55,7 @@ public static class TransformTweenExtensions
     internal static TweenEngine EngineOf(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return transform.GameObject.Host?.Tweens ?? GameHost.Current.Tweens;
+        return TweenEngine.Of(transform.GameObject.Engine ?? AmbientHost.Current);
     }
 
     internal static Tween Targeted(Tween tween, object target)

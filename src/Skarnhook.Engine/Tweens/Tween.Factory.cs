@@ -1,11 +1,10 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Engine.Tweens;
 
 public abstract partial class Tween
 {
-    private static TweenEngine Current => GameHost.Current.Tweens;
+    private static TweenEngine Current => TweenEngine.Of(AmbientHost.Current);
 
     /// <summary>Tweens a float from its current value (read when the tween starts) to <paramref name="end"/>.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration)

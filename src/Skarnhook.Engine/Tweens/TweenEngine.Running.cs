@@ -36,7 +36,7 @@ public sealed partial class TweenEngine
         return KillMatching(_running, running, target, complete) + KillMatching(_added, added, target, complete);
     }
 
-    internal SeededRandom ShakeRandom => _shakeRandom ??= new SeededRandom(_host.Options.Seed ^ ShakeSeedSalt);
+    internal SeededRandom ShakeRandom => _shakeRandom ??= new SeededRandom(_options.Seed ^ ShakeSeedSalt);
 
     internal void Register(Tween tween) => (_updating ? _added : _running).Add(tween);
 
@@ -57,8 +57,8 @@ public sealed partial class TweenEngine
             Transform t => $" on {t.GameObject}",
             var target => $" on {target}",
         };
-        _host.Log.Error($"{e.GetType().Name} in {where} of a {tween.GetType().Name}{on}: {e.Message}");
-        if (_host.Options.RethrowExceptions == true) ExceptionDispatchInfo.Capture(e).Throw();
+        _log.Error($"{e.GetType().Name} in {where} of a {tween.GetType().Name}{on}: {e.Message}");
+        if (_options.RethrowExceptions == true) ExceptionDispatchInfo.Capture(e).Throw();
     }
 
     /// <summary>An exception already logged by an inner callback, on its way out when the host rethrows.</summary>

@@ -1,3 +1,5 @@
+using Skarnhook.Engine.Rendering;
+
 namespace Skarnhook.Engine.UI;
 
 public sealed partial class Canvas
@@ -10,7 +12,7 @@ public sealed partial class Canvas
     public void UpdateLayout()
     {
         if (GameObject.IsTemplate || IsDestroyed) return;
-        var screen = Host.Renderer.ScreenSize;
+        var screen = RenderSystem.Of(Engine).Renderer.ScreenSize;
         var scale = ComputeScaleFactor(screen);
         var root = Rect;
         var changed = root.NeedsRecompute || screen != _lastScreen || scale != _scale;

@@ -27,10 +27,11 @@ public sealed partial class Canvas : ScreenDrawable
     private Vector2 _lastScreen = new(-1f);
     private UIRect? _rect;
 
-    /// <summary>Creates a canvas on a new root object of the current scene.</summary>
-    public static Canvas Create(string name = "Canvas", int sortingOrder = 0)
+    /// <summary>Creates a canvas on a new root object of the host's scene being built, else its active scene.</summary>
+    public static Canvas Create(IEngineHost host, string name = "Canvas", int sortingOrder = 0)
     {
-        var canvas = new GameObject(name).AddComponent<Canvas>();
+        ArgumentNullException.ThrowIfNull(host);
+        var canvas = host.CreateObject(name).AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         return canvas;
     }
@@ -91,7 +92,7 @@ public sealed partial class Canvas : ScreenDrawable
     internal override void OnEngineEnable()
     {
         base.OnEngineEnable();
-        EventSystem.For(Host);
+        EventSystem.For(Engine);
         Rect.MarkDirty();
     }
 }

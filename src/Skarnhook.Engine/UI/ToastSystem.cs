@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.UI;
@@ -8,7 +7,7 @@ namespace Skarnhook.Engine.UI;
 /// A short message on a dark pill at the top of the screen, over everything, that fades out after a few seconds of
 /// real time ("Screenshot saved to …"). A new message replaces the one showing. Takes no input.
 /// </summary>
-public sealed class ToastSystem : EngineSystem
+public sealed class ToastSystem : EngineSystem, IRenderingSystem
 {
     /// <summary>After every other system's screen drawing, so nothing covers it.</summary>
     public const int SystemOrder = 100_000;
@@ -19,13 +18,13 @@ public sealed class ToastSystem : EngineSystem
 
     private static readonly Color Pill = new(0.05f, 0.06f, 0.12f, 0.86f);
 
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private double _shownAt;
     private float _seconds;
 
-    private ToastSystem(GameHost host) => _host = host;
+    private ToastSystem(IEngineHost host) => _host = host;
 
-    public static ToastSystem For(GameHost host)
+    public static ToastSystem For(IEngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         return host.GetSystem<ToastSystem>() ?? host.AddSystem(new ToastSystem(host));
@@ -52,7 +51,7 @@ public sealed class ToastSystem : EngineSystem
         if (Text is not null && _host.Time.RealtimeSinceStartup - _shownAt >= _seconds) Text = null;
     }
 
-    public override void Render2D(IRenderer renderer)
+    public void Render2D(IRenderer renderer)
     {
         if (Text is null) return;
         var left = (float)(_seconds - (_host.Time.RealtimeSinceStartup - _shownAt));

@@ -17,7 +17,7 @@ public class Destructable : Component, ISmashable
     {
         if (partsTemplate is null) return null;
         var t = Transform;
-        var parts = GameObject.Instantiate(partsTemplate, t.Position, t.Rotation, t.Parent);
+        var parts = Host.Instantiate(partsTemplate, t.Position, t.Rotation, t.Parent);
         parts.Transform.LocalScale = t.LocalScale;
         return parts;
     }

@@ -34,7 +34,8 @@ public partial class EnemyAnimator
         foreach (var c in colliders) c.Enabled = false;
 
         var model = ModelRoot();
-        var frozen = new GameObject(Name + StaticMeshSuffix) { Layer = GameObject.Layer };
+        var frozen = Host.CreateObject(Name + StaticMeshSuffix);
+        frozen.Layer = GameObject.Layer;
         frozen.Transform.SetPositionAndRotation(Transform.Position, model.Rotation);
         var mesh = PoseBaker.Bake(model, frozen.Transform, frozen.Name);
 

@@ -332,7 +332,7 @@ public sealed partial class KillRoutine
     private static GameObject MakeStandIn(EnemyAnimator giant)
     {
         var t = giant.Transform;
-        var copy = GameObject.Instantiate(giant.GameObject, t.Position, t.Rotation, t.Parent);
+        var copy = giant.Host.Instantiate(giant.GameObject, t.Position, t.Rotation, t.Parent);
         copy.Transform.LocalScale = t.LocalScale;
         copy.Name = giant.GameObject.Name;
         foreach (var c in copy.GetComponentsInChildren<Collider>(includeInactive: true)) Destroy(c);
@@ -353,7 +353,7 @@ public sealed partial class KillRoutine
     /// <summary>One pivot for every attack of this player, moved to each giant's head.</summary>
     private Transform Pivot()
     {
-        if (_pivot is null || !_pivot.GameObject.Exists()) _pivot = new GameObject(CameraPivotName).Transform;
+        if (_pivot is null || !_pivot.GameObject.Exists()) _pivot = Host.CreateObject(CameraPivotName).Transform;
         return _pivot;
     }
 

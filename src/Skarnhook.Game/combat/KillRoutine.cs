@@ -64,14 +64,7 @@ public sealed partial class KillRoutine : Component
     private Action? _afterStroke;
 
     /// <summary>The attack running on the current host, or null.</summary>
-    public static KillRoutine? Running
-    {
-        get
-        {
-            var slot = HostLocal<InstanceSlot<KillRoutine>>.Current;
-            return slot.Value.Exists() && slot.Value.IsRunning ? slot.Value : null;
-        }
-    }
+    public static KillRoutine? Running => SceneSingleton<KillRoutine>.Registered is { IsRunning: true } running ? running : null;
 
     public PlayerControllerMain? Player => _player;
 
@@ -130,7 +123,7 @@ public sealed partial class KillRoutine : Component
     {
         if (!CanAttack(enemy)) return false;
         var giant = (EnemyAnimator)enemy!;
-        HostLocal<InstanceSlot<KillRoutine>>.Current.Value = this;
+        SceneSingleton<KillRoutine>.Register(this);
         _routine = StartRoutine(Attack(giant));
         return true;
     }

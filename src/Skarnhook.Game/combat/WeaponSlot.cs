@@ -17,7 +17,7 @@ public sealed class WeaponSlot : Component
         ArgumentNullException.ThrowIfNull(weapon);
         var children = Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--) Destroy(children[i].GameObject);
-        var instance = GameObject.Instantiate(weapon, Transform);
+        var instance = Host.Instantiate(weapon, Transform);
         instance.SetHandedness(hand);
         if (hand == Handedness.Left) instance.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
         return instance;

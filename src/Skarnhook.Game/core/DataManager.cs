@@ -1,5 +1,4 @@
 using Skarnhook.Engine;
-using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Game.Core;
 
@@ -22,15 +21,8 @@ public sealed class DataManager : Component
 
     /// <summary>The registered instance; before one registers, the first found in the loaded scenes.</summary>
     /// <exception cref="InvalidOperationException">There is no data manager in the loaded scenes.</exception>
-    public static DataManager Instance
-    {
-        get
-        {
-            var slot = HostLocal<InstanceSlot<DataManager>>.Current;
-            if (!slot.Value.Exists()) slot.Value = GameHost.Current.World.FindFirst<DataManager>();
-            return slot.Value ?? throw new InvalidOperationException("There is no DataManager in the loaded scenes.");
-        }
-    }
+    public static DataManager Instance =>
+        SceneSingleton<DataManager>.Instance ?? throw new InvalidOperationException("There is no DataManager in the loaded scenes.");
 
     /// <summary>The data value registered under <paramref name="key"/>, as the kind <typeparamref name="T"/>.</summary>
     /// <exception cref="KeyNotFoundException">No data value has that name.</exception>
@@ -44,13 +36,12 @@ public sealed class DataManager : Component
 
     protected override void Awake()
     {
-        var slot = HostLocal<InstanceSlot<DataManager>>.Current;
-        if (slot.Value.Exists() && !ReferenceEquals(slot.Value, this))
+        if (SceneSingleton<DataManager>.Registered is { } first && !ReferenceEquals(first, this))
         {
             Destroy(this);
             return;
         }
-        slot.Value = this;
+        SceneSingleton<DataManager>.Register(this);
 
         DataDictionary.Clear();
         foreach (var data in Datas)
@@ -62,11 +53,7 @@ public sealed class DataManager : Component
         RegisterSavedDatas();
     }
 
-    protected override void OnDestroy()
-    {
-        var slot = HostLocal<InstanceSlot<DataManager>>.Current;
-        if (ReferenceEquals(slot.Value, this)) slot.Value = null;
-    }
+    protected override void OnDestroy() => SceneSingleton<DataManager>.Unregister(this);
 
     private void RegisterSavedDatas()
     {

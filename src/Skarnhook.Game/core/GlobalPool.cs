@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Game.Core;
 
@@ -7,8 +8,19 @@ namespace Skarnhook.Game.Core;
 public sealed class GlobalPool
 {
     private readonly Dictionary<GameObject, Pool> _globalPool = new(ReferenceEqualityComparer.Instance);
+    private readonly GameHost _host;
 
-    public static GlobalPool instance => HostLocal<GlobalPool>.Current;
+    private GlobalPool(GameHost host) => _host = host;
+
+    /// <summary>The pools of <paramref name="host"/>.</summary>
+    public static GlobalPool For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<GlobalPool>() is { } pools) return pools;
+        pools = new GlobalPool(host);
+        host.Services.Set(pools);
+        return pools;
+    }
 
     public Pool? GetPool(GameObject template) => _globalPool.GetValueOrDefault(template);
 
@@ -28,7 +40,7 @@ public sealed class GlobalPool
         ArgumentNullException.ThrowIfNull(template);
         if (!_globalPool.TryGetValue(template, out var pool))
         {
-            pool = new Pool(template, -1f, null, 0);
+            pool = new Pool(_host, template, -1f, null, 0);
             _globalPool.Add(template, pool);
         }
         return pool;

@@ -16,6 +16,8 @@ internal static class HostLocal<T> where T : class, new()
     {
         get
         {
+            // Ambient by design: the static accessors built on this serve data values, events and settings, which
+            // belong to no scene object and so have no host of their own to ask.
             var host = GameHost.Current;
             if (ReferenceEquals(host, _host)) return _value!;
             var value = host.Services.Get<T>();

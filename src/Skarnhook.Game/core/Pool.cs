@@ -1,16 +1,21 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Game.Core;
 
 /// <summary>Copies of one template, handed out and taken back instead of being created and destroyed each time.</summary>
 public sealed class Pool
 {
+    private readonly GameHost _host;
     private readonly Transform? _parent;
 
-    public Pool(GameObject template, float timeToLive, Transform? parent, int preinstantiateQuantity)
+    /// <summary>A pool whose elements <paramref name="host"/> makes, under <paramref name="parent"/> when given.</summary>
+    public Pool(GameHost host, GameObject template, float timeToLive, Transform? parent, int preinstantiateQuantity)
     {
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(template);
+        _host = host;
         pooledTemplate = template;
         this.timeToLive = timeToLive;
         _parent = parent;
@@ -59,7 +64,7 @@ public sealed class Pool
 
     private PoolableComponent InstantiatePooled(Vector3 position, Quaternion rotation)
     {
-        var copy = GameObject.Instantiate(pooledTemplate, position, rotation, _parent);
+        var copy = _host.Instantiate(pooledTemplate, position, rotation, _parent);
         var poolable = copy.GetComponent<PoolableComponent>() ?? copy.AddComponent<PoolableComponent>();
         poolable.IsActive = false;
         poolList.Add(poolable);

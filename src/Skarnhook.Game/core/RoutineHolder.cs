@@ -1,5 +1,4 @@
 using Skarnhook.Engine;
-using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Game.Core;
 
@@ -10,16 +9,7 @@ namespace Skarnhook.Game.Core;
 public sealed class RoutineHolder : Component
 {
     /// <summary>The holder: the cached one, else the first in the loaded scenes, else a new object carrying one.</summary>
-    public static RoutineHolder Instance
-    {
-        get
-        {
-            var slot = HostLocal<InstanceSlot<RoutineHolder>>.Current;
-            if (slot.Value.Exists()) return slot.Value;
-            slot.Value = GameHost.Current.World.FindFirst<RoutineHolder>() ?? new GameObject(nameof(RoutineHolder)).AddComponent<RoutineHolder>();
-            return slot.Value;
-        }
-    }
+    public static RoutineHolder Instance => SceneSingleton<RoutineHolder>.GetOrCreate(nameof(RoutineHolder));
 
     protected override void Awake()
     {

@@ -13,7 +13,11 @@ namespace Skarnhook.Game.Core;
 /// </summary>
 public static class SaveData
 {
-    private static KeyValueStore Store => GameHost.Current.Store;
+    // Ambient by design: persisted data values write themselves back on every change, from wherever the change is
+    // made, and data values have no host of their own.
+    private static GameHost Host => GameHost.Current;
+
+    private static KeyValueStore Store => Host.Store;
 
     /// <summary>The accessor pair of each value type <see cref="RegisterSavedDataBank{T}"/> can bind.</summary>
     internal static IReadOnlyDictionary<Type, GetSetDataBank> getSetDelegateDictionary => HostLocal<SaveAccessors>.Current.Map;
@@ -49,10 +53,10 @@ public static class SaveData
     public static void SetLong(string key, long value) => Store.SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Asks the store to write its pending changes; a refused write is logged, not thrown.</summary>
-    public static void Save() => GameHost.Current.SaveStore();
+    public static void Save() => Host.SaveStore();
 
     /// <summary>Saves at the end of this frame, after every other handler of the moment has written its values.</summary>
-    public static void SaveAtFrameEnd() => GameHost.Current.RequestSave();
+    public static void SaveAtFrameEnd() => Host.RequestSave();
 
     /// <summary>
     /// Binds <paramref name="data"/> to the key <c>data.name</c>: loads the stored value (or

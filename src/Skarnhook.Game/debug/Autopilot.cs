@@ -52,14 +52,14 @@ public partial class Autopilot : Component
     private double _nextClick;
     private AutoSlasher? _slasher;
 
-    /// <summary>Adds a pilot to the scene being built.</summary>
-    public static Autopilot Add() => new GameObject(nameof(Autopilot)).AddComponent<Autopilot>();
+    /// <summary>Adds a pilot to the host's scene being built, else its active scene.</summary>
+    public static Autopilot Add(GameHost host) => host.CreateObject(nameof(Autopilot)).AddComponent<Autopilot>();
 
     /// <summary>Game-scene content: a pilot when the host's settings ask for one (see <see cref="SettingKey"/>).</summary>
     public static void AddIfRequested(Scene scene)
     {
-        var settings = GameHost.Current.Options.Settings;
-        if (settings.TryGetValue(SettingKey, out var value) && string.Equals(value, "true", StringComparison.OrdinalIgnoreCase)) Add();
+        var settings = scene.Host.Options.Settings;
+        if (settings.TryGetValue(SettingKey, out var value) && string.Equals(value, "true", StringComparison.OrdinalIgnoreCase)) Add(scene.Host);
     }
 
     protected override void Awake()

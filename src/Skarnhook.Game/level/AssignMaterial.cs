@@ -33,7 +33,7 @@ public class AssignMaterial : Component
                 if (instancedObject.Exists()) Destroy(instancedObject);
                 instancedObject = null;
                 if (config.enviromentTemplate is not { } template) break;
-                instancedObject = GameObject.Instantiate(template, Transform.Position, Transform.Rotation, Transform.Parent);
+                instancedObject = Host.Instantiate(template, Transform.Position, Transform.Rotation, Transform.Parent);
                 instancedObject.Transform.LocalScale = Transform.LocalScale;
                 break;
         }

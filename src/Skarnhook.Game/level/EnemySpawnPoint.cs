@@ -27,7 +27,7 @@ public abstract class EnemySpawnPoint : Component
     {
         var template = PickTemplate();
         if (template is null) return;
-        var enemy = GameObject.Instantiate(template, Transform.Position, Transform.Rotation, Transform.Parent);
+        var enemy = Host.Instantiate(template, Transform.Position, Transform.Rotation, Transform.Parent);
         spawned = enemy;
         var actor = enemy.GetComponent<ILevelEnemy>();
         if (actor is not null) actor.healthModifier = healthModifier;

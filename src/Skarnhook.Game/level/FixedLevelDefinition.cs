@@ -21,7 +21,7 @@ public sealed class FixedLevelDefinition : LevelDefinition
         var position = startPosition;
         foreach (var template in Segments)
         {
-            var segment = LevelSegment.SpawnAt(template, position);
+            var segment = LevelSegment.SpawnAt(manager.Host, template, position);
             spawned.Add(segment);
             position = segment.endPivot.Position;
         }

@@ -20,11 +20,7 @@ public class LevelKey : Component
     public GameObject[] disabledOnKeyPickedUpDuringBossLevels = [];
 
     /// <summary>The key the player took last (read by the key counter display).</summary>
-    public static LevelKey? LastKeyPickedUp
-    {
-        get => HostLocal<InstanceSlot<LevelKey>>.Current.Value.Exists() ? HostLocal<InstanceSlot<LevelKey>>.Current.Value : null;
-        set => HostLocal<InstanceSlot<LevelKey>>.Current.Value = value;
-    }
+    public static LevelKey? LastKeyPickedUp => SceneSingleton<LevelKey>.Registered;
 
     /// <summary>
     /// Shows (<paramref name="active"/>) or hides the key, and the ring's look the other way round. A shown key keeps
@@ -41,7 +37,7 @@ public class LevelKey : Component
             if (chance.Exists()) Destroy(chance);
         }
         if (!isPickedUp) return;
-        LastKeyPickedUp = this;
+        SceneSingleton<LevelKey>.Register(this);
         if (!LevelManager.HasInstance || !LevelManager.Instance.IsBossLevel) return;
         SetRingShown(false);
         if (boostCollider.Exists()) boostCollider.Enabled = false;

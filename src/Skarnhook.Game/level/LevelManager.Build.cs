@@ -75,7 +75,7 @@ public partial class LevelManager
         var startTemplate = CurrentLevel <= 0 ? LongStartLevelSegment : ShortStartLevelSegment;
         if (startTemplate is null)
             throw new InvalidOperationException($"LevelManager on '{Name}' has no {(CurrentLevel <= 0 ? "long" : "short")} start segment.");
-        var start = GameObject.Instantiate(startTemplate, Vector3.Zero, Quaternion.Identity);
+        var start = Host.Instantiate(startTemplate, Vector3.Zero, Quaternion.Identity);
         var startMarker = start.Transform.FindDeepChild(PlayerStartPositionName);
         playerStartPosition = startMarker?.Position ?? start.Transform.Position;
 
@@ -99,7 +99,7 @@ public partial class LevelManager
         EnsureOneKeyPerLevel();
 
         if (endLevelInstance.Exists()) Destroy(endLevelInstance);
-        endLevelInstance = endLevelTemplate is null ? null : GameObject.Instantiate(endLevelTemplate, _endPosition, Quaternion.Identity);
+        endLevelInstance = endLevelTemplate is null ? null : Host.Instantiate(endLevelTemplate, _endPosition, Quaternion.Identity);
 
         FreezePlayerAtStart();
         if (KilledTitansData is not null) KilledTitansData.Value = 0;

@@ -108,6 +108,9 @@ public partial class LevelManager : Component, ILevelRestart
     public static LevelManager Instance =>
         SceneSingleton<LevelManager>.Instance ?? throw new InvalidOperationException("There is no LevelManager in the loaded scenes.");
 
+    /// <summary>The level manager of the loaded scenes, or null when there is none.</summary>
+    public static LevelManager? InstanceOrNull => SceneSingleton<LevelManager>.Instance;
+
     public static bool HasInstance => SceneSingleton<LevelManager>.HasInstance;
 
     /// <summary>The current level of the live level manager, for reports; false when there is none or it has not started.</summary>

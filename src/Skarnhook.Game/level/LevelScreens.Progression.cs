@@ -39,7 +39,7 @@ public static partial class LevelScreens
         bar.bar = fill;
         bar.progression = catalogue.LevelProgression;
         bar.levelData = catalogue.CurrentLevel;
-        GameObject.Instantiate(template.GameObject, root.Transform);
+        root.Host.Instantiate(template.GameObject, root.Transform);
     }
 
     private static UILabel LevelChip(UIRect strip, string name, UIAlignment side, Color face, Color lip, Color outline)

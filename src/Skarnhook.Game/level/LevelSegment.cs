@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Game.Level;
 
@@ -27,14 +28,15 @@ public class LevelSegment : Component
     public Transform endPivot => Live(_endPivot) ?? (_endPivot = Pivot(EndPivotName));
 
     /// <summary>
-    /// Instantiates <paramref name="template"/> unrotated so that its start pivot lands on <paramref name="start"/>.
+    /// Copies <paramref name="template"/> into the host's scene, unrotated so that its start pivot lands on <paramref name="start"/>.
     /// </summary>
-    public static LevelSegment SpawnAt(LevelSegment template, Vector3 start)
+    public static LevelSegment SpawnAt(GameHost host, LevelSegment template, Vector3 start)
     {
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(template);
         var offset = template.startPivot.LocalPosition * template.Transform.LocalScale;
         _ = template.endPivot;
-        return GameObject.Instantiate(template, start - offset, Quaternion.Identity);
+        return host.Instantiate(template, start - offset, Quaternion.Identity);
     }
 
     private static Transform? Live(Transform? t) => t is not null && !t.GameObject.IsDestroyed ? t : null;

@@ -26,7 +26,7 @@ public sealed class RandomLevelDefinition : LevelDefinition
         var position = startPosition;
         foreach (var difficulty in Segments)
         {
-            var segment = LevelSegment.SpawnAt(manager.GetSegmentOfDifficulty(m_levelType, difficulty), position);
+            var segment = LevelSegment.SpawnAt(manager.Host, manager.GetSegmentOfDifficulty(m_levelType, difficulty), position);
             spawned.Add(segment);
             position = segment.endPivot.Position;
         }

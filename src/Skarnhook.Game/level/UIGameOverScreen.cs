@@ -41,7 +41,7 @@ public sealed class UIGameOverScreen : Component
 
     protected override void OnEnable()
     {
-        var levels = SceneSingleton<LevelManager>.Instance;
+        var levels = LevelManager.InstanceOrNull;
         _won = levels is not null && levels.gameWin;
         if (LevelManager.TryGetCurrentLevel(out var level)) levelLabel?.SetText("LEVEL ", level + 1);
         if (headline is not null)

@@ -84,7 +84,7 @@ public class ODMHook : Component
         _line = null;
         if (template is null) return;
 
-        _graphics = GameObject.Instantiate(template, Transform);
+        _graphics = Host.Instantiate(template, Transform);
         lineRenderer = _graphics.GetComponentInChildren<LineRendererUpdater>(includeInactive: true);
         if (lineRenderer is not null)
         {

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.UI;
@@ -26,11 +27,11 @@ public sealed class PlayControls : Component
     private bool _running;
     private float _hintTime;
 
-    /// <summary>Builds the controls canvas in the scene being built.</summary>
-    public static PlayControls Build()
+    /// <summary>Builds the controls canvas in the host's scene being built.</summary>
+    public static PlayControls Build(GameHost host)
     {
         var catalogue = GameCatalogue.Current;
-        var canvas = Canvas.Create(CanvasName, CanvasSortingOrder);
+        var canvas = Canvas.Create(host, CanvasName, CanvasSortingOrder);
         var stick = VirtualControls.CreateJoystick(canvas.Rect, catalogue.JoystickAxis, catalogue.JoystickButton);
         VirtualControls.AddDesktopControls(canvas.GameObject, catalogue.JoystickAxis, catalogue.JoystickButton, stick);
 

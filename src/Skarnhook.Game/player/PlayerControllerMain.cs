@@ -182,7 +182,7 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
         if (gemMagnet is not null)
         {
             if (gemMagnetInstance.Exists()) Destroy(gemMagnetInstance);
-            gemMagnetInstance = GameObject.Instantiate(gemMagnet, Transform);
+            gemMagnetInstance = Host.Instantiate(gemMagnet, Transform);
             gemMagnetInstance.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             gemMagnetInstance.Transform.LocalScale = Vector3.One;
         }
@@ -190,7 +190,7 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
         {
             if (powerUpFxInstance.Exists()) Destroy(powerUpFxInstance);
             var hips = animator.Exists() ? animator.GetBoneTransform(HumanoidBone.Hips) : null;
-            powerUpFxInstance = GameObject.Instantiate(powerUpFx, hips ?? Transform);
+            powerUpFxInstance = Host.Instantiate(powerUpFx, hips ?? Transform);
         }
     }
 

@@ -49,7 +49,7 @@ public class PlayerSpawner : Component, ICharacterSpawner
             parent = playerInstance.Transform.Parent;
             Destroy(playerInstance);
         }
-        playerInstance = GameObject.Instantiate(template, position, rotation, parent);
+        playerInstance = Host.Instantiate(template, position, rotation, parent);
         currentPlayer = playerInstance.GetComponent<PlayerController>();
         Host.World.FindFirst<ILevelCamera>()?.SetPlayer(playerInstance.Transform);
     }

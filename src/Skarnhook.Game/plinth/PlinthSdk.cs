@@ -10,9 +10,8 @@ namespace Skarnhook.Game.Plinth;
 /// </summary>
 public sealed class PlinthSdk : IDisposable
 {
-    public PlinthSdk()
+    private PlinthSdk(GameHost host)
     {
-        var host = GameHost.Current;
         Settings = new PlinthSettings(host.Options);
         RemoteConfig = new RemoteConfigClient(host, Settings);
         RewardedVideos = new RewardedVideoAvailability(host, Settings);
@@ -23,8 +22,21 @@ public sealed class PlinthSdk : IDisposable
     }
 
     /// <summary>The SDK of the host running on this thread, started on first use.</summary>
-    /// <remarks>The SDK stands below the game's core, so it asks the host's services itself.</remarks>
-    public static PlinthSdk Current => GameHost.Current.Services.Get<PlinthSdk>();
+    /// <remarks>
+    /// The SDK stands below the game's core, so it asks the host's services itself. It takes the current host because
+    /// analytics and remote values are reached from data values and static game code, which have no host of their own.
+    /// </remarks>
+    public static PlinthSdk Current => For(GameHost.Current);
+
+    /// <summary>The SDK of <paramref name="host"/>, started on first use.</summary>
+    public static PlinthSdk For(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (host.Services.Find<PlinthSdk>() is { } sdk) return sdk;
+        sdk = new PlinthSdk(host);
+        host.Services.Set(sdk);
+        return sdk;
+    }
 
     public PlinthSettings Settings { get; }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.CameraRig;
-using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Level;
 
@@ -39,10 +38,10 @@ public static class CameraRigFactory
     public static CameraRig Build(Scene scene, Transform? player = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var creation = GameHost.Current.Scenes.CreationScene;
+        var creation = scene.Host.Scenes.CreationScene;
         if (!ReferenceEquals(scene, creation)) throw new ArgumentException($"New objects go to '{creation}', not '{scene}': build the rig while that scene is the one being built.", nameof(scene));
 
-        var root = new GameObject("Camera Rig");
+        var root = scene.Host.CreateObject("Camera Rig");
 
         var main = GameObject.CreateChild("Main Camera", root.Transform);
         var camera = main.AddComponent<Camera>();

@@ -120,7 +120,7 @@ public sealed class CameraShakeManager : Component
         ArgumentNullException.ThrowIfNull(shake);
         if (IsDestroyed) return null;
         if (ResolveRig() is null) throw new InvalidOperationException($"'{Name}' has no mixing camera to shake: set mixingCamera or put it beside a CameraController.");
-        var instance = GameObject.Instantiate(shake, Transform);
+        var instance = Host.Instantiate(shake, Transform);
         if (duration is { } seconds) instance.Duration = seconds;
         _activeShakes.Add(instance);
         return instance;

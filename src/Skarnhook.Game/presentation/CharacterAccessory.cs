@@ -24,7 +24,7 @@ public class CharacterAccessory : Component
     {
         var bone = animator.Exists() ? animator.GetBoneTransform(boneName) : null;
         if (bone is null || accessoryTemplate is null) return;
-        _accessory = GameObject.Instantiate(accessoryTemplate, bone);
+        _accessory = Host.Instantiate(accessoryTemplate, bone);
         var t = _accessory.Transform;
         t.LocalRotation = System.Numerics.Quaternion.Identity;
         t.LocalScale = System.Numerics.Vector3.One;

@@ -12,6 +12,8 @@ public static class GameSounds
     /// <summary>Plays <paramref name="cue"/> at <paramref name="volume"/> (0..1) of its own level.</summary>
     public static void Play(GameCue cue, float volume = 1f)
     {
+        // Ambient by design: sounds are asked for from every part of the game, data-value handlers included, which
+        // have no host of their own.
         var host = GameHost.CurrentOrNull;
         if (host is null) return;
         HostLocal<SoundPlayer>.Current.Play(host, cue, volume);

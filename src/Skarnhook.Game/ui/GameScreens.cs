@@ -35,11 +35,12 @@ public static partial class GameScreens
     public static UIManager Build(Scene scene, ReadOnlySpan<Action<UIRect>> screens)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (GameHost.Current.Scenes.CreationScene != scene)
-            throw new InvalidOperationException($"New objects go to scene '{GameHost.Current.Scenes.CreationScene.Name}', not '{scene.Name}': build the screens from the scene's build step.");
+        var creation = scene.Host.Scenes.CreationScene;
+        if (creation != scene)
+            throw new InvalidOperationException($"New objects go to scene '{creation.Name}', not '{scene.Name}': build the screens from the scene's build step.");
 
-        GameSettings.ApplyStored();
-        var canvas = Canvas.Create(CanvasName, CanvasSortingOrder);
+        GameSettings.ApplyStored(scene.Host);
+        var canvas = Canvas.Create(scene.Host, CanvasName, CanvasSortingOrder);
         canvas.Theme = GameUIStyle.Theme;
         var root = canvas.Rect;
         foreach (var screen in screens) screen(root);

@@ -33,37 +33,37 @@ public static class GameSettings
     /// <summary>The stored volume of <paramref name="channel"/>, 0..100.</summary>
     public static int StoredVolume(VolumeChannel channel) => Math.Clamp(SaveData.GetInt(KeyOf(channel), DefaultOf(channel)), 0, MaxVolume);
 
-    /// <summary>Sets the engine's master volume from a 0..100 volume.</summary>
-    public static void SetMasterVolume(float volume) => GameHost.Current.Audio.MasterVolume = volume / VolumeScale;
+    /// <summary>Sets the host's master volume from a 0..100 volume.</summary>
+    public static void SetMasterVolume(GameHost host, float volume) => host.Audio.MasterVolume = volume / VolumeScale;
 
     /// <summary>
     /// Stores a 0..100 volume (clamped), saved at the frame's end like every settings change, and puts it into effect;
     /// the master stays silent while the sound is off.
     /// </summary>
-    public static void SetVolume(VolumeChannel channel, int volume)
+    public static void SetVolume(GameHost host, VolumeChannel channel, int volume)
     {
         SaveData.SetInt(KeyOf(channel), Math.Clamp(volume, 0, MaxVolume));
         SaveData.SaveAtFrameEnd();
-        Apply(channel);
+        Apply(host, channel);
     }
 
-    public static void ApplySound(bool on) => SetMasterVolume(on ? StoredVolume(VolumeChannel.Master) : 0f);
+    public static void ApplySound(GameHost host, bool on) => SetMasterVolume(host, on ? StoredVolume(VolumeChannel.Master) : 0f);
 
     /// <summary>
     /// Puts the stored settings into effect. The toggles do so too, but only once the settings screen first opens;
     /// the game scene calls this at once, so a player who muted the game is not greeted by sound on the next launch.
     /// </summary>
-    public static void ApplyStored()
+    public static void ApplyStored(GameHost host)
     {
-        ApplySound(StoredSoundOn);
-        Apply(VolumeChannel.Music);
-        Apply(VolumeChannel.Effects);
+        ApplySound(host, StoredSoundOn);
+        Apply(host, VolumeChannel.Music);
+        Apply(host, VolumeChannel.Effects);
         Haptics.Current.Enabled = StoredVibrationOn;
     }
 
-    private static void Apply(VolumeChannel channel)
+    private static void Apply(GameHost host, VolumeChannel channel)
     {
-        var audio = GameHost.Current.Audio;
+        var audio = host.Audio;
         var volume = StoredVolume(channel) / VolumeScale;
         switch (channel)
         {
@@ -74,7 +74,7 @@ public static class GameSettings
                 audio.EffectsVolume = volume;
                 break;
             default:
-                ApplySound(StoredSoundOn);
+                ApplySound(host, StoredSoundOn);
                 break;
         }
     }

@@ -13,12 +13,11 @@ public static class Links
 {
     private const int MaxLength = 2048;
 
-    /// <summary>The opener of the running host: the desktop's unless one was set (tests set a recording one).</summary>
-    public static ILinkOpener Opener
-    {
-        get => GameHost.Current.Services.Find<ILinkOpener>() ?? DesktopLinkOpener.Instance;
-        set => GameHost.Current.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
-    }
+    /// <summary>The opener of <paramref name="host"/>: the desktop's unless one was set (tests set a recording one).</summary>
+    public static ILinkOpener OpenerOf(GameHost host) => host.Services.Find<ILinkOpener>() ?? DesktopLinkOpener.Instance;
+
+    public static void SetOpener(GameHost host, ILinkOpener opener) =>
+        host.Services.Set(opener ?? throw new ArgumentNullException(nameof(opener)));
 
     /// <summary>True when <paramref name="text"/> is an address this game may open.</summary>
     public static bool TryParseWebLink(string? text, [NotNullWhen(true)] out Uri? link)
@@ -35,6 +34,6 @@ public static class Links
         return true;
     }
 
-    /// <summary>Opens the address if it passes <see cref="TryParseWebLink"/>; false when refused or not opened.</summary>
-    public static bool Open(string? text) => TryParseWebLink(text, out var link) && Opener.Open(link);
+    /// <summary>Opens the address with the host's opener if it passes <see cref="TryParseWebLink"/>; false when refused or not opened.</summary>
+    public static bool Open(GameHost host, string? text) => TryParseWebLink(text, out var link) && OpenerOf(host).Open(link);
 }

@@ -26,7 +26,7 @@ public sealed class ToggleSoundButton : Component
         set
         {
             _isOn = value;
-            GameSettings.ApplySound(value);
+            GameSettings.ApplySound(Host, value);
         }
     }
 

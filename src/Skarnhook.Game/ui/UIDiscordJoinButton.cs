@@ -32,7 +32,7 @@ public sealed class UIDiscordJoinButton : Component
     public void Join()
     {
         // The link comes from remote configuration; Links opens only an absolute https address, without a shell.
-        Links.Open(DVR.DISCORD_LINK);
+        Links.Open(Host, DVR.DISCORD_LINK);
         SaveData.SetBool(JoinedStoreKey, true);
         EventProvider<int>.Invoke(NamedEvents.DiscordPopupGameRated, SaveData.GetInt(UIDiscordPopup.PresentedCountStoreKey, 0));
         _onClick.Invoke();

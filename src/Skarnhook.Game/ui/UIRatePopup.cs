@@ -26,7 +26,7 @@ public sealed class UIRatePopup : UILevelPacedPopup
     /// <summary>Bound to the popup's "rate" button: opens the store page, and the popup never shows again.</summary>
     public void Rate()
     {
-        Links.Open(storePageAddress + applicationId);
+        Links.Open(Host, storePageAddress + applicationId);
         SaveData.SetBool(GameRatedStoreKey, true);
         EventProvider<int>.Invoke(NamedEvents.RatingPopupGameRated, PresentedCount);
         Close();

@@ -43,7 +43,7 @@ public sealed class VolumeSlider : Component
     private void OnChanged(float value)
     {
         var volume = (int)MathF.Round(value);
-        GameSettings.SetVolume(channel, volume);
+        GameSettings.SetVolume(Host, channel, volume);
         ShowValue(volume);
         if (channel != VolumeChannel.Music) GameSounds.Play(GameCue.Click);
     }

@@ -79,7 +79,7 @@ public abstract class Collider : Component
     /// <summary>Call after a geometry setting changed: rebuilds the shape if it is in the world.</summary>
     protected void GeometryChanged() => World?.RebuildCollider(this);
 
-    internal override void OnEngineEnable() => Host.Physics.AddCollider(this);
+    internal override void OnEngineEnable() => PhysicsWorld.Of(Engine).AddCollider(this);
 
     internal override void OnEngineDisable() => World?.RemoveCollider(this);
 

@@ -99,7 +99,7 @@ public abstract class Joint : Component
 
     internal bool Breakable => float.IsFinite(_breakForce) || float.IsFinite(_breakTorque);
 
-    internal override void OnEngineEnable() => Host.Physics.AddJoint(this);
+    internal override void OnEngineEnable() => PhysicsWorld.Of(Engine).AddJoint(this);
 
     internal override void OnEngineDisable() => World?.RemoveJoint(this);
 

@@ -177,7 +177,7 @@ public sealed class UIPagedView : UILayoutController, IBeginDragHandler, IDragHa
     protected override void Update()
     {
         if (_content is null) return;
-        var dt = Host.Time.UnscaledDeltaTime;
+        var dt = Engine.Time.UnscaledDeltaTime;
         if (_dragging && dt > 0f)
         {
             var x = ContentX;

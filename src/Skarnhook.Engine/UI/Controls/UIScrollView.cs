@@ -164,7 +164,7 @@ public sealed class UIScrollView : UIBehaviour, IBeginDragHandler, IDragHandler,
     protected override void LateUpdate()
     {
         if (_content is null) return;
-        var dt = Host.Time.UnscaledDeltaTime;
+        var dt = Engine.Time.UnscaledDeltaTime;
         if (dt <= 0f) return;
         var pos = _content.AnchoredPosition;
         if (_dragging)

@@ -110,7 +110,7 @@ public abstract class UISelectable : UIBehaviour, IPointerDownHandler, IPointerU
         SnapVisuals();
     }
 
-    protected override void Update() => UpdateVisuals(Host.Time.UnscaledDeltaTime);
+    protected override void Update() => UpdateVisuals(Engine.Time.UnscaledDeltaTime);
 
     /// <summary>Takes the state's tint at once, without fading (after building or re-enabling a widget).</summary>
     protected void SnapVisuals()

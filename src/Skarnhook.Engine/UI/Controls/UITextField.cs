@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.UI;
 
@@ -93,14 +94,14 @@ public sealed class UITextField : UISelectable, ISelectHandler, IDeselectHandler
     /// <summary>Starts editing, as a press would.</summary>
     public void Focus()
     {
-        if (IsActiveAndEnabled && IsInteractable()) EventSystem.For(Host).SetSelected(GameObject);
+        if (IsActiveAndEnabled && IsInteractable()) EventSystem.For(Engine).SetSelected(GameObject);
     }
 
     /// <summary>Ends editing, keeping the text.</summary>
     public void Unfocus()
     {
         if (!_focused) return;
-        var events = EventSystem.For(Host);
+        var events = EventSystem.For(Engine);
         if (events.SelectedObject == GameObject) events.SetSelected(null);
         else EndEdit();
     }
@@ -131,8 +132,8 @@ public sealed class UITextField : UISelectable, ISelectHandler, IDeselectHandler
             Unfocus();
             return;
         }
-        var input = Host.Input;
-        var dt = Host.Time.UnscaledDeltaTime;
+        var input = Engine.Input;
+        var dt = Engine.Time.UnscaledDeltaTime;
         var typed = input.TypedCharacters;
         for (var i = 0; i < typed.Count; i++) Type(typed[i]);
         if (input.GetKeyDown(Key.Backspace))
@@ -218,7 +219,7 @@ public sealed class UITextField : UISelectable, ISelectHandler, IDeselectHandler
         var ppu = rect.CanvasScaleFactor * MathF.Abs(rect.Scale.X);
         if (ppu <= 0f) return;
         var px = _label.PixelFontSize > 0f ? _label.PixelFontSize : _label.FontSize * ppu;
-        var width = _label.TextSpan.IsEmpty ? 0f : Host.Renderer.MeasureText(_label.TextSpan, px).X;
+        var width = _label.TextSpan.IsEmpty ? 0f : RenderSystem.Of(Engine).Renderer.MeasureText(_label.TextSpan, px).X;
         var caretRect = _caret.Rect;
         caretRect.AnchorMin = new Vector2(0f, 0.5f);
         caretRect.AnchorMax = new Vector2(0f, 0.5f);

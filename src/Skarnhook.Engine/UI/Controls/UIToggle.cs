@@ -84,7 +84,7 @@ public sealed class UIToggle : UISelectable, IPointerClickHandler
         base.Update();
         var goal = _isOn ? 1f : 0f;
         if (_shown == goal) return;
-        _shown = Mathx.MoveTowards(_shown, goal, Host.Time.UnscaledDeltaTime / AnimationSeconds);
+        _shown = Mathx.MoveTowards(_shown, goal, Engine.Time.UnscaledDeltaTime / AnimationSeconds);
         ApplyVisual();
     }
 

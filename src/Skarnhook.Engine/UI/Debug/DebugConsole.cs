@@ -1,5 +1,3 @@
-using Skarnhook.Engine.Hosting;
-
 namespace Skarnhook.Engine.UI;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Skarnhook.Engine.UI;
 /// </summary>
 public static class DebugConsole
 {
-    public static DebugConsoleSystem Instance => DebugConsoleSystem.For(GameHost.Current);
+    public static DebugConsoleSystem Instance => DebugConsoleSystem.For(AmbientHost.Current);
 
     public static bool IsOpen => Instance.IsOpen;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Input;
 
 namespace Skarnhook.Engine.UI;
@@ -20,20 +19,20 @@ public sealed partial class DebugConsoleSystem : EngineSystem
 
     public const int CanvasSortingOrder = 30000;
 
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private readonly List<DebugContainer> _containers = new();
     private Canvas? _canvas;
     private UIScrollView? _list;
     private bool _open;
     private bool _changed = true;
 
-    private DebugConsoleSystem(GameHost host)
+    private DebugConsoleSystem(IEngineHost host)
     {
         _host = host;
         AddBuiltInCommands();
     }
 
-    public static DebugConsoleSystem For(GameHost host)
+    public static DebugConsoleSystem For(IEngineHost host)
     {
         var existing = host.GetSystem<DebugConsoleSystem>();
         if (existing is not null) return existing;
@@ -136,7 +135,7 @@ public sealed partial class DebugConsoleSystem : EngineSystem
 
     private void Build()
     {
-        var canvas = Canvas.Create("DebugConsole", CanvasSortingOrder);
+        var canvas = Canvas.Create(_host, "DebugConsole", CanvasSortingOrder);
         GameObject.DontDestroyOnLoad(canvas.GameObject);
         // Escape leaves an entry's text field first (the field restores its text), then closes the console.
         canvas.GameObject.AddComponent<UIModal>().OnBack.AddListener(() =>

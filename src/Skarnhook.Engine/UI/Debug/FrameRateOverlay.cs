@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.UI;
@@ -10,22 +9,22 @@ namespace Skarnhook.Engine.UI;
 /// times a second of real time. Hidden until <see cref="Visible"/> is set (the debug console's <c>fps</c>).
 /// Draws without allocating.
 /// </summary>
-public sealed class FrameRateOverlay : EngineSystem
+public sealed class FrameRateOverlay : EngineSystem, IRenderingSystem
 {
     private const float Refresh = 0.25f;
     private const float FontSize = 20f;
 
     private static readonly Color Pill = new(0.05f, 0.06f, 0.12f, 0.78f);
 
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private readonly char[] _text = new char[32];
     private int _length;
     private double _windowStart = -1;
     private int _frames;
 
-    private FrameRateOverlay(GameHost host) => _host = host;
+    private FrameRateOverlay(IEngineHost host) => _host = host;
 
-    public static FrameRateOverlay For(GameHost host)
+    public static FrameRateOverlay For(IEngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         return host.GetSystem<FrameRateOverlay>() ?? host.AddSystem(new FrameRateOverlay(host));
@@ -60,7 +59,7 @@ public sealed class FrameRateOverlay : EngineSystem
         _frames = 0;
     }
 
-    public override void Render2D(IRenderer renderer)
+    public void Render2D(IRenderer renderer)
     {
         if (!Visible || _length == 0) return;
         var screen = renderer.ScreenSize;

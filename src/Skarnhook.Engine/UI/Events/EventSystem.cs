@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Input;
 using Skarnhook.Engine.Rendering;
 
@@ -19,19 +18,19 @@ public sealed partial class EventSystem : EngineSystem
     /// <summary>Before the gestures and the game's input code.</summary>
     public const int SystemOrder = -1000;
 
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private readonly List<GameObject> _chain = new();
     private readonly List<UIModal> _modals = new();
     private PointerEventData?[] _pointers = new PointerEventData?[12];
     private bool[] _seen = new bool[12];
     private GameObject? _selected;
 
-    private EventSystem(GameHost host) => _host = host;
+    private EventSystem(IEngineHost host) => _host = host;
 
     /// <summary>The event system of the host running on this thread (installed on first use).</summary>
-    public static EventSystem Current => For(GameHost.Current);
+    public static EventSystem Current => For(AmbientHost.Current);
 
-    public static EventSystem For(GameHost host) => host.GetSystem<EventSystem>() ?? host.AddSystem(new EventSystem(host));
+    public static EventSystem For(IEngineHost host) => host.GetSystem<EventSystem>() ?? host.AddSystem(new EventSystem(host));
 
     public override int Order => SystemOrder;
 
@@ -86,7 +85,7 @@ public sealed partial class EventSystem : EngineSystem
 
     public override void EarlyUpdate()
     {
-        var drawables = _host.RenderRegistry.SortedScreenDrawables();
+        var drawables = RenderSystem.Of(_host).Registry.SortedScreenDrawables();
         for (var i = 0; i < drawables.Length; i++)
         {
             if (drawables[i] is Canvas c && c.IsActiveAndEnabled) c.UpdateLayout();
@@ -297,7 +296,7 @@ public sealed partial class EventSystem : EngineSystem
 
     private GameObject? Raycast(Vector2 position, out bool interactable)
     {
-        var drawables = _host.RenderRegistry.SortedScreenDrawables();
+        var drawables = RenderSystem.Of(_host).Registry.SortedScreenDrawables();
         for (var i = drawables.Length - 1; i >= 0; i--)
         {
             if (drawables[i] is not Canvas c || !c.IsActiveAndEnabled) continue;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.UI;
 
@@ -22,19 +22,19 @@ public sealed class Fingers : EngineSystem
     /// <summary>Right after the event system, so pointers claimed by widgets are known.</summary>
     public const int SystemOrder = EventSystem.SystemOrder + 10;
 
-    private readonly GameHost _host;
+    private readonly IEngineHost _host;
     private readonly FingerHandlers _down = new();
     private readonly FingerHandlers _update = new();
     private readonly FingerHandlers _up = new();
     private readonly List<Finger> _active = new();
     private Finger?[] _fingers = new Finger?[12];
 
-    private Fingers(GameHost host) => _host = host;
+    private Fingers(IEngineHost host) => _host = host;
 
     /// <summary>The gestures of the host running on this thread (installed on first use).</summary>
-    public static Fingers Current => For(GameHost.Current);
+    public static Fingers Current => For(AmbientHost.Current);
 
-    public static Fingers For(GameHost host) => host.GetSystem<Fingers>() ?? host.AddSystem(new Fingers(host));
+    public static Fingers For(IEngineHost host) => host.GetSystem<Fingers>() ?? host.AddSystem(new Fingers(host));
 
     public override int Order => SystemOrder;
 
@@ -52,7 +52,7 @@ public sealed class Fingers : EngineSystem
     {
         get
         {
-            var s = _host.Renderer.ScreenSize;
+            var s = RenderSystem.Of(_host).Renderer.ScreenSize;
             var shortSide = MathF.Min(s.X, s.Y);
             return shortSide > 0f ? ReferenceShortSide / shortSide : 1f;
         }

@@ -16,7 +16,7 @@ public class AnimationClipTests
     public void Sampling_AtKeys_GivesTheKeyedValues(ClipInterpolation interpolation)
     {
         using var host = new HeadlessHost();
-        var root = BareSkeleton.Create();
+        var root = BareSkeleton.Create(host);
         var clip = new AnimationClip("c", 1f) { Interpolation = interpolation }
             .AddPositionKey(Path, 0f, new Vector3(0f, 0f, 0f))
             .AddPositionKey(Path, 0.4f, new Vector3(1f, 2f, 0f))
@@ -38,7 +38,7 @@ public class AnimationClipTests
     public void Sampling_HalfwayBetweenTwoKeys_IsHalfwayForBothInterpolations()
     {
         using var host = new HeadlessHost();
-        var root = BareSkeleton.Create();
+        var root = BareSkeleton.Create(host);
         var spine = BareSkeleton.Bone(root, HumanoidBone.Spine);
         foreach (var interpolation in new[] { ClipInterpolation.Linear, ClipInterpolation.Smooth })
         {
@@ -62,7 +62,7 @@ public class AnimationClipTests
     public void LoopingClip_WrapsTime_AndFlowsThroughTheClosingKey()
     {
         using var host = new HeadlessHost();
-        var root = BareSkeleton.Create();
+        var root = BareSkeleton.Create(host);
         var spine = BareSkeleton.Bone(root, HumanoidBone.Spine);
         var clip = new AnimationClip("loop", 1f, loop: true)
             .AddPositionKey(Path, 0f, new Vector3(0f, 0f, 0f))
@@ -85,7 +85,7 @@ public class AnimationClipTests
     public void Curves_DriveSingleNumbers_AndLeaveTheOthers()
     {
         using var host = new HeadlessHost();
-        var root = BareSkeleton.Create();
+        var root = BareSkeleton.Create(host);
         var spine = BareSkeleton.Bone(root, HumanoidBone.Spine);
         var clip = new AnimationClip("curve", 1f)
             .SetCurve(Path, ClipProperty.LocalPositionY, AnimationCurve.Linear(0f, 0f, 1f, 2f))
@@ -102,7 +102,7 @@ public class AnimationClipTests
     public void ClipPlayer_PlaysOnGameTime_FiresEventsOncePerPass_AndStopsAtTheEnd()
     {
         using var host = new HeadlessHost();
-        var root = BareSkeleton.Create();
+        var root = BareSkeleton.Create(host);
         var receiver = root.AddComponent<EventLog>();
         var clip = new AnimationClip("door", 0.5f)
             .AddPositionKey(Path, 0f, Vector3.Zero)

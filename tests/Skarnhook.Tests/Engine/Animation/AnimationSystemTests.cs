@@ -24,7 +24,7 @@ public class AnimationSystemTests
         var probes = new UpdateProbe[Count];
         for (var i = 0; i < Count; i++)
         {
-            var go = new GameObject($"Animated {i}");
+            var go = host.CreateObject($"Animated {i}");
             animators[i] = go.AddComponent<Animator>();
             animators[i].Controller = controller;
             probes[i] = go.AddComponent<UpdateProbe>();

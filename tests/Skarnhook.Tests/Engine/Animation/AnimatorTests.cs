@@ -14,9 +14,9 @@ public class AnimatorTests
     private static AnimationClip Hold(string name, float x, float length = 1f, bool loop = true) =>
         new AnimationClip(name, length, loop).AddPositionKey(SpinePath, 0f, new Vector3(x, 0f, 0f)).AddPositionKey(SpinePath, length, new Vector3(x, 0f, 0f));
 
-    private static (GameObject Root, Animator Animator, Transform Spine) Character(AnimatorController controller)
+    private static (GameObject Root, Animator Animator, Transform Spine) Character(GameHost host, AnimatorController controller)
     {
-        var root = BareSkeleton.Create();
+        var root = BareSkeleton.Create(host);
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         return (root, animator, BareSkeleton.Bone(root, HumanoidBone.Spine));
@@ -35,7 +35,7 @@ public class AnimatorTests
         idle.AddTransition(ready).When("Armed").WithDuration(0f);
         ready.AddTransition(attack).When("Attack").WithDuration(0f);
         attack.AddTransition(ready).WithExitTime(1f).WithDuration(0f);
-        var (_, animator, spine) = Character(c);
+        var (_, animator, spine) = Character(host, c);
 
         animator.SetTrigger("Attack");
         host.Frames(10);
@@ -76,7 +76,7 @@ public class AnimatorTests
         var c = new AnimatorController();
         c.BaseLayer.AddState("A", Hold("a", 0f));
         c.BaseLayer.AddState("B", Hold("b", 4f));
-        var (_, animator, spine) = Character(c);
+        var (_, animator, spine) = Character(host, c);
         host.Frame();
         MathAssert.Near(0f, spine.LocalPosition.X);
 
@@ -101,7 +101,7 @@ public class AnimatorTests
         c.BaseLayer.AddState("A", Hold("a", 0f));
         c.BaseLayer.AddState("B", Hold("b", 4f));
         c.BaseLayer.AddState("C", Hold("c", -4f));
-        var (_, animator, spine) = Character(c);
+        var (_, animator, spine) = Character(host, c);
         host.Frame();
         animator.CrossFadeInFixedTime("B", 1f);
         host.Frames(30);
@@ -127,7 +127,7 @@ public class AnimatorTests
             .AddPositionKey(SpinePath, 0f, Vector3.Zero)
             .AddPositionKey(SpinePath, 0.5f, new Vector3(2f, 0f, 0f));
         c.BaseLayer.AddState("Once", once);
-        var (_, animator, spine) = Character(c);
+        var (_, animator, spine) = Character(host, c);
         host.Frames(40);
         Assert.True(animator.GetCurrentStateInfo(0).NormalizedTime > 1f);
 
@@ -165,7 +165,7 @@ public class AnimatorTests
         var from = c.BaseLayer.AddState("From", Hold("from", 0f));
         var to = c.BaseLayer.AddState("To", Hold("to", 1f));
         from.AddTransition(to).AddCondition(mode, "p", threshold).WithDuration(0f);
-        var (_, animator, _) = Character(c);
+        var (_, animator, _) = Character(host, c);
         host.Frames(3);
         Assert.True(animator.GetCurrentStateInfo(0).IsName("From"));
 
@@ -185,7 +185,7 @@ public class AnimatorTests
         var loop = c.BaseLayer.AddState("Loop", Hold("loop", 0f, 1f));
         var next = c.BaseLayer.AddState("Next", Hold("next", 1f));
         loop.AddTransition(next).When("Go").WithExitTime(0.5f).WithDuration(0f);
-        var (_, animator, _) = Character(c);
+        var (_, animator, _) = Character(host, c);
         host.Frames(40);
         animator.SetBool("Go", true);
         // Past the exit point of this cycle: it waits for the next cycle's.
@@ -202,7 +202,7 @@ public class AnimatorTests
         var c = new AnimatorController();
         c.BaseLayer.AddState("Loop", Hold("loop", 0f, 0.5f));
         c.BaseLayer.AddState("Once", Hold("once", 0f, 0.5f, loop: false));
-        var (_, animator, _) = Character(c);
+        var (_, animator, _) = Character(host, c);
 
         host.Frames(45);
         var info = animator.GetCurrentStateInfo(0);
@@ -230,7 +230,7 @@ public class AnimatorTests
         using var host = new HeadlessHost();
         var c = new AnimatorController();
         c.BaseLayer.AddState("Run", Hold("run", 0f));
-        var (_, animator, _) = Character(c);
+        var (_, animator, _) = Character(host, c);
         host.Frames(30);
 
         animator.Play("Run");
@@ -250,7 +250,7 @@ public class AnimatorTests
         var baseClip = Hold("base", 1f).AddPositionKey("Hips", 0f, new Vector3(0f, 0.9f, 0f));
         c.BaseLayer.AddState("Base", baseClip);
         c.AddLayer("Upper", 0f).AddState("Wave", Hold("wave", 3f));
-        var (root, animator, spine) = Character(c);
+        var (root, animator, spine) = Character(host, c);
         animator.SetLayerWeight(1, weight);
 
         host.Frame();
@@ -266,7 +266,7 @@ public class AnimatorTests
         using var host = new HeadlessHost();
         var c = new AnimatorController();
         c.BaseLayer.AddState("Idle", Hold("idle", 0f));
-        var (root, animator, _) = Character(c);
+        var (root, animator, _) = Character(host, c);
         var head = BareSkeleton.Bone(root, HumanoidBone.Head);
         host.Frame();
         var target = head.Position + new Vector3(3f, 0.5f, 3f);
@@ -292,7 +292,7 @@ public class AnimatorTests
         using var host = new HeadlessHost();
         var c = new AnimatorController();
         c.BaseLayer.AddState("A", Hold("a", 2f));
-        var (_, animator, spine) = Character(c);
+        var (_, animator, spine) = Character(host, c);
         host.Frame();
         MathAssert.Near(2f, spine.LocalPosition.X);
 
@@ -309,7 +309,7 @@ public class AnimatorTests
         using var host = new HeadlessHost();
         var c = new AnimatorController();
         c.BaseLayer.AddState("A", Hold("a", 2f));
-        var (root, animator, spine) = Character(c);
+        var (root, animator, spine) = Character(host, c);
         host.Frame();
         var hips = BareSkeleton.Bone(root, HumanoidBone.Hips);
         var chest = BareSkeleton.Bone(root, HumanoidBone.Chest);
@@ -331,7 +331,7 @@ public class AnimatorTests
         using var host = new HeadlessHost();
         var c = new AnimatorController();
         c.BaseLayer.AddState("Walk", Hold("walk", 0f, 0.5f).AddEvent(0.1f, "Step").AddEvent(0.35f, "Step"));
-        var (root, _, _) = Character(c);
+        var (root, _, _) = Character(host, c);
         var log = root.AddComponent<EventLog>();
 
         host.Frames(60);
@@ -351,7 +351,7 @@ public class AnimatorTests
         idle.AddTransition(run).WhenGreater("Speed", 0.1f);
         run.AddTransition(idle).WhenLess("Speed", 0.1f);
         c.AddLayer("Upper", 0.5f).AddState("Wave", Hold("wave", 3f));
-        var (root, animator, _) = Character(c);
+        var (root, animator, _) = Character(host, c);
         root.AddComponent<CountingReceiver>();
         animator.SetLookAtWeight(1f);
         animator.SetLookAtPosition(new Vector3(1f, 2f, 3f));

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Hosting;
 
 namespace Skarnhook.Tests.Engine.Animation;
 
 /// <summary>A character of empty transforms laid out like <see cref="Avatar.Standard"/>, facing +z.</summary>
 internal static class BareSkeleton
 {
-    public static GameObject Create(string name = "Character")
+    public static GameObject Create(GameHost host, string name = "Character")
     {
-        var root = new GameObject(name);
+        var root = host.CreateObject(name);
         foreach (var bone in Enum.GetValues<HumanoidBone>())
         {
             var parent = root.Transform;

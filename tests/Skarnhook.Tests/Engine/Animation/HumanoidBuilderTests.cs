@@ -31,7 +31,7 @@ public class HumanoidBuilderTests
     public void Build_MapsEveryBone_AndStandsOnItsSolesAtItsHeight(float height, bool giant)
     {
         using var host = new HeadlessHost();
-        var rig = HumanoidBuilder.Build(new HumanoidBuildSettings
+        var rig = HumanoidBuilder.Build(host, new HumanoidBuildSettings
         {
             Height = height,
             Proportions = giant ? HumanoidProportions.Giant : HumanoidProportions.Default,
@@ -57,7 +57,7 @@ public class HumanoidBuilderTests
     {
         using var host = new HeadlessHost();
         var shirt = new Color(0.9f, 0.1f, 0.1f);
-        var rig = HumanoidBuilder.Build(new HumanoidBuildSettings
+        var rig = HumanoidBuilder.Build(host, new HumanoidBuildSettings
         {
             Colors = HumanoidColors.Default with { Shirt = shirt },
             BoneColors = new Dictionary<HumanoidBone, Color> { [HumanoidBone.Head] = Color.Green },
@@ -88,8 +88,8 @@ public class HumanoidBuilderTests
         var template = HumanoidBuilder.Build(new HumanoidBuildSettings { AsTemplate = true });
         template.AddAnimator(controller);
 
-        var a = GameObject.Instantiate(template.Root);
-        var b = GameObject.Instantiate(template.Root);
+        var a = host.Instantiate(template.Root);
+        var b = host.Instantiate(template.Root);
         var animatorA = a.GetComponent<Animator>()!;
         var animatorB = b.GetComponent<Animator>()!;
         Assert.Same(controller, animatorB.Controller);
@@ -108,7 +108,7 @@ public class HumanoidBuilderTests
     public void PoseBaker_FreezesThePoseIntoOneMesh()
     {
         using var host = new HeadlessHost();
-        var rig = HumanoidBuilder.Build(new HumanoidBuildSettings());
+        var rig = HumanoidBuilder.Build(host, new HumanoidBuildSettings());
         HumanoidClips.Punch().SampleAnimation(rig.Root, 0.27f);
         var hand = rig.Bone(HumanoidBone.RightHand).Position;
 

@@ -15,7 +15,7 @@ public class HumanoidClipsTests
     public void LibraryClip_PosesEveryFrameCleanly_AndLoopsClose(string name)
     {
         using var host = new HeadlessHost();
-        var rig = HumanoidBuilder.Build(new HumanoidBuildSettings());
+        var rig = HumanoidBuilder.Build(host, new HumanoidBuildSettings());
         var clip = new HumanoidClipSet().All.Single(c => c.Name == name);
         var bones = Enum.GetValues<HumanoidBone>().Select(rig.Bone).ToArray();
         var player = rig.Root.AddComponent<ClipPlayer>();
@@ -39,7 +39,7 @@ public class HumanoidClipsTests
     public void Run_StepsWithOppositeArmAndLeg()
     {
         using var host = new HeadlessHost();
-        var rig = HumanoidBuilder.Build(new HumanoidBuildSettings());
+        var rig = HumanoidBuilder.Build(host, new HumanoidBuildSettings());
         HumanoidClips.Run().SampleAnimation(rig.Root, 0f);
 
         var rightFoot = rig.Bone(HumanoidBone.RightFoot).Position;
@@ -54,8 +54,8 @@ public class HumanoidClipsTests
     public void HipMotion_ScalesWithTheCharactersHeight()
     {
         using var host = new HeadlessHost();
-        var small = HumanoidBuilder.Build(new HumanoidBuildSettings { Height = 1.8f });
-        var tall = HumanoidBuilder.Build(new HumanoidBuildSettings { Height = 9f });
+        var small = HumanoidBuilder.Build(host, new HumanoidBuildSettings { Height = 1.8f });
+        var tall = HumanoidBuilder.Build(host, new HumanoidBuildSettings { Height = 9f });
         var smallRest = small.Bone(HumanoidBone.Hips).LocalPosition.Y;
         var tallRest = tall.Bone(HumanoidBone.Hips).LocalPosition.Y;
 

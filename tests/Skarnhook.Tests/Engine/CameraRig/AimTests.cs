@@ -13,8 +13,8 @@ public class AimTests
     public void HardLookAt_PointsStraightAtTheTargetEveryFrame()
     {
         using var host = new HeadlessHost();
-        var target = RigScene.Target("giant", new Vector3(3f, 4f, 10f));
-        var camera = RigScene.Camera("aim", new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        var target = RigScene.Target(host, "giant", new Vector3(3f, 4f, 10f));
+        var camera = RigScene.Camera(host, "aim", new Vector3(0f, 1f, 0f), Quaternion.Identity);
         camera.LookAt = target;
         camera.Aim = new HardLookAtAim();
         host.Frame();
@@ -30,8 +30,8 @@ public class AimTests
     public void DampedLookAt_TurnsGraduallyAndEndsOnTheTarget()
     {
         using var host = new HeadlessHost();
-        var target = RigScene.Target("player", new Vector3(0f, 0f, 10f));
-        var camera = RigScene.Camera("aim", Vector3.Zero, Quaternion.Identity);
+        var target = RigScene.Target(host, "player", new Vector3(0f, 0f, 10f));
+        var camera = RigScene.Camera(host, "aim", Vector3.Zero, Quaternion.Identity);
         camera.LookAt = target;
         camera.Aim = new LookAtAim { Damping = new Vector2(0.5f, 0.5f) };
         host.Frame();
@@ -55,9 +55,9 @@ public class AimTests
     public void LookAtScreenOffset_PutsTheTargetThereOnTheRenderedView(float x, float y)
     {
         using var host = new HeadlessHost();
-        var (mixer, output) = RigScene.Mixer();
-        var target = RigScene.Target("player", new Vector3(0f, 0f, 12f));
-        var camera = RigScene.Camera("aim", Vector3.Zero, Quaternion.Identity, parent: mixer.Transform);
+        var (mixer, output) = RigScene.Mixer(host);
+        var target = RigScene.Target(host, "player", new Vector3(0f, 0f, 12f));
+        var camera = RigScene.Camera(host, "aim", Vector3.Zero, Quaternion.Identity, parent: mixer.Transform);
         camera.LookAt = target;
         camera.Aim = new LookAtAim { ScreenOffset = new Vector2(x, y), Damping = Vector2.Zero };
         host.Frame();

@@ -19,8 +19,8 @@ public sealed class CameraClearanceTests
         public Rig()
         {
             Host = new HeadlessHost();
-            Target = new GameObject("Player").Transform;
-            var camera = new GameObject("Camera");
+            Target = Host.CreateObject("Player").Transform;
+            var camera = Host.CreateObject("Camera");
             camera.AddComponent<Camera>();
             Clearance = camera.AddComponent<CameraClearance>();
             Clearance.Target = Target;
@@ -43,9 +43,9 @@ public sealed class CameraClearanceTests
         public void Dispose() => Host.Dispose();
     }
 
-    private static MeshRenderer DrawnWall(float z)
+    private static MeshRenderer DrawnWall(GameHost host, float z)
     {
-        var wall = new GameObject("Drawn wall");
+        var wall = host.CreateObject("Drawn wall");
         wall.Transform.Position = new Vector3(0f, 1.4f, z);
         var renderer = wall.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshFactory.Box(new Vector3(6f, 6f, 0.4f));
@@ -65,7 +65,7 @@ public sealed class CameraClearanceTests
     public void AColliderBetween_PullsTheCameraInFrontOfIt_AtOnce()
     {
         using var rig = new Rig();
-        var wall = PhysicsScene.StaticCollider<BoxCollider>("Wall", new Vector3(0f, 1.4f, -5f));
+        var wall = PhysicsScene.StaticCollider<BoxCollider>(rig.Host, "Wall", new Vector3(0f, 1.4f, -5f));
         wall.Size = new Vector3(6f, 6f, 0.4f);
         rig.Host.Frame();
 
@@ -79,7 +79,7 @@ public sealed class CameraClearanceTests
     public void DrawnGeometryWithoutACollider_IsKeptOutOfToo_AndAfterItGoesTheCameraEasesBack()
     {
         using var rig = new Rig();
-        var wall = DrawnWall(-6f);
+        var wall = DrawnWall(rig.Host, -6f);
         var at = rig.Frame();
         Assert.InRange(at.Z, -5.8f, -4.5f);
 
@@ -95,7 +95,7 @@ public sealed class CameraClearanceTests
     public void NearFadingThings_AreNotObstacles()
     {
         using var rig = new Rig();
-        DrawnWall(-6f).FadeNearCamera = true;
+        DrawnWall(rig.Host, -6f).FadeNearCamera = true;
         Assert.Equal(Wanted, rig.Frame());
     }
 }

@@ -39,7 +39,7 @@ public class ExtensionTests
     public void Extensions_RunAfterEachStageInComponentOrder_SkippingDisabledOnes()
     {
         using var host = new HeadlessHost();
-        var camera = RigScene.Camera("cam", Vector3.Zero, Quaternion.Identity);
+        var camera = RigScene.Camera(host, "cam", Vector3.Zero, Quaternion.Identity);
         var log = new List<string>();
         var first = camera.GameObject.AddComponent<Recorder>();
         var off = camera.GameObject.AddComponent<Recorder>();
@@ -61,8 +61,8 @@ public class ExtensionTests
     public void Extension_CanChangeTheFieldOfViewOfTheRenderedView()
     {
         using var host = new HeadlessHost();
-        var (mixer, output) = RigScene.Mixer();
-        var camera = RigScene.Camera("cam", Vector3.Zero, Quaternion.Identity, 50f, mixer.Transform);
+        var (mixer, output) = RigScene.Mixer(host);
+        var camera = RigScene.Camera(host, "cam", Vector3.Zero, Quaternion.Identity, 50f, mixer.Transform);
         camera.GameObject.AddComponent<Zoom>();
         host.Frames(3);
         MathAssert.Near(75f, output.FieldOfView, 1e-4f);
@@ -73,9 +73,9 @@ public class ExtensionTests
     public void BodyStageChangesPersist_NoiseStageChangesShowOnlyThatFrame()
     {
         using var host = new HeadlessHost();
-        var (mixer, output) = RigScene.Mixer();
-        var target = RigScene.Target("player", new Vector3(0f, -5f, 0f));
-        var camera = RigScene.Camera("cam", Vector3.Zero, Quaternion.Identity, parent: mixer.Transform);
+        var (mixer, output) = RigScene.Mixer(host);
+        var target = RigScene.Target(host, "player", new Vector3(0f, -5f, 0f));
+        var camera = RigScene.Camera(host, "cam", Vector3.Zero, Quaternion.Identity, parent: mixer.Transform);
         camera.Follow = target;
         camera.Body = new FollowOffsetBody { Offset = new Vector3(0f, 0f, -4f), Space = FollowSpace.World, Damping = new Vector3(0.2f, 0.2f, 0.2f) };
         camera.GameObject.AddComponent<Lift>();

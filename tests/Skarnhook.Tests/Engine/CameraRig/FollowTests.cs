@@ -13,8 +13,8 @@ public class FollowTests
     public void FollowOffset_LagsWhileDampingThenSettlesOnTheOffset()
     {
         using var host = new HeadlessHost();
-        var target = RigScene.Target("player", Vector3.Zero);
-        var camera = RigScene.Camera("follow", Vector3.Zero, Quaternion.Identity);
+        var target = RigScene.Target(host, "player", Vector3.Zero);
+        var camera = RigScene.Camera(host, "follow", Vector3.Zero, Quaternion.Identity);
         camera.Follow = target;
         camera.Body = new FollowOffsetBody { Offset = new Vector3(0f, 2f, -5f), Space = FollowSpace.World, Damping = new Vector3(0.5f, 0f, 0.5f) };
         host.Frame();
@@ -42,9 +42,9 @@ public class FollowTests
     {
         using var host = new HeadlessHost();
         var rotation = Quat.Euler(30f, 90f, 20f);
-        var target = RigScene.Target("player", new Vector3(1f, 2f, 3f));
+        var target = RigScene.Target(host, "player", new Vector3(1f, 2f, 3f));
         target.Rotation = rotation;
-        var camera = RigScene.Camera("follow", Vector3.Zero, Quaternion.Identity);
+        var camera = RigScene.Camera(host, "follow", Vector3.Zero, Quaternion.Identity);
         camera.Follow = target;
         var offset = new Vector3(0f, 2f, -5f);
         camera.Body = new FollowOffsetBody { Offset = offset, Space = space };
@@ -66,10 +66,10 @@ public class FollowTests
     public void AtTimeScaleZero_OnlyRealTimeDampingConverges(bool cameraIgnoresScale, bool mixerIgnoresScale, bool converges)
     {
         using var host = new HeadlessHost();
-        var (mixer, output) = RigScene.Mixer();
+        var (mixer, output) = RigScene.Mixer(host);
         mixer.IgnoreTimeScale = mixerIgnoresScale;
-        var target = RigScene.Target("player", Vector3.Zero);
-        var camera = RigScene.Camera("follow", Vector3.Zero, Quaternion.Identity, parent: mixer.Transform);
+        var target = RigScene.Target(host, "player", Vector3.Zero);
+        var camera = RigScene.Camera(host, "follow", Vector3.Zero, Quaternion.Identity, parent: mixer.Transform);
         camera.IgnoreTimeScale = cameraIgnoresScale;
         camera.Follow = target;
         camera.Body = new FollowOffsetBody { Offset = new Vector3(0f, 0f, -5f), Space = FollowSpace.World, Damping = new Vector3(0.3f, 0.3f, 0.3f) };
@@ -87,8 +87,8 @@ public class FollowTests
     public void Framing_KeepsTheTargetAtTheDistanceAndIgnoresDriftInsideTheDeadZone()
     {
         using var host = new HeadlessHost();
-        var target = RigScene.Target("player", new Vector3(0f, 0f, 10f));
-        var camera = RigScene.Camera("framing", Vector3.Zero, Quat.Euler(20f, 0f, 0f));
+        var target = RigScene.Target(host, "player", new Vector3(0f, 0f, 10f));
+        var camera = RigScene.Camera(host, "framing", Vector3.Zero, Quat.Euler(20f, 0f, 0f));
         camera.Follow = target;
         // 0.2 of the view's width is a dead zone of ±0.2 * d * tan(30°) * aspect sideways at distance d.
         camera.Body = new FramingBody { CameraDistance = 8f, DeadZone = new Vector2(0.2f, 0f), Damping = Vector3.Zero };
@@ -111,8 +111,8 @@ public class FollowTests
     public void CameraThatMissedFrames_PlacesItselfOutrightInsteadOfDampingFromAStalePose()
     {
         using var host = new HeadlessHost();
-        var target = RigScene.Target("player", Vector3.Zero);
-        var camera = RigScene.Camera("follow", Vector3.Zero, Quaternion.Identity);
+        var target = RigScene.Target(host, "player", Vector3.Zero);
+        var camera = RigScene.Camera(host, "follow", Vector3.Zero, Quaternion.Identity);
         camera.Follow = target;
         camera.Body = new FollowOffsetBody { Offset = new Vector3(0f, 0f, -5f), Space = FollowSpace.World, Damping = Vector3.One };
         host.Frame();
@@ -142,7 +142,7 @@ public class FollowTests
         camera.Follow = player.Transform;
         camera.Body = new FollowOffsetBody { Offset = new Vector3(0f, 1f, -4f), Space = FollowSpace.World, Damping = Vector3.Zero };
 
-        var copy = GameObject.Instantiate(template, new Vector3(50f, 0f, 0f), Quaternion.Identity);
+        var copy = host.Instantiate(template, new Vector3(50f, 0f, 0f), Quaternion.Identity);
         var copyCamera = copy.GetComponentInChildren<VirtualCamera>()!;
         var copyPlayer = copy.Transform.Find("player")!;
         Assert.Same(copyPlayer, copyCamera.Follow);

@@ -14,11 +14,11 @@ public class MixingCameraTests
     private static readonly Quaternion RotationA = Quat.Euler(10f, 0f, 0f);
     private static readonly Quaternion RotationB = Quat.Euler(40f, 90f, 0f);
 
-    private static (MixingCamera Mixer, Camera Output, VirtualCamera A, VirtualCamera B) TwoCameras()
+    private static (MixingCamera Mixer, Camera Output, VirtualCamera A, VirtualCamera B) TwoCameras(GameHost host)
     {
-        var (mixer, output) = RigScene.Mixer();
-        var a = RigScene.Camera("a", PositionA, RotationA, 40f, mixer.Transform);
-        var b = RigScene.Camera("b", PositionB, RotationB, 80f, mixer.Transform);
+        var (mixer, output) = RigScene.Mixer(host);
+        var a = RigScene.Camera(host, "a", PositionA, RotationA, 40f, mixer.Transform);
+        var b = RigScene.Camera(host, "b", PositionB, RotationB, 80f, mixer.Transform);
         b.NearClip = 0.5f;
         return (mixer, output, a, b);
     }
@@ -31,7 +31,7 @@ public class MixingCameraTests
     public void Blend_WeighsPositionRotationAndLens_AndDrivesTheEngineCamera(float weightA, float weightB, float share)
     {
         using var host = new HeadlessHost();
-        var (mixer, output, _, _) = TwoCameras();
+        var (mixer, output, _, _) = TwoCameras(host);
         mixer.SetWeight(0, weightA);
         mixer.SetWeight(1, weightB);
         host.Frame();
@@ -47,8 +47,8 @@ public class MixingCameraTests
     public void Children_AreIndexedInSiblingOrder_AndNewMixerShowsTheFirst()
     {
         using var host = new HeadlessHost();
-        var (mixer, output, a, b) = TwoCameras();
-        new GameObject("not a camera").Transform.SetParent(mixer.Transform);
+        var (mixer, output, a, b) = TwoCameras(host);
+        host.CreateObject("not a camera").Transform.SetParent(mixer.Transform);
         Assert.Equal(2, mixer.ChildCount);
         Assert.Same(a, mixer.GetChild(0));
         Assert.Same(b, mixer.GetChild(1));
@@ -64,7 +64,7 @@ public class MixingCameraTests
     public void AllWeightsZero_KeepsTheLastState()
     {
         using var host = new HeadlessHost();
-        var (mixer, output, a, _) = TwoCameras();
+        var (mixer, output, a, _) = TwoCameras(host);
         host.Frame();
         mixer.SetWeight(0, 0f);
         a.Transform.Position = new Vector3(50f, 50f, 50f);
@@ -79,9 +79,9 @@ public class MixingCameraTests
     public void UnweightedChild_UpdatesOnlyWhenAskedToUpdateAll(bool updateAll)
     {
         using var host = new HeadlessHost();
-        var (mixer, _, _, b) = TwoCameras();
+        var (mixer, _, _, b) = TwoCameras(host);
         mixer.UpdateAllChildren = updateAll;
-        var target = RigScene.Target("player", Vector3.Zero);
+        var target = RigScene.Target(host, "player", Vector3.Zero);
         b.Follow = target;
         b.Body = new FollowOffsetBody { Offset = new Vector3(0f, 0f, -3f), Space = FollowSpace.World, Damping = Vector3.Zero };
         host.Frame();
@@ -94,7 +94,7 @@ public class MixingCameraTests
     public void PostOffset_ShiftsOneFrameOfOutputInTheCamerasFrameWithoutTouchingTheBlend()
     {
         using var host = new HeadlessHost();
-        var (mixer, output, _, _) = TwoCameras();
+        var (mixer, output, _, _) = TwoCameras(host);
         var turn = Quat.Euler(0f, 5f, 0f);
         mixer.AddPostOffset(new Vector3(0.5f, 0f, 0f), turn);
         mixer.AddPostOffset(new Vector3(0f, 0.25f, 0f), Quaternion.Identity);
@@ -115,9 +115,9 @@ public class MixingCameraTests
     public void FrameUpdate_AllocatesNothing()
     {
         using var host = new HeadlessHost();
-        var (mixer, _, a, b) = TwoCameras();
-        var target = RigScene.Target("player", Vector3.Zero);
-        var group = new GameObject("group").AddComponent<TargetGroup>();
+        var (mixer, _, a, b) = TwoCameras(host);
+        var target = RigScene.Target(host, "player", Vector3.Zero);
+        var group = host.CreateObject("group").AddComponent<TargetGroup>();
         group.AddMember(target, 1f, 2f);
         a.Follow = target;
         a.Body = new FollowOffsetBody();

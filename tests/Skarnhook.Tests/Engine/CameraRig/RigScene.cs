@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.CameraRig;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Tests.Engine.CameraRig;
@@ -8,17 +9,17 @@ namespace Skarnhook.Tests.Engine.CameraRig;
 /// <summary>Small camera rigs for the tests.</summary>
 internal static class RigScene
 {
-    public static Transform Target(string name, Vector3 position)
+    public static Transform Target(GameHost host, string name, Vector3 position)
     {
-        var go = new GameObject(name);
+        var go = host.CreateObject(name);
         go.Transform.Position = position;
         return go.Transform;
     }
 
     /// <summary>A virtual camera placed by its transform, optionally under a parent (a mixer).</summary>
-    public static VirtualCamera Camera(string name, Vector3 position, Quaternion rotation, float fieldOfView = 60f, Transform? parent = null)
+    public static VirtualCamera Camera(GameHost host, string name, Vector3 position, Quaternion rotation, float fieldOfView = 60f, Transform? parent = null)
     {
-        var go = new GameObject(name);
+        var go = host.CreateObject(name);
         if (parent is not null) go.Transform.SetParent(parent, keepWorld: false);
         go.Transform.SetPositionAndRotation(position, rotation);
         var camera = go.AddComponent<VirtualCamera>();
@@ -27,10 +28,10 @@ internal static class RigScene
     }
 
     /// <summary>A mixer driving a separate engine camera, as the game's controller object holds its own camera.</summary>
-    public static (MixingCamera Mixer, Camera Output) Mixer()
+    public static (MixingCamera Mixer, Camera Output) Mixer(GameHost host)
     {
-        var output = new GameObject("Main Camera").AddComponent<Camera>();
-        var mixer = new GameObject("Mixer").AddComponent<MixingCamera>();
+        var output = host.CreateObject("Main Camera").AddComponent<Camera>();
+        var mixer = host.CreateObject("Mixer").AddComponent<MixingCamera>();
         mixer.Output = output;
         return (mixer, output);
     }

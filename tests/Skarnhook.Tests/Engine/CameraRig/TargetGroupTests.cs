@@ -13,10 +13,10 @@ public class TargetGroupTests
     public void Group_IsTheWeightedMeanWithABoundingSphere_LeavingOutZeroWeightsAndDestroyedMembers()
     {
         using var host = new HeadlessHost();
-        var group = new GameObject("group").AddComponent<TargetGroup>();
-        var a = RigScene.Target("a", Vector3.Zero);
-        var b = RigScene.Target("b", new Vector3(10f, 0f, 0f));
-        var far = RigScene.Target("far", new Vector3(100f, 0f, 0f));
+        var group = host.CreateObject("group").AddComponent<TargetGroup>();
+        var a = RigScene.Target(host, "a", Vector3.Zero);
+        var b = RigScene.Target(host, "b", new Vector3(10f, 0f, 0f));
+        var far = RigScene.Target(host, "far", new Vector3(100f, 0f, 0f));
         group.AddMember(a, 1f, 1f);
         group.AddMember(b, 3f, 2f);
         group.AddMember(far, 0f, 50f);
@@ -37,10 +37,10 @@ public class TargetGroupTests
     public void Members_AreAddedOnceUpdatedRemovedAndCleared()
     {
         using var host = new HeadlessHost();
-        var group = new GameObject("group").AddComponent<TargetGroup>();
+        var group = host.CreateObject("group").AddComponent<TargetGroup>();
         group.Transform.Position = new Vector3(4f, 5f, 6f);
-        var a = RigScene.Target("a", new Vector3(1f, 0f, 0f));
-        var b = RigScene.Target("b", new Vector3(3f, 0f, 0f));
+        var a = RigScene.Target(host, "a", new Vector3(1f, 0f, 0f));
+        var b = RigScene.Target(host, "b", new Vector3(3f, 0f, 0f));
         group.AddMember(a, 1f, 0f);
         group.AddMember(b, 1f, 0f);
         group.AddMember(a, 3f, 1f);
@@ -63,13 +63,13 @@ public class TargetGroupTests
     {
         using var host = new HeadlessHost();
         // The engine camera on the mixer's own object is the default output.
-        var rig = new GameObject("rig");
+        var rig = host.CreateObject("rig");
         var output = rig.AddComponent<Camera>();
         var mixer = rig.AddComponent<MixingCamera>();
-        var group = new GameObject("group").AddComponent<TargetGroup>();
-        group.AddMember(RigScene.Target("left", new Vector3(-10f, 0f, 20f)), 1f, 0f);
-        group.AddMember(RigScene.Target("right", new Vector3(10f, 0f, 20f)), 1f, 0f);
-        var camera = RigScene.Camera("attack", Vector3.Zero, Quaternion.Identity, 60f, mixer.Transform);
+        var group = host.CreateObject("group").AddComponent<TargetGroup>();
+        group.AddMember(RigScene.Target(host, "left", new Vector3(-10f, 0f, 20f)), 1f, 0f);
+        group.AddMember(RigScene.Target(host, "right", new Vector3(10f, 0f, 20f)), 1f, 0f);
+        var camera = RigScene.Camera(host, "attack", Vector3.Zero, Quaternion.Identity, 60f, mixer.Transform);
         camera.Follow = group.Transform;
         camera.Body = new FramingBody { FrameGroup = true, GroupFramingSize = 1f, Damping = Vector3.Zero };
         Assert.Same(group, camera.FollowTarget);
@@ -79,7 +79,7 @@ public class TargetGroupTests
         // The sphere's top reaches the top of the view.
         MathAssert.Near(0f, output.WorldToScreenPoint(new Vector3(0f, 10f, 20f)).Y, 0.05f);
 
-        group.AddMember(RigScene.Target("wide", new Vector3(0f, 0f, 40f)), 1f, 0f);
+        group.AddMember(RigScene.Target(host, "wide", new Vector3(0f, 0f, 40f)), 1f, 0f);
         host.Frame();
         Assert.True(group.Radius > 13f);
         MathAssert.Near(group.Radius / MathF.Tan(30f * Mathx.Deg2Rad), Vector3.Distance(output.Transform.Position, group.Position), 1e-3f);

@@ -26,7 +26,7 @@ public sealed class ActivationReentryTests
     public void AnObjectThatHidesItselfWhenEnabled_LeavesItsLaterComponentsAndChildrenDisabled()
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("Popup");
+        var parent = host.CreateObject("Popup");
         parent.SetActive(false);
         parent.AddComponent<HideOnEnable>();
         var later = parent.AddComponent<HookRecorder>();
@@ -46,7 +46,7 @@ public sealed class ActivationReentryTests
     public void AChildThatShowsItselfAgainWhenDisabled_IsLeftEnabled()
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("Screen");
+        var parent = host.CreateObject("Screen");
         var child = GameObject.CreateChild("Sticky", parent.Transform);
         child.AddComponent<ShowOnDisable>();
         var recorder = child.AddComponent<HookRecorder>();

@@ -11,7 +11,7 @@ public class LifecycleTests
         using var host = new HeadlessHost();
         host.Time.FixedDeltaTime = 1f / 60f;
         var log = new List<string>();
-        var go = new GameObject("A");
+        var go = host.CreateObject("A");
         var r = go.AddComponent<HookRecorder>();
         log.AddRange(r.Log);
         r.Log = log;
@@ -33,7 +33,7 @@ public class LifecycleTests
     public void InactiveObject_IsAwokenAtCreation_ButEnabledAndStartedOnlyWhenActivated()
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("Hidden");
+        var go = host.CreateObject("Hidden");
         go.SetActive(false);
         var r = go.AddComponent<HookRecorder>();
         host.Frames(2);
@@ -49,7 +49,7 @@ public class LifecycleTests
     public void DeactivatingParent_DisablesChildren_AndReactivatingDoesNotStartTwice()
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("P");
+        var parent = host.CreateObject("P");
         var child = GameObject.CreateChild("C", parent.Transform);
         var r = child.AddComponent<HookRecorder>();
         host.Frame();
@@ -67,7 +67,7 @@ public class LifecycleTests
     public void DisabledComponent_GetsNoUpdates_UntilReEnabled()
     {
         using var host = new HeadlessHost();
-        var r = new GameObject("X").AddComponent<HookRecorder>();
+        var r = host.CreateObject("X").AddComponent<HookRecorder>();
         r.Enabled = false;
         host.Frames(3);
         Assert.DoesNotContain("X.Update", r.Log);
@@ -82,7 +82,7 @@ public class LifecycleTests
     public void Destroy_IsImmediateForLogic_AndListsAreCleanedAtEndOfFrame()
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("P");
+        var parent = host.CreateObject("P");
         var a = GameObject.CreateChild("A", parent.Transform);
         var b = GameObject.CreateChild("B", parent.Transform);
         var destroyer = parent.AddComponent<DestroyChildrenInUpdate>();
@@ -117,7 +117,7 @@ public class LifecycleTests
     public void ComponentCreatedDuringUpdate_StartsAndUpdatesFromTheNextFrame()
     {
         using var host = new HeadlessHost();
-        var spawner = new GameObject("S").AddComponent<SpawnOnce>();
+        var spawner = host.CreateObject("S").AddComponent<SpawnOnce>();
         host.Frame();
         var spawned = spawner.Spawned!;
         Assert.DoesNotContain("N.Update", spawned.Log);
@@ -131,7 +131,7 @@ public class LifecycleTests
 
         protected override void Update()
         {
-            Spawned ??= new GameObject("N").AddComponent<HookRecorder>();
+            Spawned ??= Host.CreateObject("N").AddComponent<HookRecorder>();
         }
     }
 
@@ -139,7 +139,7 @@ public class LifecycleTests
     public void OwnedSubscriptions_EndWithTheirOwner()
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("O");
+        var go = host.CreateObject("O");
         var c = go.AddComponent<HookRecorder>();
         var untilDestroy = new Subscription();
         var untilDisable = new Subscription();
@@ -158,7 +158,7 @@ public class LifecycleTests
     public void Own_IgnoresNull_AndEndsAtOnceWhatAnOwnerThatCannotHoldItIsHanded()
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("O");
+        var go = host.CreateObject("O");
         var c = go.AddComponent<HookRecorder>();
         Assert.Null(c.Own<IDisposable?>(null));
         Assert.Null(c.OwnWhileEnabled<IDisposable?>(null));
@@ -183,7 +183,7 @@ public class LifecycleTests
     public void Queries_SearchSelfChildrenAndParents_DepthFirst_RespectingInactive()
     {
         using var host = new HeadlessHost();
-        var root = new GameObject("Root");
+        var root = host.CreateObject("Root");
         var a = GameObject.CreateChild("A", root.Transform);
         var a1 = GameObject.CreateChild("A1", a.Transform);
         var b = GameObject.CreateChild("B", root.Transform);

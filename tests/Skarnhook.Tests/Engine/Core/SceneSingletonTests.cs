@@ -15,14 +15,14 @@ public class SceneSingletonTests
         using (var host = new HeadlessHost())
         {
             Assert.Null(SceneSingleton<Manager>.Instance);
-            var hidden = new GameObject("First");
+            var hidden = host.CreateObject("First");
             hidden.SetActive(false);
             var first = hidden.AddComponent<Manager>();
             Assert.False(SceneSingleton<Manager>.HasInstance);
             Assert.Same(first, SceneSingleton<Manager>.Instance);
             Assert.True(SceneSingleton<Manager>.HasInstance);
 
-            var second = new GameObject("Second").AddComponent<Manager>();
+            var second = host.CreateObject("Second").AddComponent<Manager>();
             Assert.Same(first, SceneSingleton<Manager>.Instance);
             EngineObject.Destroy(first.GameObject);
             Assert.Same(second, SceneSingleton<Manager>.Instance);

@@ -9,10 +9,10 @@ public class SceneTests
     public void AsyncLoad_ReportsProgress_BuildsTheScene_AndSingleModeDestroysTheOldOne()
     {
         using var host = new HeadlessHost();
-        host.Scenes.Register(0, "First", _ => new GameObject("In first"));
-        host.Scenes.Register(1, "Second", _ => new GameObject("In second"));
+        host.Scenes.Register(0, "First", _ => host.CreateObject("In first"));
+        host.Scenes.Register(1, "Second", _ => host.CreateObject("In second"));
         host.Scenes.LoadScene(0);
-        var survivor = new GameObject("Survivor");
+        var survivor = host.CreateObject("Survivor");
         GameObject.DontDestroyOnLoad(survivor);
         var first = GameObject.Find("In first")!;
 
@@ -37,8 +37,8 @@ public class SceneTests
     public void AdditiveLoad_KeepsTheActiveScene()
     {
         using var host = new HeadlessHost();
-        host.Scenes.Register(0, "Main", _ => new GameObject("Main object"));
-        host.Scenes.Register(1, "Extra", _ => new GameObject("Extra object"));
+        host.Scenes.Register(0, "Main", _ => host.CreateObject("Main object"));
+        host.Scenes.Register(1, "Extra", _ => host.CreateObject("Extra object"));
         host.Scenes.LoadScene(0);
         host.Scenes.LoadScene(1, LoadSceneMode.Additive);
         Assert.Equal("Main", host.Scenes.ActiveScene.Name);

@@ -39,7 +39,7 @@ public class TemplateTests
     public void Copy_RemapsReferencesInsideTheTree_SharesOutside_DeepCopiesPlainData()
     {
         using var host = new HeadlessHost();
-        var outside = new GameObject("Outside");
+        var outside = host.CreateObject("Outside");
         var asset = new Material("Shared");
 
         var template = GameObject.CreateTemplate("Enemy");
@@ -57,7 +57,7 @@ public class TemplateTests
         holder.Fired += () => { };
         Assert.Equal(0, holder.AwakeCalls);
 
-        var copy = GameObject.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity);
+        var copy = host.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity);
         var c = copy.GetComponent<Holder>()!;
         var copiedBody = copy.Transform.Find("Body")!;
 
@@ -127,11 +127,11 @@ public class TemplateTests
         original.Record(9);
         if (copyLiveObject)
         {
-            original = GameObject.Instantiate(template).GetComponent<Stateful>()!;
+            original = host.Instantiate(template).GetComponent<Stateful>()!;
             original.Record(9);
         }
 
-        var copy = GameObject.Instantiate(original.GameObject).GetComponent<Stateful>()!;
+        var copy = host.Instantiate(original.GameObject).GetComponent<Stateful>()!;
 
         Assert.Equal(5, copy.Authored);
         Assert.Same(copy.Transform.Find("Part"), copy.Part);
@@ -156,7 +156,7 @@ public class TemplateTests
         var off = template.AddComponent<HookRecorder>();
         off.Enabled = false;
 
-        var copy = GameObject.Instantiate(template);
+        var copy = host.Instantiate(template);
         var copiedRec = copy.Transform.Find("Hidden")!.GameObject.GetComponent<HookRecorder>()!;
         Assert.False(copiedRec.GameObject.ActiveInHierarchy);
         Assert.DoesNotContain("Hidden.OnEnable", copiedRec.Log);
@@ -169,11 +169,11 @@ public class TemplateTests
     public void CopyUnderParent_KeepsLocalPlacement()
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("Parent");
+        var parent = host.CreateObject("Parent");
         parent.Transform.Position = new Vector3(0, 5, 0);
         var template = GameObject.CreateTemplate("T");
         template.Transform.LocalPosition = new Vector3(1, 0, 0);
-        var copy = GameObject.Instantiate(template, parent.Transform);
+        var copy = host.Instantiate(template, parent.Transform);
         Assert.Equal(new Vector3(1, 5, 0), copy.Transform.Position);
         Assert.Same(parent.Transform, copy.Transform.Parent);
     }

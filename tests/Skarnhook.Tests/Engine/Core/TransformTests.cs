@@ -13,7 +13,7 @@ public class TransformTests
     public void ChildFollowsParent_PositionRotationAndScale()
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("P");
+        var parent = host.CreateObject("P");
         var child = GameObject.CreateChild("C", parent.Transform);
         child.Transform.LocalPosition = new Vector3(0, 0, 2);
         parent.Transform.Position = new Vector3(10, 0, 0);
@@ -32,10 +32,10 @@ public class TransformTests
     public void SetParent_KeepsWorldOrLocalPlacement(bool keepWorld)
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("P");
+        var parent = host.CreateObject("P");
         parent.Transform.Position = new Vector3(5, 1, 0);
         parent.Transform.Rotation = Quat.Euler(0, 180, 0);
-        var obj = new GameObject("O");
+        var obj = host.CreateObject("O");
         obj.Transform.Position = new Vector3(1, 2, 3);
 
         obj.Transform.SetParent(parent.Transform, keepWorld);
@@ -52,7 +52,7 @@ public class TransformTests
     public void SettingWorldPosition_UnderRotatedParent_RoundTrips()
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("P");
+        var parent = host.CreateObject("P");
         parent.Transform.Rotation = Quat.Euler(30, 45, 10);
         parent.Transform.Position = new Vector3(3, -2, 7);
         var child = GameObject.CreateChild("C", parent.Transform);
@@ -66,7 +66,7 @@ public class TransformTests
     public void ParentingUnderOwnDescendant_IsRefused()
     {
         using var host = new HeadlessHost();
-        var a = new GameObject("A");
+        var a = host.CreateObject("A");
         var b = GameObject.CreateChild("B", a.Transform);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }

@@ -8,9 +8,9 @@ namespace Skarnhook.Tests.Engine.Effects;
 
 public class ParticleSystemTests
 {
-    private static ParticleSystem System(float rate = 0f, float lifetime = 1f, bool looping = true, float duration = 5f)
+    private static ParticleSystem System(GameHost host, float rate = 0f, float lifetime = 1f, bool looping = true, float duration = 5f)
     {
-        var go = new GameObject("Fx");
+        var go = host.CreateObject("Fx");
         var ps = go.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
         ps.RateOverTime = rate;
@@ -24,7 +24,7 @@ public class ParticleSystemTests
     public void Emission_FollowsTheRate_AndStopsAtMaxParticles()
     {
         using var host = new HeadlessHost();
-        var ps = System(rate: 30f, lifetime: 10f);
+        var ps = System(host, rate: 30f, lifetime: 10f);
         ps.Play();
         host.Frames(60);
         Assert.InRange(ps.ParticleCount, 29, 31);
@@ -39,7 +39,7 @@ public class ParticleSystemTests
     public void Particles_DieAtTheEndOfTheirLifetime()
     {
         using var host = new HeadlessHost();
-        var ps = System(lifetime: 0.5f);
+        var ps = System(host, lifetime: 0.5f);
         ps.Emit(10);
         host.Frames(29);
         Assert.Equal(10, ps.ParticleCount);
@@ -51,7 +51,7 @@ public class ParticleSystemTests
     public void Bursts_EmitTheirCount_OncePerCycle()
     {
         using var host = new HeadlessHost();
-        var ps = System(lifetime: 0.2f, duration: 1f);
+        var ps = System(host, lifetime: 0.2f, duration: 1f);
         ps.Bursts.Add(new ParticleBurst(0f, 12));
         ps.Bursts.Add(new ParticleBurst(0.5f, 5, Cycles: 2, Interval: 0.1f));
         ps.Play();
@@ -72,7 +72,7 @@ public class ParticleSystemTests
     public void Stopped_IsRaisedOnce_AfterStop_WhenTheLastParticleDies()
     {
         using var host = new HeadlessHost();
-        var ps = System(rate: 50f, lifetime: 0.5f);
+        var ps = System(host, rate: 50f, lifetime: 0.5f);
         var stops = 0;
         ps.Stopped += _ => stops++;
         ps.Play();
@@ -94,7 +94,7 @@ public class ParticleSystemTests
     public void OneShotSystem_StopsByItself_AndItsStopActionDisablesTheObject()
     {
         using var host = new HeadlessHost();
-        var ps = System(lifetime: 0.25f, looping: false, duration: 0.5f);
+        var ps = System(host, lifetime: 0.25f, looping: false, duration: 0.5f);
         ps.Bursts.Add(new ParticleBurst(0f, 8));
         ps.StopAction = ParticleStopAction.Disable;
         ParticleSystem? stopped = null;
@@ -113,7 +113,7 @@ public class ParticleSystemTests
     public void Stopped_WaitsForChildSystems()
     {
         using var host = new HeadlessHost();
-        var parent = System(lifetime: 0.1f, looping: false, duration: 0.1f);
+        var parent = System(host, lifetime: 0.1f, looping: false, duration: 0.1f);
         var child = GameObject.CreateChild("Smoke", parent.Transform).AddComponent<ParticleSystem>();
         child.PlayOnAwake = false;
         child.RateOverTime = 0f;
@@ -137,10 +137,10 @@ public class ParticleSystemTests
     public void WorldSpaceParticles_StayBehind_LocalOnesMoveWithTheObject()
     {
         using var host = new HeadlessHost();
-        var world = System(lifetime: 5f);
+        var world = System(host, lifetime: 5f);
         world.StartSpeed = 0f;
         world.SimulationSpace = ParticleSimulationSpace.World;
-        var local = System(lifetime: 5f);
+        var local = System(host, lifetime: 5f);
         local.StartSpeed = 0f;
         world.Shape.Type = ParticleShapeType.Point;
         local.Shape.Type = ParticleShapeType.Point;
@@ -161,7 +161,7 @@ public class ParticleSystemTests
     public void Gravity_AndColourOverLife_ShapeWhatIsDrawn()
     {
         using var host = new HeadlessHost();
-        var ps = System(lifetime: 1f);
+        var ps = System(host, lifetime: 1f);
         ps.StartSpeed = 0f;
         ps.GravityModifier = 1f;
         ps.SimulationSpace = ParticleSimulationSpace.World;
@@ -182,9 +182,9 @@ public class ParticleSystemTests
     public void Drawing_IsOneBatchPerSystem()
     {
         using var host = new HeadlessHost();
-        var camera = new GameObject("Camera").AddComponent<Camera>();
+        var camera = host.CreateObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        var ps = System(lifetime: 5f);
+        var ps = System(host, lifetime: 5f);
         ps.StartSpeed = 0f;
         host.Frame();
         var baseline = host.LastDrawCalls;
@@ -199,7 +199,7 @@ public class ParticleSystemTests
     public void UpdatingTwoThousandParticles_AllocatesNothing()
     {
         using var host = new HeadlessHost();
-        var ps = System(rate: 1500f);
+        var ps = System(host, rate: 1500f);
         ps.StartLifetime = new MinMaxFloat(1.5f, 2.5f);
         ps.MaxParticles = 2000;
         ps.GravityModifier = 0.5f;

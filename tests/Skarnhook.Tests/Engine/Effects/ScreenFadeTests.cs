@@ -10,7 +10,7 @@ public class ScreenFadeTests
     public void FadeTo_RunsOnRealTime_ThroughAPause_AndCallsBack()
     {
         using var host = new HeadlessHost();
-        var fade = new GameObject("Fade").AddComponent<ScreenFade>();
+        var fade = host.CreateObject("Fade").AddComponent<ScreenFade>();
         host.Frame();
         var clear = host.LastDrawCalls;
         var done = 0;

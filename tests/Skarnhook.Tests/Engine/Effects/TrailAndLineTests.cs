@@ -12,7 +12,7 @@ public class TrailAndLineTests
     public void TrailPoints_ExpireAfterTheirTime()
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("Blade");
+        var go = host.CreateObject("Blade");
         var trail = go.AddComponent<TrailRenderer>();
         trail.Time = 0.5f;
         trail.MinVertexDistance = 0.05f;
@@ -34,7 +34,7 @@ public class TrailAndLineTests
     public void Trail_LaysPointsOnlyPastTheMinimumDistance_FromItsStartPoint()
     {
         using var host = new HeadlessHost();
-        var blade = new GameObject("Blade");
+        var blade = host.CreateObject("Blade");
         var tip = GameObject.CreateChild("Tip", blade.Transform).Transform;
         tip.LocalPosition = new Vector3(0f, 1f, 0f);
         var trail = blade.AddComponent<TrailRenderer>();
@@ -68,8 +68,8 @@ public class TrailAndLineTests
     public void LineRenderer_DrawsAStripWhenSeen_AndATaperInPieces()
     {
         using var host = new HeadlessHost();
-        new GameObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 0f, -10f);
-        var line = new GameObject("Rope").AddComponent<LineRenderer>();
+        host.CreateObject("Camera").AddComponent<Camera>().Transform.Position = new Vector3(0f, 0f, -10f);
+        var line = host.CreateObject("Rope").AddComponent<LineRenderer>();
         host.Frame();
         var baseline = host.LastDrawCalls;
 

@@ -12,7 +12,7 @@ public class ColliderLifecycleTests
     public void DisabledCollider_LeavesTheWorld_AndComesBackWithTheScaleItHasThen()
     {
         using var host = new HeadlessHost();
-        var box = PhysicsScene.StaticCollider<BoxCollider>("Box", Vector3.Zero);
+        var box = PhysicsScene.StaticCollider<BoxCollider>(host, "Box", Vector3.Zero);
         var down = -Vector3.UnitY;
         Assert.True(host.Physics.Raycast(new Vector3(0f, 5f, 0f), down, out var hit));
         MathAssert.Near(0.5f, hit.Point.Y, 1e-4f);
@@ -37,7 +37,7 @@ public class ColliderLifecycleTests
     public void InstantiatedTemplate_BuildsItsOwnBodyJointAndShapes_WhateverTheComponentOrder()
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground(top: 0f);
+        PhysicsScene.Ground(host, top: 0f);
         var template = GameObject.CreateTemplate("Lamp");
         template.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.2f, 1f);
         var rb = template.AddComponent<Rigidbody>();
@@ -49,8 +49,8 @@ public class ColliderLifecycleTests
         var joint = shade.AddComponent<FixedJoint>();
         joint.ConnectedBody = rb;
 
-        var a = GameObject.Instantiate(template, new Vector3(0f, 6f, 0f), Quaternion.Identity);
-        var b = GameObject.Instantiate(template, new Vector3(5f, 6f, 0f), Quaternion.Identity);
+        var a = host.Instantiate(template, new Vector3(0f, 6f, 0f), Quaternion.Identity);
+        var b = host.Instantiate(template, new Vector3(5f, 6f, 0f), Quaternion.Identity);
         host.RealSeconds(0.2f);
 
         foreach (var copy in new[] { a, b })
@@ -73,7 +73,7 @@ public class ColliderLifecycleTests
     public void Sleep_HoldsAFallingBodyUntilWokenUp()
     {
         using var host = new HeadlessHost();
-        var box = PhysicsScene.Box("Box", new Vector3(0f, 10f, 0f));
+        var box = PhysicsScene.Box(host, "Box", new Vector3(0f, 10f, 0f));
         host.Frames(3);
         box.Sleep();
         Assert.True(box.IsSleeping);
@@ -94,8 +94,8 @@ public class ColliderLifecycleTests
     public void CapsuleLyingAlongItsDirection_RestsOnItsSide(int direction)
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground(top: 0f);
-        var go = new GameObject("Log");
+        PhysicsScene.Ground(host, top: 0f);
+        var go = host.CreateObject("Log");
         go.Transform.Position = new Vector3(0f, 2f, 0f);
         var rb = go.AddComponent<Rigidbody>();
         var capsule = go.AddComponent<CapsuleCollider>();
@@ -116,7 +116,7 @@ public class ColliderLifecycleTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = Vector3.Zero;
-        var door = new GameObject("Door");
+        var door = host.CreateObject("Door");
         door.Transform.Position = new Vector3(0.5f, 1f, 0f);
         door.AddComponent<Rigidbody>();
         door.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 0.1f);
@@ -137,16 +137,16 @@ public class ColliderLifecycleTests
     public void Trigger_BecomingSolid_StopsWhatFallsOnIt()
     {
         using var host = new HeadlessHost();
-        var floor = PhysicsScene.Ground(top: 0f);
+        var floor = PhysicsScene.Ground(host, top: 0f);
         floor.IsTrigger = true;
         var log = floor.GameObject.AddComponent<MessageLog>();
-        var first = PhysicsScene.Box("First", new Vector3(0f, 1f, 0f));
+        var first = PhysicsScene.Box(host, "First", new Vector3(0f, 1f, 0f));
         host.RealSeconds(1.5f);
         Assert.True(first.Transform.Position.Y < -3f);
         Assert.Equal(1, log.Count("TriggerEnter"));
 
         floor.IsTrigger = false;
-        var second = PhysicsScene.Box("Second", new Vector3(3f, 1f, 0f));
+        var second = PhysicsScene.Box(host, "Second", new Vector3(3f, 1f, 0f));
         host.RealSeconds(1.5f);
         MathAssert.Near(0.5f, second.Transform.Position.Y, 0.03f);
         Assert.Equal(1, log.Count("CollisionEnter"));

@@ -13,10 +13,10 @@ public class ContactMessageTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = Vector3.Zero;
-        var trigger = PhysicsScene.StaticCollider<BoxCollider>("Zone", Vector3.Zero, trigger: true);
+        var trigger = PhysicsScene.StaticCollider<BoxCollider>(host, "Zone", Vector3.Zero, trigger: true);
         trigger.Size = new Vector3(2f);
         var zoneLog = trigger.GameObject.AddComponent<MessageLog>();
-        var ball = PhysicsScene.Sphere("Ball", new Vector3(-4f, 0f, 0f), 0.25f);
+        var ball = PhysicsScene.Sphere(host, "Ball", new Vector3(-4f, 0f, 0f), 0.25f);
         var ballLog = ball.GameObject.AddComponent<MessageLog>();
 
         for (var pass = 1; pass <= 2; pass++)
@@ -53,10 +53,10 @@ public class ContactMessageTests
     public void TriggerExit_ReachesTheSurvivor_WhenOneSideLeavesTheWorld(Ending ending)
     {
         using var host = new HeadlessHost();
-        var trigger = PhysicsScene.StaticCollider<SphereCollider>("Zone", Vector3.Zero, trigger: true);
+        var trigger = PhysicsScene.StaticCollider<SphereCollider>(host, "Zone", Vector3.Zero, trigger: true);
         trigger.Radius = 2f;
         var zoneLog = trigger.GameObject.AddComponent<MessageLog>();
-        var ball = PhysicsScene.Sphere("Ball", Vector3.Zero);
+        var ball = PhysicsScene.Sphere(host, "Ball", Vector3.Zero);
         ball.UseGravity = false;
         var ballLog = ball.GameObject.AddComponent<MessageLog>();
         host.Frames(5);
@@ -81,13 +81,13 @@ public class ContactMessageTests
     public void KinematicBody_MovedIntoAStaticTrigger_Enters_AndASleepingBodyInsideNeverExits()
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground(top: 0f);
-        var zone = PhysicsScene.StaticCollider<BoxCollider>("Zone", new Vector3(0f, 1f, 0f), trigger: true);
+        PhysicsScene.Ground(host, top: 0f);
+        var zone = PhysicsScene.StaticCollider<BoxCollider>(host, "Zone", new Vector3(0f, 1f, 0f), trigger: true);
         zone.Size = new Vector3(4f, 2f, 4f);
         var zoneLog = zone.GameObject.AddComponent<MessageLog>();
 
-        var resting = PhysicsScene.Box("Resting", new Vector3(1f, 0.5f, 0f));
-        var kinematic = PhysicsScene.Box("Kinematic", new Vector3(-6f, 1f, 0f), size: 0.5f);
+        var resting = PhysicsScene.Box(host, "Resting", new Vector3(1f, 0.5f, 0f));
+        var kinematic = PhysicsScene.Box(host, "Kinematic", new Vector3(-6f, 1f, 0f), size: 0.5f);
         kinematic.IsKinematic = true;
         host.RealSeconds(3f);
         Assert.True(resting.IsSleeping, "the resting box went to sleep");
@@ -103,9 +103,9 @@ public class ContactMessageTests
     public void StaticTrigger_MovedByItsParentOntoASleepingBody_Enters()
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground(top: 0f);
-        var sleeper = PhysicsScene.Box("Sleeper", new Vector3(0f, 0.5f, 0f));
-        var giant = new GameObject("Giant");
+        PhysicsScene.Ground(host, top: 0f);
+        var sleeper = PhysicsScene.Box(host, "Sleeper", new Vector3(0f, 0.5f, 0f));
+        var giant = host.CreateObject("Giant");
         giant.Transform.Position = new Vector3(-10f, 0f, 0f);
         var reach = GameObject.CreateChild("Reach", giant.Transform);
         reach.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
@@ -129,9 +129,9 @@ public class ContactMessageTests
     public void CollisionEnter_OnceOnLanding_NormalPointsFromTheOtherColliderTowardsTheReceiver()
     {
         using var host = new HeadlessHost();
-        var ground = PhysicsScene.Ground(top: 0f);
+        var ground = PhysicsScene.Ground(host, top: 0f);
         var groundLog = ground.GameObject.AddComponent<MessageLog>();
-        var box = PhysicsScene.Box("Box", new Vector3(0f, 2f, 0f));
+        var box = PhysicsScene.Box(host, "Box", new Vector3(0f, 2f, 0f));
         var boxLog = box.GameObject.AddComponent<MessageLog>();
         var others = new List<Collider>();
         boxLog.OnMessage = (_, other) => others.Add(other);
@@ -169,10 +169,10 @@ public class ContactMessageTests
         Assert.False(host.Physics.GetIgnoreLayerCollision(ghosts, ghosts));
         Assert.False(host.Physics.GetLayerCollisionMask(ghosts).Contains(floor));
 
-        PhysicsScene.Ground(top: 0f, layer: floor);
-        var ghost = PhysicsScene.Box("Ghost", new Vector3(0f, 2f, 0f), layer: ghosts);
-        var solid = PhysicsScene.Box("Solid", new Vector3(3f, 2f, 0f));
-        var zone = PhysicsScene.StaticCollider<BoxCollider>("Zone", new Vector3(0f, -5f, 0f), layer: floor, trigger: true);
+        PhysicsScene.Ground(host, top: 0f, layer: floor);
+        var ghost = PhysicsScene.Box(host, "Ghost", new Vector3(0f, 2f, 0f), layer: ghosts);
+        var solid = PhysicsScene.Box(host, "Solid", new Vector3(3f, 2f, 0f));
+        var zone = PhysicsScene.StaticCollider<BoxCollider>(host, "Zone", new Vector3(0f, -5f, 0f), layer: floor, trigger: true);
         zone.Size = new Vector3(4f);
         var zoneLog = zone.GameObject.AddComponent<MessageLog>();
         host.RealSeconds(2f);
@@ -190,7 +190,7 @@ public class ContactMessageTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = Vector3.Zero;
-        var zone = PhysicsScene.StaticCollider<SphereCollider>("Shredder", Vector3.Zero, trigger: true);
+        var zone = PhysicsScene.StaticCollider<SphereCollider>(host, "Shredder", Vector3.Zero, trigger: true);
         zone.Radius = 3f;
         var zoneLog = zone.GameObject.AddComponent<MessageLog>();
         zoneLog.OnMessage = (m, other) =>
@@ -200,7 +200,7 @@ public class ContactMessageTests
         var balls = new List<Rigidbody>();
         for (var i = 0; i < 4; i++)
         {
-            var ball = PhysicsScene.Sphere($"Ball{i}", new Vector3(i - 1.5f, 0f, 0f), 0.3f);
+            var ball = PhysicsScene.Sphere(host, $"Ball{i}", new Vector3(i - 1.5f, 0f, 0f), 0.3f);
             var log = ball.GameObject.AddComponent<MessageLog>();
             // Each ball also destroys itself on its own enter; whichever runs first wins.
             log.OnMessage = (m, _) =>

@@ -15,7 +15,7 @@ public class JointTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = Vector3.Zero;
-        var door = new GameObject("Door");
+        var door = host.CreateObject("Door");
         door.Transform.Position = new Vector3(0.5f, 1f, 0f);
         var rb = door.AddComponent<Rigidbody>();
         rb.Mass = 10f;
@@ -61,9 +61,9 @@ public class JointTests
     public void FixedJoint_HoldsUntilRemovedAtRunTime(Removal removal)
     {
         using var host = new HeadlessHost();
-        var anchor = PhysicsScene.Box("Anchor", new Vector3(0f, 5f, 0f));
+        var anchor = PhysicsScene.Box(host, "Anchor", new Vector3(0f, 5f, 0f));
         anchor.IsKinematic = true;
-        var load = PhysicsScene.Box("Load", new Vector3(0f, 3.5f, 0f));
+        var load = PhysicsScene.Box(host, "Load", new Vector3(0f, 3.5f, 0f));
         var joint = load.GameObject.AddComponent<FixedJoint>();
         joint.ConnectedBody = anchor;
         host.RealSeconds(1f);
@@ -86,7 +86,7 @@ public class JointTests
     public void FixedJoint_ComesBackWhenItsBodyReturns()
     {
         using var host = new HeadlessHost();
-        var load = PhysicsScene.Box("Load", new Vector3(0f, 3f, 0f));
+        var load = PhysicsScene.Box(host, "Load", new Vector3(0f, 3f, 0f));
         var joint = load.GameObject.AddComponent<FixedJoint>();
         host.RealSeconds(0.5f);
         load.GameObject.SetActive(false);
@@ -102,7 +102,7 @@ public class JointTests
     public void SpringJoint_StretchesByWeightOverStiffness()
     {
         using var host = new HeadlessHost();
-        var load = PhysicsScene.Box("Load", new Vector3(0f, 5f, 0f), mass: 2f);
+        var load = PhysicsScene.Box(host, "Load", new Vector3(0f, 5f, 0f), mass: 2f);
         var spring = load.GameObject.AddComponent<SpringJoint>();
         spring.Spring = 200f;
         spring.Damper = 20f;
@@ -116,7 +116,7 @@ public class JointTests
     public void BreakForce_BreaksTheJoint_AndTellsItsObject()
     {
         using var host = new HeadlessHost();
-        var load = PhysicsScene.Box("Load", new Vector3(0f, 3f, 0f), mass: 5f);
+        var load = PhysicsScene.Box(host, "Load", new Vector3(0f, 3f, 0f), mass: 5f);
         var joint = load.GameObject.AddComponent<FixedJoint>();
         joint.BreakForce = 200f;
         var listener = load.GameObject.AddComponent<BreakListener>();
@@ -136,7 +136,7 @@ public class JointTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = Vector3.Zero;
-        var limb = PhysicsScene.Box("Limb", new Vector3(0f, 0f, 1f));
+        var limb = PhysicsScene.Box(host, "Limb", new Vector3(0f, 0f, 1f));
         limb.GetComponent<BoxCollider>()!.Size = new Vector3(0.2f, 0.2f, 2f);
         var joint = limb.GameObject.AddComponent<CharacterJoint>();
         joint.Anchor = new Vector3(0f, 0f, -1f);

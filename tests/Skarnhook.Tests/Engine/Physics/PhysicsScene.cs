@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
 
@@ -9,18 +10,20 @@ namespace Skarnhook.Tests.Engine.Physics;
 internal static class PhysicsScene
 {
     /// <summary>A static slab whose top face is at <paramref name="top"/>.</summary>
-    public static BoxCollider Ground(float top = 0f, float size = 40f, int layer = 0)
+    public static BoxCollider Ground(GameHost host, float top = 0f, float size = 40f, int layer = 0)
     {
-        var go = new GameObject("Ground") { Layer = layer };
+        var go = host.CreateObject("Ground");
+        go.Layer = layer;
         go.Transform.Position = new Vector3(0f, top - 0.5f, 0f);
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(size, 1f, size);
         return box;
     }
 
-    public static Rigidbody Box(string name, Vector3 position, float size = 1f, float mass = 1f, int layer = 0)
+    public static Rigidbody Box(GameHost host, string name, Vector3 position, float size = 1f, float mass = 1f, int layer = 0)
     {
-        var go = new GameObject(name) { Layer = layer };
+        var go = host.CreateObject(name);
+        go.Layer = layer;
         go.Transform.Position = position;
         var rb = go.AddComponent<Rigidbody>();
         rb.Mass = mass;
@@ -28,18 +31,20 @@ internal static class PhysicsScene
         return rb;
     }
 
-    public static Rigidbody Sphere(string name, Vector3 position, float radius = 0.5f, int layer = 0)
+    public static Rigidbody Sphere(GameHost host, string name, Vector3 position, float radius = 0.5f, int layer = 0)
     {
-        var go = new GameObject(name) { Layer = layer };
+        var go = host.CreateObject(name);
+        go.Layer = layer;
         go.Transform.Position = position;
         var rb = go.AddComponent<Rigidbody>();
         go.AddComponent<SphereCollider>().Radius = radius;
         return rb;
     }
 
-    public static T StaticCollider<T>(string name, Vector3 position, int layer = 0, bool trigger = false) where T : Collider, new()
+    public static T StaticCollider<T>(GameHost host, string name, Vector3 position, int layer = 0, bool trigger = false) where T : Collider, new()
     {
-        var go = new GameObject(name) { Layer = layer };
+        var go = host.CreateObject(name);
+        go.Layer = layer;
         go.Transform.Position = position;
         var c = go.AddComponent<T>();
         c.IsTrigger = trigger;

@@ -20,9 +20,9 @@ public class QueryTests
     private static HeadlessHost Tower()
     {
         var host = new HeadlessHost();
-        PhysicsScene.Ground(top: 0f, layer: GroundLayer).Name = "Ground";
-        PhysicsScene.StaticCollider<BoxCollider>("Solid", new Vector3(0f, 2f, 0f), SolidLayer);
-        PhysicsScene.StaticCollider<BoxCollider>("Trigger", new Vector3(0f, 5f, 0f), TriggerLayer, trigger: true);
+        PhysicsScene.Ground(host, top: 0f, layer: GroundLayer).Name = "Ground";
+        PhysicsScene.StaticCollider<BoxCollider>(host, "Solid", new Vector3(0f, 2f, 0f), SolidLayer);
+        PhysicsScene.StaticCollider<BoxCollider>(host, "Trigger", new Vector3(0f, 5f, 0f), TriggerLayer, trigger: true);
         return host;
     }
 
@@ -110,7 +110,7 @@ public class QueryTests
     public void MeshFloor_IsHitFromAboveAnywhere_IncludingTheSharedDiagonal_AndNotFromBelow(float x, float z)
     {
         using var host = new HeadlessHost();
-        var floor = new GameObject("Floor").AddComponent<MeshCollider>();
+        var floor = host.CreateObject("Floor").AddComponent<MeshCollider>();
         floor.Mesh = PhysicsScene.FloorMesh();
 
         Assert.True(host.Physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out var hit, 10f));
@@ -126,10 +126,10 @@ public class QueryTests
     public void BoxDropped_OnAScaledMeshFloor_RestsOnIt()
     {
         using var host = new HeadlessHost();
-        var floorObject = new GameObject("Floor");
+        var floorObject = host.CreateObject("Floor");
         floorObject.Transform.LocalScale = new Vector3(2f, 1f, 2f);
         floorObject.AddComponent<MeshCollider>().Mesh = PhysicsScene.FloorMesh(5f);
-        var box = PhysicsScene.Box("Box", new Vector3(8f, 3f, 8f));
+        var box = PhysicsScene.Box(host, "Box", new Vector3(8f, 3f, 8f));
         host.RealSeconds(3f);
         MathAssert.Near(0.5f, box.Transform.Position.Y, 0.03f);
     }
@@ -138,8 +138,8 @@ public class QueryTests
     public void ConvexMeshCollider_OnADynamicBody_FallsAndRests()
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground(top: 0f);
-        var go = new GameObject("Chunk");
+        PhysicsScene.Ground(host, top: 0f);
+        var go = host.CreateObject("Chunk");
         go.Transform.Position = new Vector3(0f, 3f, 0f);
         var rb = go.AddComponent<Rigidbody>();
         var mesh = new Mesh("Wedge");
@@ -161,8 +161,8 @@ public class QueryTests
     public void AConvexColliderOfAFlatMesh_StillRestsOnTheGround()
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground(top: 0f);
-        var go = new GameObject("Shaving");
+        PhysicsScene.Ground(host, top: 0f);
+        var go = host.CreateObject("Shaving");
         go.Transform.Position = new Vector3(0f, 2f, 0f);
         var rb = go.AddComponent<Rigidbody>();
         var hull = go.AddComponent<MeshCollider>();
@@ -178,7 +178,7 @@ public class QueryTests
     public void Collider_BoundsAndClosestPoint_FollowTheTransform()
     {
         using var host = new HeadlessHost();
-        var box = PhysicsScene.StaticCollider<BoxCollider>("Box", new Vector3(5f, 0f, 0f));
+        var box = PhysicsScene.StaticCollider<BoxCollider>(host, "Box", new Vector3(5f, 0f, 0f));
         box.Transform.LocalScale = new Vector3(2f, 1f, 1f);
         box.Center = new Vector3(0f, 1f, 0f);
         MathAssert.Near(new Vector3(5f, 1f, 0f), box.Bounds.Center, 1e-5f);
@@ -187,12 +187,12 @@ public class QueryTests
         var inside = new Vector3(5.5f, 1.2f, 0.1f);
         Assert.Equal(inside, box.ClosestPoint(inside));
 
-        var capsule = PhysicsScene.StaticCollider<CapsuleCollider>("Capsule", Vector3.Zero);
+        var capsule = PhysicsScene.StaticCollider<CapsuleCollider>(host, "Capsule", Vector3.Zero);
         capsule.Height = 4f;
         capsule.Radius = 0.5f;
         MathAssert.Near(new Vector3(0.5f, 1.5f, 0f), capsule.ClosestPoint(new Vector3(3f, 1.5f, 0f)), 1e-5f);
         MathAssert.Near(new Vector3(0f, 2f, 0f), capsule.ClosestPoint(new Vector3(0f, 9f, 0f)), 1e-5f);
-        var sphere = PhysicsScene.StaticCollider<SphereCollider>("Sphere", new Vector3(0f, 0f, 10f));
+        var sphere = PhysicsScene.StaticCollider<SphereCollider>(host, "Sphere", new Vector3(0f, 0f, 10f));
         MathAssert.Near(new Vector3(0f, 0f, 9.5f), sphere.ClosestPoint(Vector3.Zero), 1e-5f);
     }
 }

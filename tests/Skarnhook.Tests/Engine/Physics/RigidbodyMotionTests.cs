@@ -16,8 +16,8 @@ public class RigidbodyMotionTests
     {
         using var host = new HeadlessHost();
         host.Time.FixedDeltaTime = step;
-        PhysicsScene.Ground(top: 0f);
-        var box = PhysicsScene.Box("Box", new Vector3(0f, 5f, 0f));
+        PhysicsScene.Ground(host, top: 0f);
+        var box = PhysicsScene.Box(host, "Box", new Vector3(0f, 5f, 0f));
 
         host.RealSeconds(0.5f);
         var midFall = box.Transform.Position.Y;
@@ -35,8 +35,8 @@ public class RigidbodyMotionTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = new Vector3(0f, 0f, -2f);
-        var driven = PhysicsScene.Box("Driven", Vector3.Zero);
-        var floating = PhysicsScene.Box("Floating", new Vector3(5f, 0f, 0f));
+        var driven = PhysicsScene.Box(host, "Driven", Vector3.Zero);
+        var floating = PhysicsScene.Box(host, "Floating", new Vector3(5f, 0f, 0f));
         floating.UseGravity = false;
 
         host.RealSeconds(1f);
@@ -50,10 +50,10 @@ public class RigidbodyMotionTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = Vector3.Zero;
-        var pusher = PhysicsScene.Box("Pusher", new Vector3(-3f, 0f, 0f));
+        var pusher = PhysicsScene.Box(host, "Pusher", new Vector3(-3f, 0f, 0f));
         pusher.IsKinematic = true;
         pusher.UseGravity = true;
-        var target = PhysicsScene.Box("Target", Vector3.Zero);
+        var target = PhysicsScene.Box(host, "Target", Vector3.Zero);
         host.Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         target.UseGravity = false;
 
@@ -88,8 +88,8 @@ public class RigidbodyMotionTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = Vector3.Zero;
-        var light = PhysicsScene.Box("Light", Vector3.Zero, mass: 1f);
-        var heavy = PhysicsScene.Box("Heavy", new Vector3(10f, 0f, 0f), mass: 4f);
+        var light = PhysicsScene.Box(host, "Light", Vector3.Zero, mass: 1f);
+        var heavy = PhysicsScene.Box(host, "Heavy", new Vector3(10f, 0f, 0f), mass: 4f);
         light.Drag = heavy.Drag = 0f;
         var push = new Vector3(8f, 0f, 0f);
         light.AddForce(push, mode);
@@ -107,7 +107,7 @@ public class RigidbodyMotionTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = Vector3.Zero;
-        var box = PhysicsScene.Box("Box", Vector3.Zero);
+        var box = PhysicsScene.Box(host, "Box", Vector3.Zero);
         box.Drag = 5f;
         box.Velocity = new Vector3(10f, 0f, 0f);
         var steps = host.Physics.StepCount;
@@ -133,12 +133,12 @@ public class RigidbodyMotionTests
     public void Materials_AndTheirCombineRules_DecideWhetherABoxSlidesDownARamp(Surface box, Surface ramp, bool slides)
     {
         using var host = new HeadlessHost();
-        var slope = PhysicsScene.StaticCollider<BoxCollider>("Ramp", Vector3.Zero);
+        var slope = PhysicsScene.StaticCollider<BoxCollider>(host, "Ramp", Vector3.Zero);
         slope.Size = new Vector3(20f, 1f, 4f);
         slope.Transform.Rotation = Quat.Euler(0f, 0f, 20f);
         slope.Material = MaterialFor(ramp);
         var up = slope.Transform.Up;
-        var crate = PhysicsScene.Box("Crate", up * 1.01f);
+        var crate = PhysicsScene.Box(host, "Crate", up * 1.01f);
         crate.Transform.Rotation = slope.Transform.Rotation;
         crate.GetComponent<BoxCollider>()!.Material = MaterialFor(box);
         host.RealSeconds(0.3f);
@@ -161,7 +161,7 @@ public class RigidbodyMotionTests
     public void Constraints_FreezeTheChosenWorldAxes()
     {
         using var host = new HeadlessHost();
-        var box = PhysicsScene.Box("Box", new Vector3(0f, 3f, 0f));
+        var box = PhysicsScene.Box(host, "Box", new Vector3(0f, 3f, 0f));
         box.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
         box.Velocity = new Vector3(1f, 0f, 0f);
         box.AddTorque(new Vector3(0f, 0f, 50f), ForceMode.VelocityChange);
@@ -176,7 +176,7 @@ public class RigidbodyMotionTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = Vector3.Zero;
-        var box = PhysicsScene.Box("Box", Vector3.Zero);
+        var box = PhysicsScene.Box(host, "Box", Vector3.Zero);
         box.Velocity = new Vector3(1f, 0f, 0f);
         host.RealSeconds(0.5f);
 
@@ -199,8 +199,8 @@ public class RigidbodyMotionTests
     public void BodyUnderAMovedAndTurnedParent_KeepsItsWorldPlacement()
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground(top: 0f);
-        var parent = new GameObject("Parent");
+        PhysicsScene.Ground(host, top: 0f);
+        var parent = host.CreateObject("Parent");
         parent.Transform.Position = new Vector3(10f, 2f, -4f);
         parent.Transform.Rotation = Quat.Euler(0f, 90f, 0f);
         parent.Transform.LocalScale = new Vector3(2f);
@@ -226,8 +226,8 @@ public class RigidbodyMotionTests
     public void CompoundBody_CarriesChildCollidersAtTheirOffsets()
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground(top: 0f);
-        var root = new GameObject("Dumbbell");
+        PhysicsScene.Ground(host, top: 0f);
+        var root = host.CreateObject("Dumbbell");
         root.Transform.Position = new Vector3(0f, 3f, 0f);
         var rb = root.AddComponent<Rigidbody>();
         foreach (var x in new[] { -2f, 2f })
@@ -251,14 +251,14 @@ public class RigidbodyMotionTests
     {
         using var host = new HeadlessHost();
         host.Physics.Gravity = Vector3.Zero;
-        var box = PhysicsScene.Box("Box", new Vector3(0f, 2f, 0f));
+        var box = PhysicsScene.Box(host, "Box", new Vector3(0f, 2f, 0f));
         var collider = box.GetComponent<BoxCollider>()!;
         EngineObject.Destroy(box);
         host.Frame();
 
         Assert.Null(collider.AttachedRigidbody);
         Assert.True(collider.IsInWorld);
-        var ball = PhysicsScene.Sphere("Ball", new Vector3(0f, 5f, 0f));
+        var ball = PhysicsScene.Sphere(host, "Ball", new Vector3(0f, 5f, 0f));
         ball.UseGravity = true;
         host.Physics.Gravity = new Vector3(0f, -9.81f, 0f);
         host.RealSeconds(2f);
@@ -279,12 +279,12 @@ public class RigidbodyMotionTests
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 7 });
         Assert.True(host.Physics.IsDeterministic);
-        PhysicsScene.Ground(top: 0f);
+        PhysicsScene.Ground(host, top: 0f);
         var bodies = new List<Rigidbody>();
         for (var i = 0; i < 40; i++)
         {
             var p = new Vector3(host.Random.Range(-2f, 2f), 1f + i * 0.6f, host.Random.Range(-2f, 2f));
-            var rb = i % 2 == 0 ? PhysicsScene.Box($"B{i}", p) : PhysicsScene.Sphere($"S{i}", p, 0.4f);
+            var rb = i % 2 == 0 ? PhysicsScene.Box(host, $"B{i}", p) : PhysicsScene.Sphere(host, $"S{i}", p, 0.4f);
             rb.Transform.Rotation = Quat.Euler(host.Random.Range(0f, 90f), host.Random.Range(0f, 90f), 0f);
             bodies.Add(rb);
         }

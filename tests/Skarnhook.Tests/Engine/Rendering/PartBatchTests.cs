@@ -10,15 +10,15 @@ public class PartBatchTests
     /// <summary>A camera looking down +z at a figure of two plain boxes and a glowing sphere, with a batch on its root.</summary>
     private sealed class Figure
     {
-        public Figure(bool asTemplate = false)
+        public Figure(GameHost host, bool asTemplate = false)
         {
             if (!asTemplate)
             {
-                var camera = new GameObject("Camera");
+                var camera = host.CreateObject("Camera");
                 camera.AddComponent<Camera>();
                 camera.Transform.Position = new Vector3(0f, 0f, -10f);
             }
-            Root = asTemplate ? GameObject.CreateTemplate("Figure") : new GameObject("Figure");
+            Root = asTemplate ? GameObject.CreateTemplate("Figure") : host.CreateObject("Figure");
             Batch = Root.AddComponent<PartBatch>();
             Body = Part("Body", new Vector3(0f, 0f, 0f), new Material("Red") { Color = new Color(1f, 0f, 0f) });
             Arm = Part("Arm", new Vector3(1f, 0f, 0f), new Material("Blue") { Color = new Color(0f, 0f, 1f) }, Body.Transform);
@@ -52,7 +52,7 @@ public class PartBatchTests
     public void PlainParts_DrawInOneCall_FollowingTheirBonesAndColours()
     {
         using var host = new HeadlessHost();
-        var figure = new Figure();
+        var figure = new Figure(host);
         var merged = DrawCalls(host);
         figure.Batch.Enabled = false;
         var alone = DrawCalls(host);
@@ -85,7 +85,7 @@ public class PartBatchTests
     public void APartThatStopsQualifying_LeavesTheMergedMesh_AndIsDrawnAloneIfStillShown(string way)
     {
         using var host = new HeadlessHost();
-        var figure = new Figure();
+        var figure = new Figure(host);
         var before = DrawCalls(host);
         var arm = figure.Arm;
         switch (way)
@@ -109,7 +109,7 @@ public class PartBatchTests
     public void AMirroredPart_KeepsItsFacesFacingOut()
     {
         using var host = new HeadlessHost();
-        var figure = new Figure();
+        var figure = new Figure(host);
         figure.Body.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         figure.Arm.Visible = false;
         host.Frame();
@@ -121,9 +121,9 @@ public class PartBatchTests
     public void ACopyOfATemplate_MergesItsOwnParts_AndDisablingHandsThemBack()
     {
         using var host = new HeadlessHost();
-        _ = new Figure();
-        var template = new Figure(asTemplate: true);
-        var copy = GameObject.Instantiate(template.Root);
+        _ = new Figure(host);
+        var template = new Figure(host, asTemplate: true);
+        var copy = host.Instantiate(template.Root);
         host.Frame();
 
         var batch = copy.GetComponent<PartBatch>()!;
@@ -139,7 +139,7 @@ public class PartBatchTests
     public void AFrameWithTheSameParts_AllocatesNothing()
     {
         using var host = new HeadlessHost();
-        var figure = new Figure();
+        var figure = new Figure(host);
         host.Frames(3);
 
         var step = 0;

@@ -7,9 +7,9 @@ namespace Skarnhook.Tests.Engine.Rendering;
 
 public sealed class RenderGeometryTests
 {
-    private static MeshRenderer Drawn(Mesh mesh, Vector3 position, Vector3 scale)
+    private static MeshRenderer Drawn(GameHost host, Mesh mesh, Vector3 position, Vector3 scale)
     {
-        var go = new GameObject(mesh.Name);
+        var go = host.CreateObject(mesh.Name);
         go.Transform.Position = position;
         go.Transform.LocalScale = scale;
         var renderer = go.AddComponent<MeshRenderer>();
@@ -28,7 +28,7 @@ public sealed class RenderGeometryTests
     public void SegmentFirstHit_IsTheFractionToTheFirstFace_InWorldSpace(float fromX, float fromY, float toX, float toY, float expected)
     {
         using var host = new HeadlessHost();
-        Drawn(MeshFactory.Box(Vector3.One), Vector3.Zero, new Vector3(2f));
+        Drawn(host, MeshFactory.Box(Vector3.One), Vector3.Zero, new Vector3(2f));
         var hit = RenderGeometry.SegmentFirstHit(host.RenderRegistry, new Vector3(fromX, fromY, 0f), new Vector3(toX, toY, 0f));
         Assert.Equal(expected, hit, 4);
     }
@@ -44,7 +44,7 @@ public sealed class RenderGeometryTests
         for (var z = 0; z < 40; z++)
             builder.Append(MeshFactory.Box(new Vector3(0.9f, 0.2f + (float)random.NextDouble(), 0.9f)), Matrix4x4.CreateTranslation(x - 20f, 0f, z - 20f), Color.White);
         var mesh = builder.Build("Bumps");
-        Drawn(mesh, Vector3.Zero, Vector3.One);
+        Drawn(host, mesh, Vector3.Zero, Vector3.One);
         for (var i = 0; i < 200; i++)
         {
             var from = new Vector3((float)random.NextDouble() * 44f - 22f, 2f, (float)random.NextDouble() * 44f - 22f);
@@ -61,7 +61,7 @@ public sealed class RenderGeometryTests
     public void SphereTouchesSolid_MeansWithinTheRadiusOfASurface_NotDeepInside(float x, float y, float radius, bool touches)
     {
         using var host = new HeadlessHost();
-        Drawn(MeshFactory.Box(Vector3.One), Vector3.Zero, new Vector3(2f));
+        Drawn(host, MeshFactory.Box(Vector3.One), Vector3.Zero, new Vector3(2f));
         Assert.Equal(touches, RenderGeometry.SphereTouchesSolid(host.RenderRegistry, new Vector3(x, y, 0f), radius));
     }
 

@@ -10,7 +10,7 @@ public class RoutineTests
     {
     }
 
-    private static Host Owner(string name = "Owner") => new GameObject(name).AddComponent<Host>();
+    private static Host Owner(GameHost host, string name = "Owner") => host.CreateObject(name).AddComponent<Host>();
 
     [Fact]
     public void FirstStep_RunsInsideStart_AndNextFrameResumesOneFrameLater()
@@ -23,7 +23,7 @@ public class RoutineTests
             yield return Wait.NextFrame;
             log.Add(host.Time.FrameCount);
         }
-        var r = Owner().StartRoutine(Steps());
+        var r = Owner(host).StartRoutine(Steps());
         Assert.Equal(new long[] { 0 }, log);
         Assert.True(r.IsRunning);
         host.Frame();
@@ -45,7 +45,7 @@ public class RoutineTests
             yield return Wait.Seconds(seconds);
             done = true;
         }
-        Owner().StartRoutine(Steps());
+        Owner(host).StartRoutine(Steps());
         host.Frames(framesUntilDone - 2);
         Assert.False(done);
         host.Frames(2);
@@ -68,7 +68,7 @@ public class RoutineTests
             yield return Wait.Seconds(0.5f);
             game = true;
         }
-        var o = Owner();
+        var o = Owner(host);
         o.StartRoutine(Real());
         o.StartRoutine(Game());
         host.RealSeconds(1f);
@@ -93,7 +93,7 @@ public class RoutineTests
             yield return Wait.For(Inner());
             order.Add("outer end");
         }
-        Owner().StartRoutine(Outer());
+        Owner(host).StartRoutine(Outer());
         host.Frames(3);
         Assert.Equal(new[] { "inner start" }, order);
         flag = true;
@@ -105,7 +105,7 @@ public class RoutineTests
     public void RoutineStopsWithItsOwner_AndWaitersOnItResume()
     {
         using var host = new HeadlessHost();
-        var owner = Owner("A");
+        var owner = Owner(host, "A");
         var finallyRan = false;
         IEnumerator<Wait> Forever()
         {
@@ -125,7 +125,7 @@ public class RoutineTests
             yield return Wait.For(forever);
             waiterDone = true;
         }
-        Owner("B").StartRoutine(Waiter());
+        Owner(host, "B").StartRoutine(Waiter());
         host.Frames(3);
         Assert.False(waiterDone);
 
@@ -140,7 +140,7 @@ public class RoutineTests
     public void DestroyingTheOwner_StopsItsRoutines_ButSharedRoutinesOutliveIt()
     {
         using var host = new HeadlessHost();
-        var owner = Owner();
+        var owner = Owner(host);
         var ownedTicks = 0;
         var sharedTicks = 0;
         IEnumerator<Wait> Tick(Action a)
@@ -173,7 +173,7 @@ public class RoutineTests
                 steps++;
             }
         }
-        Owner().StartRoutine(Count());
+        Owner(host).StartRoutine(Count());
         host.Time.FixedDeltaTime = 0.005f;
         host.RealSeconds(0.5f);
         Assert.InRange(steps, 98, 101);
@@ -200,7 +200,7 @@ public class RoutineTests
     public void StartingOnAnInactiveComponent_IsRefused()
     {
         using var host = new HeadlessHost();
-        var o = Owner();
+        var o = Owner(host);
         o.GameObject.SetActive(false);
         Assert.Throws<InvalidOperationException>(() => o.StartRoutine(Enumerable.Empty<Wait>().GetEnumerator()));
     }

@@ -12,9 +12,9 @@ namespace Skarnhook.Tests.Engine.Slicing;
 
 public class CuttableTests
 {
-    private static (HumanoidRig Rig, Cuttable Kit) Figure()
+    private static (HumanoidRig Rig, Cuttable Kit) Figure(GameHost host)
     {
-        var rig = HumanoidBuilder.Build(new HumanoidBuildSettings { Name = "Figure", Height = 1.8f });
+        var rig = HumanoidBuilder.Build(host, new HumanoidBuildSettings { Name = "Figure", Height = 1.8f });
         return (rig, rig.Root.AddComponent<Cuttable>());
     }
 
@@ -25,7 +25,7 @@ public class CuttableTests
     public void APointOnALimb_FindsItsJointAndHowFarAlong(HumanoidBone joint, HumanoidBone next, float along)
     {
         using var host = new HeadlessHost();
-        var (rig, kit) = Figure();
+        var (rig, kit) = Figure(host);
         var point = Vector3.Lerp(rig.Bone(joint).Position, rig.Bone(next).Position, along);
 
         var slice = kit.FindSlice(point);
@@ -39,11 +39,11 @@ public class CuttableTests
     public void SeveringAJoint_FreesTheLimbBelowIt_AsOneFallingBody_AndReportsTheCutOnce()
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground(top: -0.01f);
-        var camera = new GameObject("Camera");
+        PhysicsScene.Ground(host, top: -0.01f);
+        var camera = host.CreateObject("Camera");
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 1f, -6f);
-        var (rig, kit) = Figure();
+        var (rig, kit) = Figure(host);
         var slices = new List<LimbSlice>();
         kit.Sliced += slices.Add;
         host.Frame();
@@ -79,7 +79,7 @@ public class CuttableTests
     public void TheRagdollSwitch_HandsTheBodiesToPhysics_AndBack()
     {
         using var host = new HeadlessHost();
-        var (rig, kit) = Figure();
+        var (rig, kit) = Figure(host);
         var animator = rig.Root.AddComponent<Animator>();
         var hips = rig.Bone(HumanoidBone.Hips).GameObject.AddComponent<Rigidbody>();
         var chest = rig.Bone(HumanoidBone.Chest).GameObject.AddComponent<Rigidbody>();

@@ -23,9 +23,9 @@ public class SliceableTests
     /// A crate (non-uniformly scaled, turned, with a body and a box collider) holding a lid that lies wholly on the
     /// plane's positive side and a bone-like child whose collider no piece fits any more.
     /// </summary>
-    private static (GameObject Root, Sliceable Sliceable) Crate(Mesh? mesh = null)
+    private static (GameObject Root, Sliceable Sliceable) Crate(GameHost host, Mesh? mesh = null)
     {
-        var root = new GameObject("Crate");
+        var root = host.CreateObject("Crate");
         root.Transform.Position = new Vector3(1f, 2f, 3f);
         root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, 0f);
         root.Transform.LocalScale = new Vector3(2f, 1f, 0.5f);
@@ -49,7 +49,7 @@ public class SliceableTests
     {
         using var host = new HeadlessHost();
         var mainThread = Environment.CurrentManagedThreadId;
-        var (root, sliceable) = Crate();
+        var (root, sliceable) = Crate(host);
         host.Frame();
         var through = root.Transform.Position;
         SliceResult? result = null;
@@ -113,7 +113,7 @@ public class SliceableTests
     {
         using var host = new HeadlessHost();
         var mainThread = Environment.CurrentManagedThreadId;
-        var (root, sliceable) = Crate(SliceFixtures.DenseSphere(10_000));
+        var (root, sliceable) = Crate(host, SliceFixtures.DenseSphere(10_000));
         Assert.True(root.GetComponent<MeshRenderer>()!.Mesh!.TriangleCount > sliceable.AsyncTriangleThreshold);
         SliceResult? result = null;
         var callbackThread = -1;
@@ -135,9 +135,9 @@ public class SliceableTests
     public void Results_ArriveInCallOrder_AndSlicesOfAnObjectGoneMeanwhileCutNothing()
     {
         using var host = new HeadlessHost();
-        var (big, bigSliceable) = Crate(SliceFixtures.DenseSphere(10_000));
-        var (small, smallSliceable) = Crate();
-        var (doomed, doomedSliceable) = Crate();
+        var (big, bigSliceable) = Crate(host, SliceFixtures.DenseSphere(10_000));
+        var (small, smallSliceable) = Crate(host);
+        var (doomed, doomedSliceable) = Crate(host);
         var order = new List<(string Name, bool Cut)>();
 
         bigSliceable.SliceAsync(CutNormal, big.Transform.Position, 1, r => order.Add(("big", r.Cut)));
@@ -155,7 +155,7 @@ public class SliceableTests
     public void PlaneMissingTheMeshes_LeavesTheObjectAsItWas()
     {
         using var host = new HeadlessHost();
-        var (root, sliceable) = Crate();
+        var (root, sliceable) = Crate(host);
         var scene = root.Scene!;
         var roots = scene.RootObjects.Count;
         SliceResult? result = null;
@@ -174,7 +174,7 @@ public class SliceableTests
     public void CuttingAPieceAgain_KeepsOneCapObject_WithOldAndNewCapsTogether()
     {
         using var host = new HeadlessHost();
-        var (root, sliceable) = Crate();
+        var (root, sliceable) = Crate(host);
         SliceResult? first = null;
         SliceResult? second = null;
         sliceable.SliceAsync(Vector3.UnitY, root.Transform.Position, 0, r => first = r);
@@ -199,7 +199,7 @@ public class SliceableTests
     public void PartOfACharacter_CutsTheWholeCharacter()
     {
         using var host = new HeadlessHost();
-        var character = new GameObject("Giant");
+        var character = host.CreateObject("Giant");
         character.AddComponent<CharacterSlicer>();
         character.AddComponent<Marker>().Value = 5;
         var body = GameObject.CreateChild("Body", character.Transform);

@@ -64,7 +64,7 @@ public class SequenceTests
     public void LaterMembers_StartFromWhatEarlierOnesLeft()
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         var seq = Tween.Sequence()
             .Append(t.TweenMoveX(5f, 0.25f))
             .Append(t.TweenMoveX(10f, 0.25f).SetEase(Ease.Linear))
@@ -127,7 +127,7 @@ public class SequenceTests
     public void Complete_PlaysTheRestAtOnce_FiringTheCallbacksItPasses()
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         var log = new List<string>();
         var seq = Tween.Sequence()
             .Append(t.TweenMoveX(3f, 1f))
@@ -166,8 +166,8 @@ public class SequenceTests
     public void KillingAMemberByTarget_LetsTheSequencePlayOnWithoutIt()
     {
         using var host = new HeadlessHost();
-        var a = new GameObject("a").Transform;
-        var b = new GameObject("b").Transform;
+        var a = host.CreateObject("a").Transform;
+        var b = host.CreateObject("b").Transform;
         var seq = Tween.Sequence().Append(a.TweenMoveX(1f, 0.3f)).Join(b.TweenMoveX(1f, 0.3f));
         host.Frame();
         Assert.True(Tween.IsTweening(a));
@@ -184,7 +184,7 @@ public class SequenceTests
     public void RestartingASequence_RestoresTheMembersStartValuesAndReplaysCallbacks()
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         var calls = 0;
         var seq = Tween.Sequence()
             .AppendCallback(() => calls++)

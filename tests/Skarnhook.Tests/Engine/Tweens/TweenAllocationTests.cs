@@ -20,7 +20,7 @@ public class TweenAllocationTests
         }
         for (var i = 0; i < 10; i++)
         {
-            var t = new GameObject($"t{i}").Transform;
+            var t = host.CreateObject($"t{i}").Transform;
             t.TweenMove(new Vector3(i, 1f, 0f), 0.7f).SetLoops(-1, LoopType.Yoyo);
             t.TweenShakeRotation(new Vector3(5f), 0.4f).SetLoops(-1);
             t.TweenRotate(new Vector3(0f, 360f, 0f), 0.9f, RotateMode.AddLocal).SetLoops(-1, LoopType.Incremental);

@@ -74,8 +74,8 @@ public class TweenControlTests
     public void KillByTarget_StopsThatTargetsTweensOnly_ByTransformGameObjectOrId()
     {
         using var host = new HeadlessHost();
-        var a = new GameObject("a").Transform;
-        var b = new GameObject("b").Transform;
+        var a = host.CreateObject("a").Transform;
+        var b = host.CreateObject("b").Transform;
         a.TweenMove(new Vector3(10f, 0f, 0f), 1f);
         a.TweenScale(3f, 1f);
         b.TweenMove(new Vector3(10f, 0f, 0f), 1f);
@@ -102,7 +102,7 @@ public class TweenControlTests
     public void KillByTarget_WithComplete_LeavesTheEndValues()
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         t.TweenPunchScale(new Vector3(1f), 0.5f);
         host.Frames(4);
         Assert.NotEqual(Vector3.One, t.LocalScale);
@@ -117,7 +117,7 @@ public class TweenControlTests
     public void ATweenWhoseTargetWasDestroyed_StopsSilentlyAtItsNextUpdate(string what)
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("doomed");
+        var go = host.CreateObject("doomed");
         var marker = go.AddComponent<Marker>();
         var events = 0;
         var tween = (what switch

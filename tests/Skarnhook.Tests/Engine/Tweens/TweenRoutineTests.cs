@@ -28,8 +28,8 @@ public class TweenRoutineTests
     public void ARoutineWaitingOnATween_ResumesTheFrameAfterItEnds(string ending, bool viaWaitForCompletion)
     {
         using var host = new HeadlessHost();
-        var target = new GameObject("target");
-        var waiter = new GameObject("waiter").AddComponent<Waiter>();
+        var target = host.CreateObject("target");
+        var waiter = host.CreateObject("waiter").AddComponent<Waiter>();
         Tween tween = target.Transform.TweenMove(new Vector3(1f, 0f, 0f), 0.25f);
         if (ending == "sequence completes") tween = Tween.Sequence().AppendInterval(0.1f).Append(tween);
         waiter.StartRoutine(waiter.WaitFor(tween, viaWaitForCompletion));

@@ -19,7 +19,7 @@ public class TweenValueTests
         // Start and end where start + (end - start) * 1 rounds away from end.
         var x = -1.7f;
         var coins = 7;
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         t.Position = new Vector3(0.3f, -1.7f, 2.9f);
         var end = new Vector3(-4.1f, 0.7f, 12.3f);
         var color = new Color(0.9f, 0.1f, 0.3f, 0.77f);
@@ -81,7 +81,7 @@ public class TweenValueTests
     public void SingleAxisMoves_LeaveTheOtherAxesToOthers()
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         t.Position = new Vector3(1f, 2f, 3f);
         t.TweenMoveY(8f, 0.2f);
         t.TweenMoveZ(-3f, 0.2f);
@@ -96,7 +96,7 @@ public class TweenValueTests
     public void Relative_EndIsAnOffsetFromWhereTheTweenStarts()
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         t.LocalPosition = new Vector3(1f, 1f, 1f);
         t.TweenLocalMove(new Vector3(0f, 2f, 0f), 0.2f).SetRelative().SetDelay(0.1f);
         host.Frame();
@@ -110,7 +110,7 @@ public class TweenValueTests
     public void From_ShowsTheGivenValueAtOnce_EvenDuringTheDelay_ThenPlaysToTheCurrentValue()
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         t.LocalScale = new Vector3(2f);
         var tween = t.TweenScale(0f, 0.3f).From().SetDelay(0.5f).SetEase(Ease.Linear);
         host.Frame();
@@ -142,7 +142,7 @@ public class TweenValueTests
     public void RotateModesThatKeepWholeTurns_SpinTwiceFor720Degrees(RotateMode mode)
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         t.TweenRotate(new Vector3(0f, 720f, 0f), 1f, mode).SetEase(Ease.Linear);
 
         host.Frames(15);
@@ -157,7 +157,7 @@ public class TweenValueTests
     public void ShortestRotation_TakesTheShortArc()
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         t.Rotation = Quat.Euler(0f, 350f, 0f);
         t.TweenRotate(new Vector3(0f, 30f, 0f), 1f).SetEase(Ease.Linear);
         host.RealSeconds(0.5f);
@@ -170,8 +170,8 @@ public class TweenValueTests
     public void AddLocal_TurnsAboutTheObjectsOwnAxes_AddWorldAboutTheSpaces()
     {
         using var host = new HeadlessHost();
-        var own = new GameObject("own").Transform;
-        var world = new GameObject("world").Transform;
+        var own = host.CreateObject("own").Transform;
+        var world = host.CreateObject("world").Transform;
         own.Rotation = world.Rotation = Quat.Euler(0f, 0f, 90f);
         own.TweenRotate(new Vector3(0f, 90f, 0f), 0.2f, RotateMode.AddLocal);
         world.TweenRotate(new Vector3(0f, 90f, 0f), 0.2f, RotateMode.AddWorld);
@@ -188,7 +188,7 @@ public class TweenValueTests
     public void PunchesAndShakes_MoveAway_ThenEndExactlyWhereTheyBegan(string kind)
     {
         using var host = new HeadlessHost();
-        var t = new GameObject("t").Transform;
+        var t = host.CreateObject("t").Transform;
         t.LocalPosition = new Vector3(1f, 2f, 3f);
         t.LocalScale = new Vector3(1.5f);
         t.LocalRotation = Quat.Euler(10f, 20f, 30f);

@@ -38,7 +38,7 @@ public sealed class FingersTests
     public void AClickOnAButton_NeverReachesWorldFingers_WhileAClickOnEmptySpaceDoes()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var clicks = 0;
         var button = Widgets.Button(canvas.Rect, "Fire", () => clicks++);
         var world = new Recorder();
@@ -63,7 +63,7 @@ public sealed class FingersTests
     public void SubscribersThatIncludeGuiFingers_SeeThemMarked_AndStopWhenDisposed()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var button = Widgets.Button(canvas.Rect, "Fire");
         var fingers = Fingers.For(host);
         var seen = new List<bool>();

@@ -11,7 +11,7 @@ public sealed class UIImageTests
     private static (GameHost Host, RecordingRenderer Renderer, UIImage Image) Build()
     {
         var host = UIFixture.RecordingHost(out var renderer);
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var image = Widgets.Image(canvas.Rect, Color.Green, "Bar");
         image.Rect.Place(UIAlignment.UpperLeft, 200f, 40f, 100f, 50f);
         return (host, renderer, image);

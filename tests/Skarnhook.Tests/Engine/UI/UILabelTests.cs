@@ -16,7 +16,7 @@ public sealed class UILabelTests
     public void WordWrap_BreaksAtSpacesToStayInsideTheWidth(string text, float width, bool wrap, int lines)
     {
         using var host = UIFixture.RecordingHost(out var renderer);
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var label = Widgets.Label(canvas.Rect, text, 20f, UIAlignment.UpperLeft);
         label.Rect.SizeDelta = new Vector2(width, 200f);
         label.WordWrap = wrap;
@@ -38,7 +38,7 @@ public sealed class UILabelTests
     public void Alignment_PlacesTheTextBlockAtOneOfNinePoints(UIAlignment alignment, float x, float y)
     {
         using var host = UIFixture.RecordingHost(out var renderer);
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var label = Widgets.Label(canvas.Rect, "Hello", 20f, alignment);
         label.Rect.Place(UIAlignment.UpperLeft, 300f, 100f, 100f, 100f);
         label.ShadowColor = Color.Clear;
@@ -52,7 +52,7 @@ public sealed class UILabelTests
     public void ShrinkToFit_ReducesTheFontUntilTheTextFits_AndNumbersAreSetWithoutAllocating()
     {
         using var host = UIFixture.RecordingHost(out var renderer, 1920, 1080);
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var label = Widgets.Label(canvas.Rect, "A rather long caption", 30f);
         label.Rect.SizeDelta = new Vector2(200f, 40f);
         label.ShrinkToFit = true;
@@ -76,7 +76,7 @@ public sealed class UILabelTests
     public void Outline_DrawsRingOfCopiesAtItsWidth_UnderTheText_AndTheShadowFallsFromTheOutlinedShape(float width, int copies)
     {
         using var host = UIFixture.RecordingHost(out var renderer);
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var label = Widgets.Label(canvas.Rect, "Hello", 20f, UIAlignment.UpperLeft);
         label.Rect.Place(UIAlignment.UpperLeft, 300f, 100f, 100f, 100f);
         var ink = new Color(0.1f, 0.1f, 0.2f);

@@ -12,7 +12,7 @@ public sealed class UIPagedViewTests
     private static (HeadlessHost Host, UIPagedView View, List<int> Changes) Build(int pages = 3)
     {
         var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var view = Widgets.PagedView(canvas.Rect, pages, width: PageWidth, height: 400f);
         var changes = new List<int>();
         view.PageChanged.AddListener(changes.Add);

@@ -15,7 +15,7 @@ public sealed class UIPointerEventTests
     public void Button_ClicksOnceOnlyWhenReleasedNearThePressWhileInteractable(float moveBy, bool interactable, int expectedClicks)
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var clicks = 0;
         var button = Widgets.Button(canvas.Rect, "Play", () => clicks++);
         button.Rect.SizeDelta = new Vector2(300f, 100f);
@@ -33,7 +33,7 @@ public sealed class UIPointerEventTests
     public void ReleaseAwayFromTheButton_DoesNotClick_AndTheButtonShowsPressedOnlyWhileHeldOverIt()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var clicks = 0;
         var button = Widgets.Button(canvas.Rect, "Small", () => clicks++);
         button.Rect.SizeDelta = new Vector2(20f, 20f);
@@ -58,7 +58,7 @@ public sealed class UIPointerEventTests
     public void Events_GoToTheNearestHandlerUpTheHierarchy_InTheUsualOrder()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var panel = Widgets.Panel(canvas.Rect);
         var log = panel.GameObject.AddComponent<EventLog>();
         var icon = Widgets.Image(panel.Rect, Color.Red, "Icon");
@@ -83,8 +83,8 @@ public sealed class UIPointerEventTests
     public void OverlappingCanvases_TheHighestSortingOrderTakesThePointer_AndIsDrawnLast()
     {
         using var host = UIFixture.RecordingHost(out var renderer);
-        var low = Canvas.Create("Low", sortingOrder: 1);
-        var high = Canvas.Create("High", sortingOrder: 5);
+        var low = Canvas.Create(host, "Low", sortingOrder: 1);
+        var high = Canvas.Create(host, "High", sortingOrder: 5);
         var lowClicks = 0;
         var highClicks = 0;
         var lowButton = Widgets.Button(low.Rect, "Low", () => lowClicks++);
@@ -109,7 +109,7 @@ public sealed class UIPointerEventTests
     public void CanvasGroups_MultiplyAlpha_BlockInteraction_AndCanLetPointersThrough()
     {
         using var host = UIFixture.RecordingHost(out var renderer);
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var outer = Widgets.Rect(canvas.Rect, "Outer").Stretch();
         var outerGroup = outer.GameObject.AddComponent<UICanvasGroup>();
         outerGroup.Alpha = 0.5f;
@@ -147,7 +147,7 @@ public sealed class UIPointerEventTests
     public void Touches_ClickButtonsAndAreClaimedWhileDown()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var clicks = 0;
         var button = Widgets.Button(canvas.Rect, "Tap", () => clicks++);
         host.Frame();
@@ -170,7 +170,7 @@ public sealed class UIPointerEventTests
     public void InactiveObjects_AndRaycastTargetOff_AreNotHit()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var clicks = 0;
         var button = Widgets.Button(canvas.Rect, "Under", () => clicks++);
         var over = Widgets.Image(canvas.Rect, Color.Gray, "Over");

@@ -19,7 +19,7 @@ public sealed class UIRectLayoutTests
     public void AnchorsPivotAndSize_PlaceRectanglesInCanvasUnitsScaledToTheScreen(int width, int height, float scale)
     {
         using var host = new HeadlessHost(screenWidth: width, screenHeight: height);
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var corner = Widgets.Rect(canvas.Rect, "Corner").Place(UIAlignment.LowerRight, 200f, 100f, -20f, -20f);
         var stretched = Widgets.Rect(canvas.Rect, "Stretched").Stretch(10f, 20f, 30f, 40f);
         var band = Widgets.Rect(canvas.Rect, "Band");
@@ -42,7 +42,7 @@ public sealed class UIRectLayoutTests
     public void ScreenResize_RelaysOutWithoutBeingAsked()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var corner = Widgets.Rect(canvas.Rect).Place(UIAlignment.LowerRight, 200f, 100f, -20f, -20f);
         host.Frame();
         AssertRect(new Rect(1060f, 600f, 200f, 100f), corner.ScreenRect);
@@ -57,7 +57,7 @@ public sealed class UIRectLayoutTests
     public void TransformScale_ScalesTheSubtreeAboutThePivot_AndPointsConvertBothWays()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var panel = Widgets.Rect(canvas.Rect, "Panel").Place(UIAlignment.UpperLeft, 200f, 100f, 100f, 100f);
         panel.Pivot = new Vector2(0.5f, 0.5f);
         panel.AnchoredPosition = new Vector2(200f, 150f);
@@ -83,7 +83,7 @@ public sealed class UIRectLayoutTests
     public void VerticalLayout_StacksActiveChildren_FitsItsHeight_AndFollowsChanges()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var list = Widgets.Rect(canvas.Rect, "List").Place(UIAlignment.UpperLeft, 300f, 10f, 0f, 0f);
         var layout = list.GameObject.AddComponent<UIVerticalLayout>();
         layout.Padding = UIPadding.All(5f);
@@ -112,7 +112,7 @@ public sealed class UIRectLayoutTests
     public void HorizontalLayout_AlignsTheRowAndSharesTheWidthWhenControlling()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var row = Widgets.Rect(canvas.Rect, "Row").Place(UIAlignment.UpperLeft, 400f, 100f);
         var layout = row.GameObject.AddComponent<UIHorizontalLayout>();
         layout.Spacing = 20f;
@@ -136,7 +136,7 @@ public sealed class UIRectLayoutTests
     public void GridLayout_FillsRowsWithAsManyColumnsAsFit()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var grid = Widgets.Rect(canvas.Rect, "Grid").Place(UIAlignment.UpperLeft, 330f, 10f);
         var layout = grid.GameObject.AddComponent<UIGridLayout>();
         layout.CellSize = new Vector2(100f, 50f);

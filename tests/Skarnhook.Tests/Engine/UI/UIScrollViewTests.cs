@@ -10,7 +10,7 @@ public sealed class UIScrollViewTests
     private static (HeadlessHost Host, UIScrollView View, UIButton[] Rows, int[] Clicks) Build()
     {
         var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var view = Widgets.ScrollView(canvas.Rect, width: 400f, height: 300f);
         var rows = new UIButton[20];
         var clicks = new int[20];

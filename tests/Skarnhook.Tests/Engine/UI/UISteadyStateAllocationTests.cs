@@ -19,7 +19,7 @@ public sealed class UISteadyStateAllocationTests
     public void Frames_WithHoverDragsScrollingAndChangingLabels_AllocateNothing()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var grid = Widgets.Rect(canvas.Rect, "Grid").Place(UIAlignment.UpperLeft, 700f, 600f, 20f, 20f);
         var layout = grid.GameObject.AddComponent<UIGridLayout>();
         layout.CellSize = new Vector2(160f, 60f);

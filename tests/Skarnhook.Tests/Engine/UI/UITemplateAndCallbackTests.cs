@@ -11,7 +11,7 @@ public sealed class UITemplateAndCallbackTests
     public void WidgetTemplates_CopyTheirLookAndPlacement_ButNotTheirListeners()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var template = GameObject.CreateTemplate("Item");
         var templateRect = template.AddComponent<UIRect>().Place(UIAlignment.UpperLeft, 300f, 100f);
         var templateClicks = 0;
@@ -22,7 +22,7 @@ public sealed class UITemplateAndCallbackTests
         var clicks = new int[2];
         for (var i = 0; i < copies.Length; i++)
         {
-            var copy = GameObject.Instantiate(template, canvas.Transform);
+            var copy = host.Instantiate(template, canvas.Transform);
             copy.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0f, 120f * i);
             copies[i] = copy.GetComponentInChildren<UIButton>()!;
             var index = i;

@@ -12,7 +12,7 @@ public sealed class UIToggleAndSliderTests
     public void ToggleGroup_KeepsExactlyOneOn_AndTellsEachToggleThatChanged()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var group = canvas.GameObject.AddComponent<UIToggleGroup>();
         var toggles = new UIToggle[3];
         var log = new List<string>();
@@ -43,7 +43,7 @@ public sealed class UIToggleAndSliderTests
     public void Switch_SlidesItsKnobAcrossAndFadesInItsFill()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var toggle = Widgets.Toggle(canvas.Rect);
         host.Frame();
         var knobOff = toggle.Knob!.ScreenRect.X;
@@ -61,7 +61,7 @@ public sealed class UIToggleAndSliderTests
     public void Slider_JumpsToThePress_FollowsTheDrag_AndRoundsToWholeNumbers()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var slider = Widgets.Slider(canvas.Rect, 0f, 10f, 0f);
         slider.WholeNumbers = true;
         var values = new List<float>();
@@ -91,7 +91,7 @@ public sealed class UIToggleAndSliderTests
     public void TextField_TakesTypedTextWhileSelected_AndEndsEditingOnEnterOrAPressElsewhere()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var field = Widgets.TextField(canvas.Rect, "ab");
         field.Validation = UITextValidation.Integer;
         var ended = new List<string>();

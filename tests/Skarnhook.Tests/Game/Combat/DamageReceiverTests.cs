@@ -15,7 +15,7 @@ public sealed class DamageReceiverTests
     public void TakeDamage_RoundsUp_AndRunsTheDyingActionOnEveryHitAtOrBelowZero(int max, float[] hits, int left, int deaths)
     {
         using var host = new HeadlessHost();
-        var receiver = new GameObject("Target").AddComponent<HitPointsDamageable>();
+        var receiver = host.CreateObject("Target").AddComponent<HitPointsDamageable>();
         receiver.SetHitPoints(max);
         var died = new List<GameObject>();
         receiver.OnDieAction.AddListener(died.Add);
@@ -30,7 +30,7 @@ public sealed class DamageReceiverTests
     public void SetHitPoints_KeepsTheDamageTaken_AndDiesWhenTheNewMaximumIsUsedUp()
     {
         using var host = new HeadlessHost();
-        var receiver = new GameObject("Target").AddComponent<HitPointsDamageable>();
+        var receiver = host.CreateObject("Target").AddComponent<HitPointsDamageable>();
         Assert.Equal(receiver.maxHitPoints, receiver.currentHitPoints);
         receiver.SetHitPoints(10);
         receiver.TakeDamage(4f, haptic: false);

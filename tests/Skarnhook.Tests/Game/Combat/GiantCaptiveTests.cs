@@ -16,7 +16,7 @@ public sealed class GiantCaptiveTests
     public void ACaptive_RidesTheHolder_SurvivesTheCuts_AndJoinsThePlayerWhenTheKilledGiantGoes()
     {
         using var host = Scene(out var player);
-        var giant = Giant();
+        var giant = Giant(host);
         Assert.True(giant.SpawnIAPlayer());
         var mate = giant.spawnedCivilian!;
         Assert.False(mate.Enabled);
@@ -43,7 +43,7 @@ public sealed class GiantCaptiveTests
     public void ACaptive_GoesWithTheLastOfASurvivingGiant()
     {
         using var host = Scene(out var player);
-        var giant = Giant();
+        var giant = Giant(host);
         Assert.True(giant.SpawnIAPlayer());
         var mate = giant.spawnedCivilian!;
         var pieces = Cut(host, giant);
@@ -62,18 +62,18 @@ public sealed class GiantCaptiveTests
     public void AGiantThatMayNotHoldACaptive_OrHasNoActiveHolder_PlacesNone()
     {
         using var host = Scene(out _);
-        var unwilling = Giant();
+        var unwilling = Giant(host);
         unwilling.canSpawnCivilian = false;
         Assert.False(unwilling.SpawnIAPlayer());
 
-        var bare = Giant();
+        var bare = Giant(host);
         bare.Transform.FindDeepChild(EnemyAnimator.PlayerHolderName)!.GameObject.SetActive(false);
         Assert.False(bare.SpawnIAPlayer());
         Assert.Null(bare.spawnedCivilian);
     }
 
-    private static EnemyAnimator Giant() =>
-        GameObject.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 0f, 40f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
+    private static EnemyAnimator Giant(GameHost host) =>
+        host.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 0f, 40f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
 
     private static GameObject[] Cut(HeadlessHost host, EnemyAnimator giant)
     {
@@ -93,7 +93,7 @@ public sealed class GiantCaptiveTests
         var component = spawner.AddComponent<PlayerSpawner>();
         component.playerTemplate = PlayerTemplate.Build();
         component.teammateFactory = new CopyFactory();
-        var live = GameObject.Instantiate(spawner).GetComponent<PlayerSpawner>()!;
+        var live = host.Instantiate(spawner).GetComponent<PlayerSpawner>()!;
         player = (PlayerControllerMain)live.currentPlayer!;
         return host;
     }
@@ -102,6 +102,6 @@ public sealed class GiantCaptiveTests
     private sealed class CopyFactory : ITeammateFactory
     {
         public PlayerController? CreateIAPlayer(PlayerController mainPlayerController, GameObject playerTemplate, Vector3 offset) =>
-            GameObject.Instantiate(playerTemplate, mainPlayerController.Transform.Position + offset, Quaternion.Identity).GetComponent<PlayerController>();
+            mainPlayerController.Host.Instantiate(playerTemplate, mainPlayerController.Transform.Position + offset, Quaternion.Identity).GetComponent<PlayerController>();
     }
 }

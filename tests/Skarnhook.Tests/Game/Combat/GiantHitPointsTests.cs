@@ -30,7 +30,7 @@ public sealed class GiantHitPointsTests : IDisposable
         RemoteConfigFixture.Fetch(host);
         var catalogue = GameCatalogue.Current;
         catalogue.DamageFakeValue.Value = 2;
-        var giant = new GameObject("Giant").AddComponent<EnemyAnimator>();
+        var giant = host.CreateObject("Giant").AddComponent<EnemyAnimator>();
         giant.healthModifier = 1;
         var maximumSeen = new List<int>();
         catalogue.CurrentEnemyHitPoints.OnValueChange += _ => maximumSeen.Add(catalogue.CurrentEnemyMaxHitPoints.Value);
@@ -50,7 +50,7 @@ public sealed class GiantHitPointsTests : IDisposable
     {
         using var host = new HeadlessHost();
         var life = GameCatalogue.Current.CurrentEnemyHitPoints;
-        var giant = new GameObject("Giant").AddComponent<EnemyAnimator>();
+        var giant = host.CreateObject("Giant").AddComponent<EnemyAnimator>();
         life.Value = 3;
 
         giant.DoDamage(2);

@@ -26,7 +26,7 @@ public sealed class GiantLifeBarTests
     {
         using var host = new HeadlessHost();
         var catalogue = GameCatalogue.Current;
-        var bar = Build();
+        var bar = Build(host);
         catalogue.CurrentEnemyMaxHitPoints.Value = 3;
         catalogue.CurrentEnemyHitPoints.Value = 3;
         bar.GameObject.SetActive(true);
@@ -50,7 +50,7 @@ public sealed class GiantLifeBarTests
         var catalogue = GameCatalogue.Current;
         catalogue.IncremetalReactionSpeedValue.Value = 2.5f;
         catalogue.SliceTimer.Value = 0f;
-        var bar = Build();
+        var bar = Build(host);
         bar.GameObject.SetActive(true);
         // The countdown's first step runs as the bar shows, over the window's own length.
         Assert.Equal("3", bar.timerText!.Text);
@@ -85,7 +85,7 @@ public sealed class GiantLifeBarTests
         catalogue.SliceTimer.Value = 0f;
         catalogue.CurrentEnemyMaxHitPoints.Value = 3;
         catalogue.CurrentEnemyHitPoints.Value = 3;
-        var bar = Build();
+        var bar = Build(host);
         bar.GameObject.SetActive(true);
 
         catalogue.CurrentEnemyHitPoints.Value = 1;
@@ -102,7 +102,7 @@ public sealed class GiantLifeBarTests
     {
         using var host = new HeadlessHost();
         GameCatalogue.Current.IncremetalReactionSpeedValue.Value = window;
-        var bar = Build();
+        var bar = Build(host);
         bar.GameObject.SetActive(true);
         Assert.True(bar.failed!.ActiveSelf);
         Assert.Equal(0f, bar.timerSlider!.NormalizedValue);
@@ -115,7 +115,7 @@ public sealed class GiantLifeBarTests
         var catalogue = GameCatalogue.Current;
         catalogue.IncremetalReactionSpeedValue.Value = 1f;
         catalogue.SliceTimer.Value = 0f;
-        var bar = Build();
+        var bar = Build(host);
         bar.GameObject.SetActive(true);
         host.Frame();
         bar.GameObject.SetActive(false);
@@ -134,7 +134,7 @@ public sealed class GiantLifeBarTests
     public void TheWorldBar_ShowsHealthOverItsMaximum_AndHidesItsObjectAtZero()
     {
         using var host = new HeadlessHost();
-        var owner = new GameObject("Target");
+        var owner = host.CreateObject("Target");
         var bar = GameObject.CreateChild("HealthBar", owner.Transform).AddComponent<EnemyHealthBar>();
         bar.SetMaxHealth(4);
         bar.SetHealth(3);
@@ -150,9 +150,9 @@ public sealed class GiantLifeBarTests
         Assert.True(owner.ActiveSelf);
     }
 
-    private static UIEnemyLifeBar Build()
+    private static UIEnemyLifeBar Build(GameHost host)
     {
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var bar = EnemyLifeBarScreen.Build(canvas.Rect);
         Assert.Equal(EnemyLifeBarScreen.ScreenName, bar.Name);
         Assert.False(bar.GameObject.ActiveSelf);

@@ -25,7 +25,7 @@ public sealed class GiantPartsTests
         Assert.NotEmpty(Components<Joint>(template));
         Assert.True(Components<Rigidbody>(template).Count > 1);
 
-        var giant = GameObject.Instantiate(template, new Vector3(0f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
+        var giant = host.Instantiate(template, new Vector3(0f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
         host.Frame();
 
         Assert.Empty(Components<Joint>(giant.GameObject));
@@ -49,7 +49,7 @@ public sealed class GiantPartsTests
     public void AGiant_IsFarTallerThanTheRunner_AndCarriesTheNamedChildren(int kind)
     {
         using var host = new HeadlessHost();
-        var giant = GameObject.Instantiate(GiantCatalogue.Giants[kind]).GetComponent<EnemyAnimator>()!;
+        var giant = host.Instantiate(GiantCatalogue.Giants[kind]).GetComponent<EnemyAnimator>()!;
         host.Frame();
 
         var head = giant.animator!.GetBoneTransform(HumanoidBone.Head)!;
@@ -70,11 +70,11 @@ public sealed class GiantPartsTests
     public void AGiant_StandsOnTheGroundBelowIt_NotOnItsOwnFeet()
     {
         using var host = new HeadlessHost();
-        Floor(2f);
-        var giant = GameObject.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 2.5f, 0f), Quaternion.Identity).GetComponent<EnemyAnimator>()!;
+        Floor(host, 2f);
+        var giant = host.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 2.5f, 0f), Quaternion.Identity).GetComponent<EnemyAnimator>()!;
         Assert.Equal(2.1f, giant.Transform.Position.Y, 3);
 
-        var floating = GameObject.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 150f, 0f), Quaternion.Identity);
+        var floating = host.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 150f, 0f), Quaternion.Identity);
         Assert.Equal(150f, floating.Transform.Position.Y, 3);
     }
 
@@ -82,7 +82,7 @@ public sealed class GiantPartsTests
     public void ResetParts_FreezesTheBody_AndTweensItBackToTheSampledRestPose()
     {
         using var host = new HeadlessHost();
-        var giant = GameObject.Instantiate(GiantCatalogue.Colossus, new Vector3(0f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
+        var giant = host.Instantiate(GiantCatalogue.Colossus, new Vector3(0f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
         host.Frame();
         var body = giant.FirstBody!;
         body.Transform.LocalPosition = new Vector3(0.5f, 0f, -0.25f);
@@ -110,7 +110,7 @@ public sealed class GiantPartsTests
     public void SamplingTheRestPose_RefitsThePartCollidersToThePoseTheGiantStandsIn()
     {
         using var host = new HeadlessHost();
-        var giant = GameObject.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
+        var giant = host.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
         host.RealSeconds(1f);
         // The idle holds the left fist well out from where the bind pose hung it (the giant faces -z: its left is +x).
         var hand = giant.animator!.GetBoneTransform(HumanoidBone.LeftHand)!.Find(HumanoidBone.LeftHand + "Part")!;
@@ -127,7 +127,7 @@ public sealed class GiantPartsTests
     public void ACutThroughTheWeakPoint_LeavesItAMeshColliderOnBothPieces_AndACutElsewhereLeavesItsSphere()
     {
         using var host = new HeadlessHost();
-        var giant = GameObject.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
+        var giant = host.Instantiate(GiantCatalogue.Brute, new Vector3(0f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
         giant.ShowWeakPoint = true;
         host.Frame();
         var weakPoint = giant.WeakPointTransform!.Position;
@@ -148,7 +148,7 @@ public sealed class GiantPartsTests
     public void AWholeGiantCutBelowItsWeakPoint_KeepsTheSphereOnTheUpperPiece()
     {
         using var host = new HeadlessHost();
-        var giant = GameObject.Instantiate(GiantCatalogue.FrostTitan, new Vector3(0f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
+        var giant = host.Instantiate(GiantCatalogue.FrostTitan, new Vector3(0f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
         giant.ShowWeakPoint = true;
         host.Frame();
         var hips = giant.animator!.GetBoneTransform(HumanoidBone.Hips)!.Position;
@@ -165,7 +165,7 @@ public sealed class GiantPartsTests
     public void PlayKilling_FreezesTheGiantIntoOneSliceableMesh_AndHidesTheAnimatedModel()
     {
         using var host = new HeadlessHost();
-        var giant = GameObject.Instantiate(GiantCatalogue.Colossus, new Vector3(3f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
+        var giant = host.Instantiate(GiantCatalogue.Colossus, new Vector3(3f, 0f, 30f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
         host.Frame();
 
         var frozen = giant.PlayKilling();
@@ -207,9 +207,10 @@ public sealed class GiantPartsTests
 
     private static GameObject WeakPointOf(GameObject piece) => piece.Transform.FindDeepChild(EnemyAnimator.WeakPointName)!.GameObject;
 
-    private static void Floor(float top)
+    private static void Floor(GameHost host, float top)
     {
-        var floor = new GameObject("Floor") { Layer = LevelLayers.Ground };
+        var floor = host.CreateObject("Floor");
+        floor.Layer = LevelLayers.Ground;
         floor.Transform.Position = new Vector3(0f, top - 0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
     }

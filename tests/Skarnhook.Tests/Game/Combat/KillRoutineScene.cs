@@ -34,7 +34,8 @@ internal sealed class KillRoutineScene : IDisposable
         catalogue.CurrentLevel.Value = 0;
         PlinthSdk.Current.Analytics.Sink = Analytics;
 
-        var floor = new GameObject("Floor") { Layer = LevelLayers.Ground };
+        var floor = Host.CreateObject("Floor");
+        floor.Layer = LevelLayers.Ground;
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 2000f);
 
@@ -49,14 +50,14 @@ internal sealed class KillRoutineScene : IDisposable
             WallRunMask = LayerMask.GetMask(LevelLayers.SideWall),
             EnemyMask = LayerMask.GetMask(LevelLayers.Enemy),
         });
-        Player = GameObject.Instantiate(template, playerAt ?? Vector3.Zero, Quaternion.Identity).GetComponent<PlayerControllerMain>()!;
+        Player = Host.Instantiate(template, playerAt ?? Vector3.Zero, Quaternion.Identity).GetComponent<PlayerControllerMain>()!;
         Rig.Controller.SetPlayer(Player.Transform);
 
-        Giant = GameObject.Instantiate(GiantCatalogue.Giants[giant], new Vector3(0f, 0f, GiantZ), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
+        Giant = Host.Instantiate(GiantCatalogue.Giants[giant], new Vector3(0f, 0f, GiantZ), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
         Giant.giantPosition = 1;
         if (secondGiantZ is { } z)
         {
-            SecondGiant = GameObject.Instantiate(GiantCatalogue.Giants[giant], new Vector3(0f, 0f, z), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
+            SecondGiant = Host.Instantiate(GiantCatalogue.Giants[giant], new Vector3(0f, 0f, z), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
             SecondGiant.giantPosition = 2;
         }
 
@@ -167,9 +168,9 @@ internal sealed class KillRoutineScene : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static UIManager BuildScreens()
+    private UIManager BuildScreens()
     {
-        var canvas = Canvas.Create(GameScreens.CanvasName, GameScreens.CanvasSortingOrder);
+        var canvas = Canvas.Create(Host, GameScreens.CanvasName, GameScreens.CanvasSortingOrder);
         var root = canvas.Rect;
         Widgets.Rect(root, GameScreens.LevelProgression).Stretch();
         EnemyLifeBarScreen.Build(root);
@@ -180,9 +181,9 @@ internal sealed class KillRoutineScene : IDisposable
     }
 
     /// <summary>A level manager that never starts: it only tells the attack the level's kind, number and kill count.</summary>
-    private static LevelManager BuildLevelManager(LevelType kind)
+    private LevelManager BuildLevelManager(LevelType kind)
     {
-        var go = new GameObject("LevelManager");
+        var go = Host.CreateObject("LevelManager");
         go.SetActive(false);
         var manager = go.AddComponent<LevelManager>();
         manager.FixedLevels.Add(new FixedLevelDefinition { m_levelType = kind });

@@ -19,7 +19,7 @@ public class SliceWeaponTests
         GameObject.CreateChild("TrailA", template.Transform).AddComponent<TrailRenderer>();
         GameObject.CreateChild("TrailB", GameObject.CreateChild("Blade", template.Transform).Transform).AddComponent<TrailRenderer>();
 
-        var sword = GameObject.Instantiate(template).GetComponent<Weapon>()!;
+        var sword = host.Instantiate(template).GetComponent<Weapon>()!;
         host.Frame();
         Assert.Equal(2, sword.Trails.Length);
         Assert.All(sword.Trails, t => Assert.False(t.Emitting));
@@ -40,7 +40,7 @@ public class SliceWeaponTests
     public void AnAsymmetricWeaponShowsTheVariantOfItsHandAndTrailsWithIt(Handedness hand)
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("Axes");
+        var go = host.CreateObject("Axes");
         var weapon = go.AddComponent<Weapon>();
         weapon.asymmetric = true;
         weapon.left = GameObject.CreateChild("Left", go.Transform);
@@ -64,7 +64,7 @@ public class SliceWeaponTests
     public void ASlotHoldsOneWeaponTurnedForItsHand(Handedness hand, float yaw)
     {
         using var host = new HeadlessHost();
-        var slot = new GameObject("Hand").AddComponent<WeaponSlot>();
+        var slot = host.CreateObject("Hand").AddComponent<WeaponSlot>();
         slot.hand = hand;
         var old = GameObject.CreateChild("OldSword", slot.Transform);
         var template = GameObject.CreateTemplate("Sword");
@@ -84,7 +84,7 @@ public class SliceWeaponTests
     public void TheBladeSweepJoinsWhereTheBladeWasToWhereItIsInARingOfFrames()
     {
         using var host = new HeadlessHost();
-        var saber = new GameObject("Saber");
+        var saber = host.CreateObject("Saber");
         var blade = GameObject.CreateChild("Blade", saber.Transform);
         var bladeRenderer = blade.AddComponent<MeshRenderer>();
         bladeRenderer.SharedMaterial = new Material("Blade");

@@ -170,8 +170,8 @@ public class SwipeControllerTests
         public Stage()
         {
             Host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-            Camera = new GameObject("Main Camera").AddComponent<Camera>();
-            Swipe = new GameObject("Swiper").AddComponent<SwipeController>();
+            Camera = Host.CreateObject("Main Camera").AddComponent<Camera>();
+            Swipe = Host.CreateObject("Swiper").AddComponent<SwipeController>();
             Host.Frame();
         }
 
@@ -183,7 +183,7 @@ public class SwipeControllerTests
 
         public GameObject Box(Vector3 at, bool kinematic = true)
         {
-            var go = new GameObject("Box");
+            var go = Host.CreateObject("Box");
             go.Transform.Position = at;
             var body = go.AddComponent<Rigidbody>();
             body.IsKinematic = kinematic;

@@ -18,7 +18,7 @@ public class SwipeGestureTests
     public void AFlickWritesItsDirectionWithYUp(float x0, float y0, float x1, float y1, float ax, float ay)
     {
         using var host = new HeadlessHost();
-        var axis = Area(out _);
+        var axis = Area(host, out _);
         Drag(host, new Vector2(x0, y0), new Vector2(x1, y1), frames: 6);
         Assert.Equal(ax, axis.Value.X, 4);
         Assert.Equal(ay, axis.Value.Y, 4);
@@ -28,7 +28,7 @@ public class SwipeGestureTests
     public void AShortFlickOrASlowDragWritesNothing()
     {
         using var host = new HeadlessHost();
-        var axis = Area(out var swipe);
+        var axis = Area(host, out var swipe);
         axis.Value = new Vector2(0.5f, 0.5f);
 
         // 1.5 cm at 96 dots per inch is about 57 pixels.
@@ -47,9 +47,9 @@ public class SwipeGestureTests
         Assert.Equal(new Vector2(0.5f, 0.5f), axis.Value);
     }
 
-    private static Vector2Data Area(out UISwipe swipe)
+    private static Vector2Data Area(GameHost host, out UISwipe swipe)
     {
-        var canvas = Canvas.Create("Interface");
+        var canvas = Canvas.Create(host, "Interface");
         var image = Widgets.Image(canvas.Rect, Color.Clear, "SwipeArea");
         image.Rect.Stretch();
         swipe = image.GameObject.AddComponent<UISwipe>();

@@ -19,7 +19,7 @@ public sealed class BootTests : IDisposable
         var loaded = false;
         host.Scenes.Register(1, "Next", _ => loaded = true);
         var progress = new FloatData("BootProgress", 0.8f);
-        var (first, second) = Boot(progress);
+        var (first, second) = Boot(host, progress);
 
         host.Frame();
         Assert.Equal(0f, progress.Value);
@@ -50,7 +50,7 @@ public sealed class BootTests : IDisposable
         var progress = new FloatData("BootProgress");
         var seen = new List<float>();
         progress.OnValueChange += seen.Add;
-        Boot(progress, withActions: false);
+        Boot(host, progress, withActions: false);
 
         Assert.True(host.RunUntil(() => host.Scenes.ActiveScene.Name == "Next", 30));
 
@@ -68,7 +68,7 @@ public sealed class BootTests : IDisposable
         using var host = new HeadlessHost();
         var loadedAtFrame = -1L;
         host.Scenes.Register(1, "Next", _ => loadedAtFrame = host.Time.FrameCount);
-        Boot(new FloatData("BootProgress"), withActions: false);
+        Boot(host, new FloatData("BootProgress"), withActions: false);
 
         Assert.True(host.RunUntil(() => loadedAtFrame >= 0, 30));
 
@@ -89,7 +89,7 @@ public sealed class BootTests : IDisposable
             """);
         using var host = RemoteConfigFixture.HostReading(path);
         var catalogue = GameCatalogue.Current;
-        var action = RemoteConfigAction(catalogue, useRemote: true);
+        var action = RemoteConfigAction(host, catalogue, useRemote: true);
 
         var step = action.Execute();
         Assert.True(step.KeepWaiting);
@@ -109,7 +109,7 @@ public sealed class BootTests : IDisposable
         var path = _files.Write("""{ "F_INCREMENTAL_PRICE_MULTIPLIER": 9, "I_INCREMENTAL_DAMAGE_PRICE": 99 }""");
         using var host = RemoteConfigFixture.HostReading(path);
         var catalogue = GameCatalogue.Current;
-        var action = RemoteConfigAction(catalogue, useRemote: false);
+        var action = RemoteConfigAction(host, catalogue, useRemote: false);
 
         var step = action.Execute();
         RemoteConfigFixture.Fetch(host);
@@ -123,7 +123,7 @@ public sealed class BootTests : IDisposable
     public void TheVideoWait_EndsAfterTenRealSeconds_EvenAtTimeScaleZero()
     {
         using var host = RemoteConfigFixture.Host((PlinthSettings.RewardedVideoDelayKey, "never"));
-        var wait = new GameObject("Boot").AddComponent<WaitForRewardVideoAvailability>();
+        var wait = host.CreateObject("Boot").AddComponent<WaitForRewardVideoAvailability>();
         host.Time.Scale = 0f;
 
         var step = wait.Execute();
@@ -139,7 +139,7 @@ public sealed class BootTests : IDisposable
     {
         using (var host = RemoteConfigFixture.Host((PlinthSettings.RewardedVideoDelayKey, "1")))
         {
-            var step = new GameObject("Boot").AddComponent<WaitForRewardVideoAvailability>().Execute();
+            var step = host.CreateObject("Boot").AddComponent<WaitForRewardVideoAvailability>().Execute();
             host.RealSeconds(0.9f);
             Assert.True(step.KeepWaiting);
             host.RealSeconds(0.2f);
@@ -147,10 +147,10 @@ public sealed class BootTests : IDisposable
         }
 
         using var offline = RemoteConfigFixture.Host((PlinthSettings.OfflineKey, "true"));
-        Assert.False(new GameObject("Boot").AddComponent<WaitForRewardVideoAvailability>().Execute().KeepWaiting);
+        Assert.False(offline.CreateObject("Boot").AddComponent<WaitForRewardVideoAvailability>().Execute().KeepWaiting);
     }
 
-    private static (ManualAction First, ManualAction Second) Boot(FloatData progress, bool withActions = true)
+    private static (ManualAction First, ManualAction Second) Boot(GameHost host, FloatData progress, bool withActions = true)
     {
         var template = GameObject.CreateTemplate("Boot");
         var first = template.AddComponent<ManualAction>();
@@ -163,13 +163,13 @@ public sealed class BootTests : IDisposable
         }
         manager.sceneIndex = 1;
         manager.bootProgress = progress;
-        var copy = GameObject.Instantiate(template);
+        var copy = host.Instantiate(template);
         return ((ManualAction)copy.Components[0], (ManualAction)copy.Components[1]);
     }
 
-    private static IncrementalRemoteConfig RemoteConfigAction(GameCatalogue catalogue, bool useRemote)
+    private static IncrementalRemoteConfig RemoteConfigAction(GameHost host, GameCatalogue catalogue, bool useRemote)
     {
-        var action = new GameObject("Boot").AddComponent<IncrementalRemoteConfig>();
+        var action = host.CreateObject("Boot").AddComponent<IncrementalRemoteConfig>();
         action.useRemoteConfig = useRemote;
         action.incrementalParams = catalogue.IncrementalParams;
         action.damage = catalogue.DamageUpgrade;

@@ -12,7 +12,7 @@ public sealed class DataManagerTests
         using var host = new HeadlessHost();
         var hitPoints = new IntData("CurrentEnemyHitPoints");
         var timer = new FloatData("SliceTimer");
-        Create(datas: [hitPoints, timer]);
+        Create(host, datas: [hitPoints, timer]);
 
         Assert.Same(hitPoints, DataManager.GetData<IntData>("CurrentEnemyHitPoints"));
         Assert.Same(timer, DataManager.GetData<DataBank>("SliceTimer"));
@@ -27,7 +27,7 @@ public sealed class DataManagerTests
         host.Store.SetInt("PowerUps", 3);
         var powerUps = new IntData("PowerUps");
 
-        var error = Assert.Throws<InvalidOperationException>(() => Create(datas: [new IntData("Twice"), new FloatData("Twice")], savedInts: [powerUps]));
+        var error = Assert.Throws<InvalidOperationException>(() => Create(host, datas: [new IntData("Twice"), new FloatData("Twice")], savedInts: [powerUps]));
 
         Assert.Contains("Twice", error.Message);
         Assert.Equal(0, powerUps.Value);
@@ -39,9 +39,9 @@ public sealed class DataManagerTests
     public void ASecondInstance_RemovesItself_AndTheFirstStaysRegistered()
     {
         using var host = new HeadlessHost();
-        var first = Create(datas: [new IntData("A")]);
+        var first = Create(host, datas: [new IntData("A")]);
 
-        var second = Create(datas: [new IntData("B")]);
+        var second = Create(host, datas: [new IntData("B")]);
 
         Assert.True(second.IsDestroyed);
         Assert.True(second.GameObject.Exists());
@@ -55,11 +55,11 @@ public sealed class DataManagerTests
     {
         using var host = new HeadlessHost();
         Assert.Throws<InvalidOperationException>(() => DataManager.Instance);
-        var manager = Create(datas: []);
+        var manager = Create(host, datas: []);
         Assert.Same(manager, DataManager.Instance);
 
         EngineObject.Destroy(manager.GameObject);
-        var replacement = Create(datas: [new IntData("C")]);
+        var replacement = Create(host, datas: [new IntData("C")]);
 
         Assert.True(replacement.Exists());
         Assert.Same(replacement, DataManager.Instance);
@@ -74,7 +74,7 @@ public sealed class DataManagerTests
         var powerUps = new IntData("PowerUps");
         var unlocked = new BoolData("SuperSaiyanUnlocked");
 
-        Create(datas: [], savedInts: [powerUps], savedBools: [unlocked]);
+        Create(host, datas: [], savedInts: [powerUps], savedBools: [unlocked]);
         powerUps.Value = 6;
         unlocked.Value = false;
 
@@ -82,7 +82,7 @@ public sealed class DataManagerTests
         Assert.Equal(0, host.Store.GetInt("SuperSaiyanUnlocked", -1));
     }
 
-    private static DataManager Create(DataBank[] datas, IntData[]? savedInts = null, BoolData[]? savedBools = null)
+    private static DataManager Create(GameHost host, DataBank[] datas, IntData[]? savedInts = null, BoolData[]? savedBools = null)
     {
         var template = GameObject.CreateTemplate("DataManager");
         var manager = template.AddComponent<DataManager>();
@@ -90,6 +90,6 @@ public sealed class DataManagerTests
         manager.SavedIntDatas.AddRange(savedInts ?? []);
         manager.SavedBoolDatas.AddRange(savedBools ?? []);
         // Through the component list: a manager that removed itself is no longer found by type.
-        return (DataManager)GameObject.Instantiate(template).Components[0];
+        return (DataManager)host.Instantiate(template).Components[0];
     }
 }

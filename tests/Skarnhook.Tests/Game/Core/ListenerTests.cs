@@ -12,7 +12,7 @@ public sealed class ListenerTests
     {
         using var host = new HeadlessHost();
         var unlocked = new BoolData("SuperSaiyanUnlocked");
-        var listener = Listener<BoolDataListener>(l => l.m_data = unlocked);
+        var listener = Listener<BoolDataListener>(host, l => l.m_data = unlocked);
         var log = new List<string>();
         listener.OnChanged.AddListener(v => log.Add($"changed {v}"));
         listener.OnTrue.AddListener(() => log.Add("true"));
@@ -30,7 +30,7 @@ public sealed class ListenerTests
     {
         using var host = new HeadlessHost();
         var level = new IntData("CurrentLevel");
-        var listener = Listener<IntDataListener>(l => l.m_data = level);
+        var listener = Listener<IntDataListener>(host, l => l.m_data = level);
         var heard = new List<int>();
         listener.OnChanged.AddListener(heard.Add);
 
@@ -50,7 +50,7 @@ public sealed class ListenerTests
     {
         using var host = new HeadlessHost();
         var spot = new Vector3Data("Spot");
-        var listener = Listener<Vector3DataListener>(l => l.m_data = spot);
+        var listener = Listener<Vector3DataListener>(host, l => l.m_data = spot);
         var axes = new List<float>();
         listener.OnXChanged.AddListener(axes.Add);
         listener.OnYChanged.AddListener(axes.Add);
@@ -66,7 +66,7 @@ public sealed class ListenerTests
     {
         using var host = new HeadlessHost();
         var gems = new IntData("Gems");
-        var listener = Listener<RawDataListener>(l => l.m_data = gems);
+        var listener = Listener<RawDataListener>(host, l => l.m_data = gems);
         var heard = new List<object?>();
         listener.m_event.AddListener(heard.Add);
 
@@ -81,8 +81,8 @@ public sealed class ListenerTests
         using var host = new HeadlessHost();
         var start = new Event("levelStartEvent");
         var bossUi = new Event<float>("ShowBossUI");
-        var plain = Listener<EventListener>(l => l.m_event = start);
-        var typed = Listener<FloatEventListener>(l => l.m_event = bossUi);
+        var plain = Listener<EventListener>(host, l => l.m_event = start);
+        var typed = Listener<FloatEventListener>(host, l => l.m_event = bossUi);
         var log = new List<string>();
         plain.OnInvoked.AddListener(() => log.Add("start"));
         typed.OnInvoked.AddListener(v => log.Add($"boss {v}"));
@@ -102,7 +102,7 @@ public sealed class ListenerTests
         using var host = new HeadlessHost();
         var first = new FloatData("First");
         var second = new FloatData("Second");
-        var listener = new GameObject("Label").AddComponent<FloatDataListener>();
+        var listener = host.CreateObject("Label").AddComponent<FloatDataListener>();
         var heard = new List<float>();
         listener.OnChanged.AddListener(heard.Add);
 
@@ -115,10 +115,10 @@ public sealed class ListenerTests
         Assert.Equal(new[] { 1f, 3f }, heard);
     }
 
-    private static T Listener<T>(Action<T> configure) where T : Component, new()
+    private static T Listener<T>(GameHost host, Action<T> configure) where T : Component, new()
     {
         var template = GameObject.CreateTemplate(typeof(T).Name);
         configure(template.AddComponent<T>());
-        return GameObject.Instantiate(template).GetComponent<T>()!;
+        return host.Instantiate(template).GetComponent<T>()!;
     }
 }

@@ -12,7 +12,7 @@ public sealed class PoolTests
     {
         using var host = new HeadlessHost();
         var template = GameObject.CreateTemplate("Spark");
-        var pool = GlobalPool.instance;
+        var pool = GlobalPool.For(host);
 
         var a = pool.GetElement(template, Vector3.Zero, Quaternion.Identity)!;
         var b = pool.GetElement(template, Vector3.Zero, Quaternion.Identity)!;
@@ -30,7 +30,7 @@ public sealed class PoolTests
     {
         using var host = new HeadlessHost();
         var template = GameObject.CreateTemplate("Spark");
-        var pool = GlobalPool.instance;
+        var pool = GlobalPool.For(host);
         pool.Preinstantiate(template, 1);
         EngineObject.Destroy(pool.GetPool(template)!.poolList[0].GameObject);
 
@@ -46,8 +46,8 @@ public sealed class PoolTests
         using var host = new HeadlessHost();
         var template = GameObject.CreateTemplate("Spark");
 
-        Assert.Null(GlobalPool.instance.GetElement(template, Vector3.Zero, Quaternion.Identity, getOnlyPooled: true));
-        Assert.Empty(GlobalPool.instance.GetPool(template)!.poolList);
+        Assert.Null(GlobalPool.For(host).GetElement(template, Vector3.Zero, Quaternion.Identity, getOnlyPooled: true));
+        Assert.Empty(GlobalPool.For(host).GetPool(template)!.poolList);
     }
 
     [Fact]
@@ -56,14 +56,14 @@ public sealed class PoolTests
         using var host = new HeadlessHost();
         var template = GameObject.CreateTemplate("Coin");
         template.AddComponent<Marker>();
-        var parent = new GameObject("Panel");
+        var parent = host.CreateObject("Panel");
         parent.Transform.Position = new Vector3(10, 0, 0);
-        GlobalPool.instance.Preinstantiate(template, 2);
-        var pooled = GlobalPool.instance.GetPool(template)!.poolList;
+        GlobalPool.For(host).Preinstantiate(template, 2);
+        var pooled = GlobalPool.For(host).GetPool(template)!.poolList;
         Assert.All(pooled, p => Assert.False(p.GameObject.ActiveSelf));
 
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
-        var marker = GlobalPool.instance.GetElement<Marker>(template, new Vector3(1, 2, 3), rotation, parent.Transform)!;
+        var marker = GlobalPool.For(host).GetElement<Marker>(template, new Vector3(1, 2, 3), rotation, parent.Transform)!;
 
         Assert.Same(pooled[0].GameObject, marker.GameObject);
         Assert.True(marker.GameObject.ActiveSelf);
@@ -82,14 +82,14 @@ public sealed class PoolTests
         var template = GameObject.CreateTemplate("Burst");
         template.AddComponent<PoolableAutoDisable>().DisableTime = 1f;
 
-        var burst = GlobalPool.instance.GetElement<PoolableAutoDisable>(template, Vector3.Zero, Quaternion.Identity)!;
+        var burst = GlobalPool.For(host).GetElement<PoolableAutoDisable>(template, Vector3.Zero, Quaternion.Identity)!;
         host.RealSeconds(0.9f);
         Assert.True(burst.IsActive);
         host.RealSeconds(0.2f);
         Assert.False(burst.IsActive);
         Assert.False(burst.GameObject.ActiveSelf);
 
-        var again = GlobalPool.instance.GetElement<PoolableAutoDisable>(template, Vector3.Zero, Quaternion.Identity)!;
+        var again = GlobalPool.For(host).GetElement<PoolableAutoDisable>(template, Vector3.Zero, Quaternion.Identity)!;
         Assert.Same(burst, again);
         Assert.True(again.IsActive);
     }
@@ -103,7 +103,7 @@ public sealed class PoolTests
         var root = template.AddComponent<PoolableComponent>();
         effect.parentPoolable = root;
 
-        var cut = GlobalPool.instance.GetElement(template, Vector3.Zero, Quaternion.Identity)!;
+        var cut = GlobalPool.For(host).GetElement(template, Vector3.Zero, Quaternion.Identity)!;
         cut.GetComponentInChildren<PoolableParticleSystem>()!.OnParticleSystemStopped();
 
         Assert.False(cut.GetComponent<PoolableComponent>()!.IsActive);

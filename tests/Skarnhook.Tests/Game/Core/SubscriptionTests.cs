@@ -20,7 +20,7 @@ public sealed class SubscriptionTests
         var configured = template.AddComponent<Listening>();
         configured.sources = sources;
         configured.kind = kind;
-        var listener = GameObject.Instantiate(template).GetComponent<Listening>()!;
+        var listener = host.Instantiate(template).GetComponent<Listening>()!;
 
         void Raise()
         {
@@ -88,8 +88,8 @@ public sealed class SubscriptionTests
         using var host = new HeadlessHost();
         var level = new IntData("CurrentLevel");
         var heard = new List<string>();
-        var doomed = new GameObject("Doomed").AddComponent<Probe>();
-        var killer = new GameObject("Killer").AddComponent<Probe>();
+        var doomed = host.CreateObject("Doomed").AddComponent<Probe>();
+        var killer = host.CreateObject("Killer").AddComponent<Probe>();
         killer.Own(level.Subscribe(v =>
         {
             heard.Add($"killer {v}");

@@ -14,7 +14,7 @@ public sealed class UtilityTests
     public void FindDeepChild_SearchesBreadthFirst_StartingWithTheParent()
     {
         using var host = new HeadlessHost();
-        var root = new GameObject("Giant");
+        var root = host.CreateObject("Giant");
         var spine = GameObject.CreateChild("Spine", root.Transform);
         var chest = GameObject.CreateChild("Chest", spine.Transform);
         var deepKill = GameObject.CreateChild("Kill", chest.Transform);
@@ -75,15 +75,15 @@ public sealed class UtilityTests
         using var host = new HeadlessHost();
         var ints = new Range<int>(-1, 1);
         var seen = new HashSet<int>();
-        for (var n = 0; n < 200; n++) seen.Add(ints.Random);
+        for (var n = 0; n < 200; n++) seen.Add(ints.Pick(host.Random));
         var floats = new Range<float>(0.5f, 0.75f);
         for (var n = 0; n < 200; n++)
         {
-            floats.SetToRandom();
+            floats.SetToRandom(host.Random);
             Assert.InRange(floats.current, 0.5f, 0.75f);
         }
         var widest = new Range<int>(int.MaxValue - 1, int.MaxValue);
-        for (var n = 0; n < 50; n++) Assert.InRange(widest.Random, int.MaxValue - 1, int.MaxValue);
+        for (var n = 0; n < 50; n++) Assert.InRange(widest.Pick(host.Random), int.MaxValue - 1, int.MaxValue);
 
         Assert.Equal(new HashSet<int> { -1, 0, 1 }, seen);
     }
@@ -172,11 +172,11 @@ public sealed class UtilityTests
         Assert.True(kept.ActiveSelf);
         Assert.False(dropped.ActiveSelf);
 
-        static GameObject Build(params GamePlatform[] platforms)
+        GameObject Build(params GamePlatform[] platforms)
         {
             var template = GameObject.CreateTemplate("MobileOnly");
             template.AddComponent<EnableOnPlatforms>().platforms.AddRange(platforms);
-            return GameObject.Instantiate(template);
+            return host.Instantiate(template);
         }
     }
 

@@ -12,7 +12,7 @@ public sealed class AutopilotSteeringTests
 
     private static Autopilot Pilot(PlayerControllerFixture f)
     {
-        var pilot = Autopilot.Add();
+        var pilot = Autopilot.Add(f.Host);
         pilot.player = f.Player;
         pilot.groundMask = LayerMask.GetMask(PlayerControllerFixture.GroundLayer);
         pilot.climbMask = LayerMask.GetMask(PlayerControllerFixture.GroundLayer);
@@ -27,7 +27,7 @@ public sealed class AutopilotSteeringTests
     {
         using var f = new PlayerControllerFixture(runTowardNegativeZ: towardNegativeZ);
         var ahead = towardNegativeZ ? -1f : 1f;
-        PlayerControllerFixture.Box("Boost", new Vector3(2.5f, 1f, 28f * ahead), new Vector3(2.4f, 2.4f, 0.8f), RingLayer, trigger: true);
+        PlayerControllerFixture.Box(f.Host, "Boost", new Vector3(2.5f, 1f, 28f * ahead), new Vector3(2.4f, 2.4f, 0.8f), RingLayer, trigger: true);
         Pilot(f);
         var taken = false;
         f.Body.Velocity = new Vector3(0f, 0f, 12f * ahead);
@@ -45,7 +45,7 @@ public sealed class AutopilotSteeringTests
     public void Pilot_RunsAroundAWallThatLeavesAWayPast_InsteadOfClimbingIt()
     {
         using var f = new PlayerControllerFixture();
-        PlayerControllerFixture.Box("Block", new Vector3(-1.5f, 2f, 30f), new Vector3(5f, 4f, 4f), PlayerControllerFixture.GroundLayer);
+        PlayerControllerFixture.Box(f.Host, "Block", new Vector3(-1.5f, 2f, 30f), new Vector3(5f, 4f, 4f), PlayerControllerFixture.GroundLayer);
         Pilot(f);
         // Already at a run, so that the pilot has no reason to jump.
         f.Body.Velocity = new Vector3(0f, 0f, 15f);
@@ -67,8 +67,8 @@ public sealed class AutopilotSteeringTests
     public void Pilot_HoldsTheButtonOverAGap_AndLandsOnTheFarSide()
     {
         using var f = new PlayerControllerFixture(floor: false);
-        PlayerControllerFixture.Box("Near", new Vector3(0f, -0.5f, 10f), new Vector3(8f, 1f, 40f), PlayerControllerFixture.GroundLayer);
-        PlayerControllerFixture.Box("Far", new Vector3(0f, -0.5f, 120f), new Vector3(8f, 1f, 120f), PlayerControllerFixture.GroundLayer);
+        PlayerControllerFixture.Box(f.Host, "Near", new Vector3(0f, -0.5f, 10f), new Vector3(8f, 1f, 40f), PlayerControllerFixture.GroundLayer);
+        PlayerControllerFixture.Box(f.Host, "Far", new Vector3(0f, -0.5f, 120f), new Vector3(8f, 1f, 120f), PlayerControllerFixture.GroundLayer);
         Pilot(f);
         var swung = false;
 

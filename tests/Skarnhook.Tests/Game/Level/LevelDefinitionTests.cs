@@ -163,10 +163,10 @@ public sealed class LevelDefinitionTests : IDisposable
     {
         using var game = new LevelGame();
         game.GoTo(6);
-        var ring = Ring(withKey: true);
-        var plain = Ring(withKey: false);
+        var ring = Ring(game.Host, withKey: true);
+        var plain = Ring(game.Host, withKey: false);
         var key = ring.GetComponentInChildren<LevelKey>(includeInactive: true)!;
-        var hidden = new GameObject("HiddenOnPickUp");
+        var hidden = game.Host.CreateObject("HiddenOnPickUp");
         key.disabledOnKeyPickedUpDuringBossLevels = [hidden];
 
         key.SetActive(true, false);
@@ -198,9 +198,9 @@ public sealed class LevelDefinitionTests : IDisposable
         Assert.True(game.Manager.IsBossLevel);
     }
 
-    private static GameObject Ring(bool withKey)
+    private static GameObject Ring(GameHost host, bool withKey)
     {
-        var ring = new GameObject("Boost");
+        var ring = host.CreateObject("Boost");
         ring.AddComponent<ChanceOfDestroy>().ChanceOfDestroying = 1f;
         var circle = ring.AddComponent<MeshRenderer>();
         var trigger = ring.AddComponent<BoxCollider>();

@@ -54,7 +54,7 @@ public sealed class LevelLoopTests : IDisposable
     [Fact]
     public void APlayerAheadBeforeTheLevelIsBuilt_WinsNothing()
     {
-        using var game = new LevelGame(content: _ => new GameObject("Pusher").AddComponent<PushPlayerAhead>());
+        using var game = new LevelGame(content: scene => scene.Host.CreateObject("Pusher").AddComponent<PushPlayerAhead>());
         game.Host.Frames(3);
         Assert.Equal(0, game.Count("end"));
         Assert.Equal(game.Manager.playerStartPosition, game.Player.Transform.Position);

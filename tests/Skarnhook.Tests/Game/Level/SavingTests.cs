@@ -1,3 +1,4 @@
+using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.UI;

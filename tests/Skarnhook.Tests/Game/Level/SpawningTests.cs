@@ -65,10 +65,10 @@ public sealed class SpawningTests
         var grows = template.AddComponent<ObjectScaleByLevel>();
         grows.ScaleRange = new Range<float>(2f, 4f);
         grows.LevelRange = new Range<int>(40, 60);
-        var parent = new GameObject("Parent");
+        var parent = game.Host.CreateObject("Parent");
         parent.Transform.LocalScale = new Vector3(0.5f);
 
-        var instance = GameObject.Instantiate(template, parent.Transform);
+        var instance = game.Host.Instantiate(template, parent.Transform);
         game.Host.Frame();
 
         Assert.Equal(level < 30 ? 0.5f : scale, instance.Transform.LossyScale.X, 4);
@@ -99,7 +99,7 @@ public sealed class SpawningTests
         spawner.healthModifier = 3;
         spawner.forceCircleScale = true;
         spawner.forcedScale = 2f;
-        var made = GameObject.Instantiate(point).GetComponent<RandomEnemySpawner>()!.spawned!;
+        var made = game.Host.Instantiate(point).GetComponent<RandomEnemySpawner>()!.spawned!;
 
         Assert.Equal("NewKind", made.Name);
         Assert.Equal(3, made.GetComponent<TestGiant>()!.healthModifier);
@@ -153,7 +153,7 @@ public sealed class SpawningTests
         {
             Offsets.Add(offset);
             Mains.Add(mainPlayerController);
-            var mate = new GameObject("Mate").AddComponent<PlayerController>();
+            var mate = mainPlayerController.Host.CreateObject("Mate").AddComponent<PlayerController>();
             mate.Transform.Position = mainPlayerController.Transform.Position + offset;
             return mate;
         }

@@ -98,7 +98,7 @@ public sealed class DesktopControlsTests
     private static void Controls(HeadlessHost host)
     {
         var catalogue = GameCatalogue.Current;
-        var canvas = Canvas.Create("Controls");
+        var canvas = Canvas.Create(host, "Controls");
         var joystick = VirtualControls.CreateJoystick(canvas.Rect, catalogue.JoystickAxis, catalogue.JoystickButton, radius: 100f);
         VirtualControls.AddDesktopControls(canvas.GameObject, catalogue.JoystickAxis, catalogue.JoystickButton, joystick);
         host.Frame();

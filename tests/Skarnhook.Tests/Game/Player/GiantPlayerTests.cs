@@ -40,7 +40,7 @@ public sealed class GiantPlayerTests
     public void RunningIntoAProp_SmashesItIntoDebris_WithoutCostingSpeed()
     {
         using var host = Scene(out var giant);
-        var crate = GameObject.Instantiate(GiantCatalogue.Destructibles[0], new Vector3(0f, 0f, 30f), Quaternion.Identity);
+        var crate = host.Instantiate(GiantCatalogue.Destructibles[0], new Vector3(0f, 0f, 30f), Quaternion.Identity);
         giant.rigidbody!.Velocity = new Vector3(0f, 0f, 40f);
         host.Frame();
 
@@ -61,9 +61,9 @@ public sealed class GiantPlayerTests
     public void Destroy_PutsTheBrokenVersionInThePropsPlace_TurnedAndScaledLikeIt()
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("Segment");
+        var parent = host.CreateObject("Segment");
         parent.Transform.Position = new Vector3(5f, 0f, 0f);
-        var prop = GameObject.Instantiate(GiantCatalogue.Destructibles[1], parent.Transform, keepWorld: false);
+        var prop = host.Instantiate(GiantCatalogue.Destructibles[1], parent.Transform, keepWorld: false);
         prop.Transform.LocalPosition = new Vector3(1f, 0f, 2f);
         prop.Transform.LocalRotation = Quat.Euler(0f, 30f, 0f);
         prop.Transform.LocalScale = new Vector3(1.5f);
@@ -82,7 +82,7 @@ public sealed class GiantPlayerTests
     public void APunch_SlowsTimeOnRealTime_ThrowsTheFigure_AndGivesFullSpeedBack()
     {
         using var host = Scene(out var giant);
-        var figure = GameObject.Instantiate(GiantCatalogue.Figures[1], new Vector3(0f, 0f, 60f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
+        var figure = host.Instantiate(GiantCatalogue.Figures[1], new Vector3(0f, 0f, 60f), Quat.Euler(0f, 180f, 0f)).GetComponent<EnemyAnimator>()!;
         host.Frame();
 
         giant.Punch(figure);
@@ -114,13 +114,13 @@ public sealed class GiantPlayerTests
     public void OnAGiantLevel_AFigureKeepsItsRagdoll_AndThePunchThrowsItWhole()
     {
         using var host = Scene(out var giant);
-        var levels = new GameObject("LevelManager");
+        var levels = host.CreateObject("LevelManager");
         levels.SetActive(false);
         var manager = levels.AddComponent<LevelManager>();
         manager.FixedLevels.Add(new FixedLevelDefinition { m_levelType = LevelType.Giant });
         manager.CurrentLevelData = GameCatalogue.Current.CurrentLevel;
         GameCatalogue.Current.CurrentLevel.Value = 0;
-        var figure = GameObject.Instantiate(GiantCatalogue.Figures[0], new Vector3(0f, 0f, 60f), Quaternion.Identity).GetComponent<EnemyAnimator>()!;
+        var figure = host.Instantiate(GiantCatalogue.Figures[0], new Vector3(0f, 0f, 60f), Quaternion.Identity).GetComponent<EnemyAnimator>()!;
         host.Frame();
         var bodies = new List<Rigidbody>();
         figure.GameObject.GetComponentsInChildren(bodies);
@@ -146,7 +146,7 @@ public sealed class GiantPlayerTests
     public void ReplacingThePunchingGiant_EndsItsRamp_SoTheNextLevelKeepsItsTimeScale()
     {
         using var host = Scene(out var giant);
-        var figure = GameObject.Instantiate(GiantCatalogue.Figures[0], new Vector3(0f, 0f, 60f), Quaternion.Identity).GetComponent<EnemyAnimator>()!;
+        var figure = host.Instantiate(GiantCatalogue.Figures[0], new Vector3(0f, 0f, 60f), Quaternion.Identity).GetComponent<EnemyAnimator>()!;
         host.Frame();
         giant.Punch(figure);
         host.RealSeconds(0.1f);
@@ -163,8 +163,8 @@ public sealed class GiantPlayerTests
     public void AFigureTouchedDuringAPunch_IsPassedBy()
     {
         using var host = Scene(out var giant);
-        var first = GameObject.Instantiate(GiantCatalogue.Figures[2], new Vector3(0f, 0f, 60f), Quaternion.Identity).GetComponent<EnemyAnimator>()!;
-        var second = GameObject.Instantiate(GiantCatalogue.Figures[2], new Vector3(2f, 0f, 64f), Quaternion.Identity).GetComponent<EnemyAnimator>()!;
+        var first = host.Instantiate(GiantCatalogue.Figures[2], new Vector3(0f, 0f, 60f), Quaternion.Identity).GetComponent<EnemyAnimator>()!;
+        var second = host.Instantiate(GiantCatalogue.Figures[2], new Vector3(2f, 0f, 64f), Quaternion.Identity).GetComponent<EnemyAnimator>()!;
         host.Frame();
         giant.Punch(first);
         giant.Punch(second);
@@ -178,10 +178,11 @@ public sealed class GiantPlayerTests
     private static HeadlessHost Scene(out GiantPlayerController giant)
     {
         var host = new HeadlessHost(new HostOptions { RethrowExceptions = true });
-        var floor = new GameObject("Floor") { Layer = LevelLayers.Ground };
+        var floor = host.CreateObject("Floor");
+        floor.Layer = LevelLayers.Ground;
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(100f, 1f, 4000f);
-        giant = GameObject.Instantiate(GiantCatalogue.GiantPlayer).GetComponent<GiantPlayerController>()!;
+        giant = host.Instantiate(GiantCatalogue.GiantPlayer).GetComponent<GiantPlayerController>()!;
         host.Frame();
         return host;
     }

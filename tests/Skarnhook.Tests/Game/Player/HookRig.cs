@@ -25,9 +25,9 @@ internal sealed class HookRig
 
     public ODMHook[] Hooks => Controller.hooks!;
 
-    public static HookRig Create(string name = "Player", Transform? anchorR = null, Transform? anchorL = null)
+    public static HookRig Create(GameHost host, string name = "Player", Transform? anchorR = null, Transform? anchorL = null)
     {
-        var character = new GameObject(name);
+        var character = host.CreateObject(name);
         var right = GameObject.CreateChild("HookOriginR", character.Transform).Transform;
         right.LocalPosition = new Vector3(0.2f, 1f, 0.1f);
         var left = GameObject.CreateChild("HookOriginL", character.Transform).Transform;
@@ -35,7 +35,7 @@ internal sealed class HookRig
         var controller = HookGear.Build(character.Transform, right, left);
         if (anchorR is null || anchorL is null)
         {
-            var camera = new GameObject("Main Camera");
+            var camera = host.CreateObject("Main Camera");
             camera.Transform.Position = new Vector3(0f, 5f, -8f);
             anchorR = GameObject.CreateChild("AnchorR", camera.Transform).Transform;
             anchorR.LocalPosition = new Vector3(6f, 9f, 22f);

@@ -15,7 +15,7 @@ public sealed class HookTests
     public void ShotHooks_ArriveAfterTheTravelTime_AtTheAnchors_AndReportThePairOnce(float travelTime, int arrivalStep)
     {
         using var host = new HeadlessHost();
-        var rig = HookRig.Create();
+        var rig = HookRig.Create(host);
         var attachedAt = new List<int>();
         rig.Controller.OnHooksAttached.Subscribe(() => attachedAt.Add(rig.Steps.Count));
         host.Frame();
@@ -42,7 +42,7 @@ public sealed class HookTests
     public void DettachHooks_BringsTheTipsHome_OnTheSecondStep_AndReportsThePairOnce()
     {
         using var host = new HeadlessHost();
-        var rig = HookRig.Create();
+        var rig = HookRig.Create(host);
         rig.Shoot();
         Assert.True(rig.RunUntilAttached(host));
         var detachedAt = new List<int>();
@@ -75,7 +75,7 @@ public sealed class HookTests
     public void ShootingAgainWhileAttached_ReportsThePairDetachedOnce_ThenAttachedAgain()
     {
         using var host = new HeadlessHost();
-        var rig = HookRig.Create();
+        var rig = HookRig.Create(host);
         rig.Shoot();
         Assert.True(rig.RunUntilAttached(host));
         var log = new List<string>();
@@ -98,7 +98,7 @@ public sealed class HookTests
     public void ShootHooks_WithFewerThanTwoHooks_DoesNothing(int hookCount)
     {
         using var host = new HeadlessHost();
-        var rig = HookRig.Create();
+        var rig = HookRig.Create(host);
         var pair = rig.Hooks;
         rig.Controller.SetHooks(hookCount < 0 ? null : pair.Take(hookCount).ToArray());
         var reported = 0;
@@ -117,8 +117,8 @@ public sealed class HookTests
     public void SetHooks_MovesTheSubscriptions_SoTheOldHooksNoLongerCount()
     {
         using var host = new HeadlessHost();
-        var rig = HookRig.Create();
-        var other = HookRig.Create("Other", rig.AnchorR, rig.AnchorL);
+        var rig = HookRig.Create(host);
+        var other = HookRig.Create(host, "Other", rig.AnchorR, rig.AnchorL);
         var oldPair = rig.Hooks;
         var reports = 0;
         rig.Controller.OnHooksAttached.Subscribe(() => reports++);
@@ -145,9 +145,9 @@ public sealed class HookTests
         right.LocalPosition = new Vector3(0.2f, 1f, 0f);
         left.LocalPosition = new Vector3(-0.2f, 1f, 0f);
         HookGear.Build(template.Transform, right, left);
-        var anchors = HookRig.Create("AnchorsOwner");
-        var first = GameObject.Instantiate(template).GetComponentInChildren<ODMController>()!;
-        var second = GameObject.Instantiate(template).GetComponentInChildren<ODMController>()!;
+        var anchors = HookRig.Create(host, "AnchorsOwner");
+        var first = host.Instantiate(template).GetComponentInChildren<ODMController>()!;
+        var second = host.Instantiate(template).GetComponentInChildren<ODMController>()!;
         var reports = new List<ODMController>();
         first.OnHooksAttached.Subscribe(() => reports.Add(first));
         second.OnHooksAttached.Subscribe(() => reports.Add(second));
@@ -174,7 +174,7 @@ public sealed class HookTests
     public void AReplacedPlayer_LeavesNoTipOnTheAnchors(bool destroyed, bool midFlight)
     {
         using var host = new HeadlessHost();
-        var rig = HookRig.Create();
+        var rig = HookRig.Create(host);
         rig.Shoot(midFlight ? 1f : 0.25f);
         if (midFlight) rig.RunSteps(host, 10);
         else Assert.True(rig.RunUntilAttached(host));
@@ -197,7 +197,7 @@ public sealed class HookTests
         }
 
         // The player that takes over shoots at the same anchors and finds only its own tips there.
-        var next = destroyed ? HookRig.Create("Next", rig.AnchorR, rig.AnchorL) : rig;
+        var next = destroyed ? HookRig.Create(host, "Next", rig.AnchorR, rig.AnchorL) : rig;
         if (!destroyed) rig.Character.SetActive(true);
         next.Shoot();
         Assert.True(next.RunUntilAttached(host));
@@ -208,7 +208,7 @@ public sealed class HookTests
     public void SetGraphics_ReplacesTheShippedRope_AndKeepsTheNewLineOffUntilTheNextShot()
     {
         using var host = new HeadlessHost();
-        var rig = HookRig.Create();
+        var rig = HookRig.Create(host);
         var hook = rig.Hooks[0];
         var shipped = hook.Line!.GameObject;
         rig.Shoot();
@@ -248,7 +248,7 @@ public sealed class HookTests
     public void TheRope_SagsWhileTheTipFlies_AndIsStraightOnceAttached()
     {
         using var host = new HeadlessHost();
-        var rig = HookRig.Create();
+        var rig = HookRig.Create(host);
         var line = rig.Hooks[0].Line!;
 
         rig.Shoot(1f);
@@ -275,7 +275,7 @@ public sealed class HookTests
     public void Listeners_ForwardThePairAndHookEvents_UntilTheyAreDestroyed()
     {
         using var host = new HeadlessHost();
-        var rig = HookRig.Create();
+        var rig = HookRig.Create(host);
         var log = new List<string>();
         var fx = GameObject.CreateChild("HookFx", rig.Character.Transform).AddComponent<ODMControllerListener>();
         fx.onCreated.AddListener(() => log.Add("created"));

@@ -135,7 +135,7 @@ public sealed class JoystickTests
     public void Slingshot_LimitsEachAxisByTheRadius_AndStretchesItsBandWhileHeld()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var axis = new Vector2Data("Aim");
         var button = new BoolData("AimHeld");
         var sling = VirtualControls.CreateSlingshotJoystick(canvas.Rect, axis, button, radius: 100f, linePoints: 5);
@@ -185,7 +185,7 @@ public sealed class JoystickTests
 
     private static (UIJoystick Joystick, Vector2Data Axis, BoolData Button) Joystick(HeadlessHost host, bool dynamic, bool floating, float radius)
     {
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var axis = new Vector2Data("JoystickAxis");
         var button = new BoolData("JoystickButton");
         var joystick = VirtualControls.CreateJoystick(canvas.Rect, axis, button, fullScreen: true, dynamic, floating, radius);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Effects;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
@@ -10,9 +11,9 @@ namespace Skarnhook.Tests.Game.Player;
 
 public sealed class PlayerControllerContactTests
 {
-    private static (GameObject Ring, ParticleSystem Burst) Ring(string name, float z, bool key = false)
+    private static (GameObject Ring, ParticleSystem Burst) Ring(GameHost host, string name, float z, bool key = false)
     {
-        var ring = PlayerControllerFixture.Box(name, new Vector3(0f, 1f, z), new Vector3(3f, 3f, 0.8f), PlayerControllerFixture.GroundLayer + 3, trigger: true);
+        var ring = PlayerControllerFixture.Box(host, name, new Vector3(0f, 1f, z), new Vector3(3f, 3f, 0.8f), PlayerControllerFixture.GroundLayer + 3, trigger: true);
         var burst = GameObject.CreateChild("Burst", ring.Transform).AddComponent<ParticleSystem>();
         burst.Stop();
         if (key) GameObject.CreateChild("Key", ring.Transform).AddComponent<LevelKey>();
@@ -24,7 +25,7 @@ public sealed class PlayerControllerContactTests
     {
         using var f = new PlayerControllerFixture();
         f.HoldForwardSpeed();
-        var (_, burst) = Ring("Boost", 8f);
+        var (_, burst) = Ring(f.Host, "Boost", 8f);
         f.Body.Velocity = new Vector3(0f, 0f, 15f);
 
         Assert.True(f.StepsUntil(() => f.Body.Velocity.Z > 50f, 60) > 0);
@@ -36,7 +37,7 @@ public sealed class PlayerControllerContactTests
     public void SpeedRingWithAKey_HandsTheKeyOver()
     {
         using var f = new PlayerControllerFixture();
-        var (ring, _) = Ring("Boost (key)", 8f, key: true);
+        var (ring, _) = Ring(f.Host, "Boost (key)", 8f, key: true);
         var key = ring.GetComponentInChildren<LevelKey>()!;
         f.Body.Velocity = new Vector3(0f, 0f, 15f);
 
@@ -49,7 +50,7 @@ public sealed class PlayerControllerContactTests
     {
         using var f = new PlayerControllerFixture();
         f.HoldForwardSpeed();
-        var (ring, burst) = Ring("Boost", 8f);
+        var (ring, burst) = Ring(f.Host, "Boost", 8f);
         // A giant already beaten: the attack turns it down, so only the precedence of the contact shows.
         ring.AddComponent<EnemyAnimator>().killed = true;
         f.Body.Velocity = new Vector3(0f, 0f, 15f);
@@ -67,7 +68,7 @@ public sealed class PlayerControllerContactTests
     {
         using var f = new PlayerControllerFixture();
         f.HoldForwardSpeed();
-        var (_, burst) = Ring("Boost", 8f);
+        var (_, burst) = Ring(f.Host, "Boost", 8f);
         f.Body.Velocity = new Vector3(0f, 0f, 15f);
         // Set as the states stand, without the knock's throw, so that the body still runs through the ring.
         if (knocked) f.Player.isKnocked = true;

@@ -22,7 +22,7 @@ internal sealed class PlayerControllerFixture : IDisposable
     public PlayerControllerFixture(Vector3? at = null, bool runTowardNegativeZ = false, bool floor = true)
     {
         Host = new HeadlessHost(new HostOptions { RethrowExceptions = true }) { FrameStep = GameTime.DefaultFixedDeltaTime };
-        var camera = new GameObject("Main Camera");
+        var camera = Host.CreateObject("Main Camera");
         camera.AddComponent<Camera>();
         Anchor(camera.Transform, PlayerControllerMain.AnchorRightName, new Vector3(6f, 10f, 30f));
         Anchor(camera.Transform, PlayerControllerMain.AnchorLeftName, new Vector3(-6f, 10f, 30f));
@@ -30,7 +30,7 @@ internal sealed class PlayerControllerFixture : IDisposable
         if (floor)
         {
             // Frictionless like the player's own surface, so that the forward speed is the controller's alone.
-            Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 4000f), GroundLayer).GetComponent<BoxCollider>()!.Material = Ice;
+            Box(Host, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 4000f), GroundLayer).GetComponent<BoxCollider>()!.Material = Ice;
         }
 
         var template = PlayerTemplate.Build(new PlayerTemplateOptions
@@ -41,7 +41,7 @@ internal sealed class PlayerControllerFixture : IDisposable
             EnemyMask = LayerMask.GetMask(EnemyLayer),
         });
         var rotation = runTowardNegativeZ ? Quat.Euler(0f, 180f, 0f) : Quaternion.Identity;
-        Player = GameObject.Instantiate(template, at ?? Vector3.Zero, rotation).GetComponent<PlayerControllerMain>()!;
+        Player = Host.Instantiate(template, at ?? Vector3.Zero, rotation).GetComponent<PlayerControllerMain>()!;
         Body = Player.rigidbody!;
         Button.Value = false;
         Axis.Value = Vector2.Zero;
@@ -96,9 +96,10 @@ internal sealed class PlayerControllerFixture : IDisposable
         Body.Drag = 0f;
     }
 
-    public static GameObject Box(string name, Vector3 center, Vector3 size, int layer, bool trigger = false)
+    public static GameObject Box(GameHost host, string name, Vector3 center, Vector3 size, int layer, bool trigger = false)
     {
-        var go = new GameObject(name) { Layer = layer };
+        var go = host.CreateObject(name);
+        go.Layer = layer;
         go.Transform.Position = center;
         var box = go.AddComponent<BoxCollider>();
         box.Size = size;

@@ -107,7 +107,7 @@ public sealed class PlayerControllerMovementTests
         using var f = new PlayerControllerFixture(new Vector3(0f, 10f, 0f), towardNegativeZ, floor: false);
         var ahead = towardNegativeZ ? -1f : 1f;
         f.Body.Drag = 0f;
-        var giant = PlayerControllerFixture.Box("Giant", new Vector3(giantX, 14f, 60f * ahead), new Vector3(2f, 8f, 2f), PlayerControllerFixture.EnemyLayer, trigger: true);
+        var giant = PlayerControllerFixture.Box(f.Host, "Giant", new Vector3(giantX, 14f, 60f * ahead), new Vector3(2f, 8f, 2f), PlayerControllerFixture.EnemyLayer, trigger: true);
         giant.AddComponent<EnemyAnimator>();
         f.Body.Velocity = new Vector3(0f, 0f, 20f * ahead);
         f.Steps(1);
@@ -141,8 +141,8 @@ public sealed class PlayerControllerMovementTests
     public void WallAhead_IsClimbed_WithForwardMotionStopped_AndSideWallsAreRead()
     {
         using var f = new PlayerControllerFixture();
-        PlayerControllerFixture.Box("Wall", new Vector3(0f, 5f, 12f), new Vector3(20f, 10f, 1f), PlayerControllerFixture.GroundLayer);
-        PlayerControllerFixture.Box("Side", new Vector3(0.67f, 2f, 0f), new Vector3(0.5f, 4f, 40f), PlayerControllerFixture.WallLayer);
+        PlayerControllerFixture.Box(f.Host, "Wall", new Vector3(0f, 5f, 12f), new Vector3(20f, 10f, 1f), PlayerControllerFixture.GroundLayer);
+        PlayerControllerFixture.Box(f.Host, "Side", new Vector3(0.67f, 2f, 0f), new Vector3(0.5f, 4f, 40f), PlayerControllerFixture.WallLayer);
         f.Body.Velocity = new Vector3(0f, 0f, 15f);
         f.Steps(2);
         Assert.Equal(1f, f.Player.sideWall);

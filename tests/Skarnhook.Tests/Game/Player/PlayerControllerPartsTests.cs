@@ -17,7 +17,7 @@ public sealed class PlayerControllerPartsTests
     public void Rotator_TurnsAtMostItsRatePerFrame_InDegrees_AndSettlesOnTheTarget()
     {
         using var host = new HeadlessHost();
-        var rotator = new GameObject("Model").AddComponent<PlayerRotator>();
+        var rotator = host.CreateObject("Model").AddComponent<PlayerRotator>();
         rotator.SetRotation(Quat.Euler(0f, 90f, 0f), 180f);
 
         host.Frame();
@@ -31,7 +31,7 @@ public sealed class PlayerControllerPartsTests
     public void VelocityLimit_ClampsLinearAndAngularSpeed_AndLeavesWithoutABody()
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("Piece");
+        var go = host.CreateObject("Piece");
         go.AddComponent<SphereCollider>();
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
@@ -46,7 +46,7 @@ public sealed class PlayerControllerPartsTests
         Assert.Equal(Vector3.Normalize(new Vector3(3f, 0f, 4f)).X, Vector3.Normalize(body.Velocity).X, 0.01f);
         Assert.True(body.AngularVelocity.Length() <= 4.001f);
 
-        var bare = new GameObject("Bare").AddComponent<RigidbodyVelocityLimit>();
+        var bare = host.CreateObject("Bare").AddComponent<RigidbodyVelocityLimit>();
         Assert.False(bare.Exists());
         EngineObject.Destroy(body);
         host.Frame();
@@ -57,15 +57,17 @@ public sealed class PlayerControllerPartsTests
     public void KeepOnFloorLevel_HoversOverSolidFloor_IgnoresTriggers_AndDropsToItsParentOffTheFloor()
     {
         using var host = new HeadlessHost();
-        var floor = new GameObject("Floor") { Layer = 8 };
+        var floor = host.CreateObject("Floor");
+        floor.Layer = 8;
         floor.Transform.Position = new Vector3(0f, 2.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
-        var trigger = new GameObject("Zone") { Layer = 8 };
+        var trigger = host.CreateObject("Zone");
+        trigger.Layer = 8;
         trigger.Transform.Position = new Vector3(0f, 10f, 0f);
         var zone = trigger.AddComponent<BoxCollider>();
         zone.Size = new Vector3(10f, 1f, 10f);
         zone.IsTrigger = true;
-        var parent = new GameObject("Runner");
+        var parent = host.CreateObject("Runner");
         parent.Transform.Position = new Vector3(0f, 20f, 0f);
         var shadow = GameObject.CreateChild("Shadow", parent.Transform).AddComponent<KeepOnFloorLevel>();
         shadow.floorLayers = LayerMask.Of(8);
@@ -83,7 +85,7 @@ public sealed class PlayerControllerPartsTests
     public void VirtualButton_WritesItsHeldStateUnderItsText_AndAnEmptyIdOnlyItsInitialFalse()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var named = Widgets.Image(canvas.Rect, Color.White, "Named");
         named.Rect.Place(UIAlignment.UpperLeft, 200f, 200f);
         named.GameObject.AddComponent<VirtualButton>().buttonId = "Jump";
@@ -109,9 +111,9 @@ public sealed class PlayerControllerPartsTests
     public void Follower_FollowsInItsPhase_ThenStopsEmissionAndSwitchesOffWhenTheTargetGoes()
     {
         using var host = new HeadlessHost();
-        var target = new GameObject("Target");
+        var target = host.CreateObject("Target");
         target.Transform.Rotation = Quat.Euler(0f, 45f, 0f);
-        var fx = new GameObject("Fx");
+        var fx = host.CreateObject("Fx");
         var particles = fx.AddComponent<ParticleSystem>();
         var follower = fx.AddComponent<Follower>();
         follower.Initialize(target.Transform, new Vector3(0f, 1f, 0f), followRotation: true, UpdateMode.LateUpdate);
@@ -133,10 +135,10 @@ public sealed class PlayerControllerPartsTests
     {
         using var host = new HeadlessHost();
         var clips = new HumanoidClipSet();
-        var holder = new GameObject("Holder");
+        var holder = host.CreateObject("Holder");
         var model = PlayerModelBuilder.Build(holder.Transform, PlayerAnimatorController.Create(clips));
         var look = model.Rig.Root.AddComponent<HeadLookController>();
-        var target = new GameObject("Target");
+        var target = host.CreateObject("Target");
         target.Transform.Position = new Vector3(5f, 1.7f, 0f);
         look.viewTarget = target.Transform;
         host.Frames(3);

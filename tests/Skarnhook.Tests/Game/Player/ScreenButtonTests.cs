@@ -18,7 +18,7 @@ public sealed class ScreenButtonTests
     {
         using var host = new HeadlessHost();
         var held = new BoolData("JoystickButton");
-        var button = Button<UIInputButtonListener>();
+        var button = Button<UIInputButtonListener>(host);
         button.m_virtualButton = held;
         var changes = new List<bool>();
         held.OnValueChange += changes.Add;
@@ -48,7 +48,7 @@ public sealed class ScreenButtonTests
     public void HoldButton_ReleasedAwayFromIt_ClicksOnlyWhenClickWhenOutside(bool clickWhenOutside, bool unpressWhenExit, int clicks)
     {
         using var host = new HeadlessHost();
-        var button = Button<UIHoldButton>();
+        var button = Button<UIHoldButton>(host);
         button.clickWhenOutside = clickWhenOutside;
         button.unpressWhenExit = unpressWhenExit;
         var clicked = 0;
@@ -74,7 +74,7 @@ public sealed class ScreenButtonTests
     {
         using var host = new HeadlessHost();
         host.Time.Scale = 0.5f;
-        var button = Button<UIHoldButton>();
+        var button = Button<UIHoldButton>(host);
         button.unscaledTime = unscaledTime;
         var pressedTimes = new List<float>();
         var hovered = new List<bool>();
@@ -99,9 +99,9 @@ public sealed class ScreenButtonTests
         Assert.Equal(0f, button.m_internalHoveredTime);
     }
 
-    private static T Button<T>() where T : UIBehaviour, new()
+    private static T Button<T>(GameHost host) where T : UIBehaviour, new()
     {
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var image = Widgets.Image(canvas.Rect, Color.White, typeof(T).Name);
         image.Rect.SetSize(200f, 120f);
         return image.GameObject.AddComponent<T>();

@@ -107,9 +107,9 @@ public class CameraControllerTests
     {
         using var host = new HeadlessHost();
         var rig = RigTestScene.Rig(host);
-        var first = RigTestScene.Runner(Vector3.Zero);
+        var first = RigTestScene.Runner(host, Vector3.Zero);
         rig.Controller.SetPlayer(first);
-        var second = RigTestScene.Runner(new Vector3(0f, 0f, 50f));
+        var second = RigTestScene.Runner(host, new Vector3(0f, 0f, 50f));
         rig.Controller.SetPlayer(second);
 
         for (var i = 0; i < CameraViews.Count; i++)
@@ -141,7 +141,7 @@ public class CameraControllerTests
     public void WorldPositionOnPlane_IsWhereTheRayThroughThePixelMeetsThePlane(float sx, float sy, float z, float x, float y, float expectedZ)
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("Main Camera");
+        var go = host.CreateObject("Main Camera");
         go.AddComponent<Camera>().FieldOfView = 60f;
         var controller = go.AddComponent<CameraController>();
         go.Transform.Position = new Vector3(1f, 2f, -10f);
@@ -153,7 +153,7 @@ public class CameraControllerTests
     public void WorldPositionOnPlane_ForARayAlongThePlane_IsTheCameraPosition()
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("Main Camera");
+        var go = host.CreateObject("Main Camera");
         go.AddComponent<Camera>();
         var controller = go.AddComponent<CameraController>();
         go.Transform.SetPositionAndRotation(new Vector3(3f, 4f, 5f), Quat.Euler(0f, 90f, 0f));

@@ -25,7 +25,7 @@ public class CameraFxTests
     public void FieldOfView_WidensWithSpeed_AtALimitedRate_AndSettlesBackWhenSlow(float speedZ)
     {
         using var host = new HeadlessHost();
-        var runner = RigTestScene.Runner(Vector3.Zero, runSign: MathF.Sign(speedZ));
+        var runner = RigTestScene.Runner(host, Vector3.Zero, runSign: MathF.Sign(speedZ));
         var body = Body(runner);
         var rig = RigTestScene.Rig(host, runner);
         host.Frame();
@@ -56,7 +56,7 @@ public class CameraFxTests
         host.RealSeconds(0.5f);
         MathAssert.Near(CameraViews.RestingFieldOfView, rig.Camera.FieldOfView, 1e-3f);
 
-        var runner = RigTestScene.Runner(Vector3.Zero);
+        var runner = RigTestScene.Runner(host, Vector3.Zero);
         Body(runner).Velocity = new Vector3(0f, 0f, 8f);
         rig.Controller.SetPlayer(runner);
         host.RealSeconds(0.5f);

@@ -8,9 +8,9 @@ namespace Skarnhook.Tests.Game.Presentation;
 
 public class CameraHelperTests
 {
-    private static Transform Child(Transform parent, string name = "Child")
+    private static Transform Child(GameHost host, Transform parent, string name = "Child")
     {
-        var child = new GameObject(name).Transform;
+        var child = host.CreateObject(name).Transform;
         child.SetParent(parent, keepWorld: false);
         child.LocalScale = new Vector3(5f, 6f, 7f);
         return child;
@@ -24,9 +24,9 @@ public class CameraHelperTests
     public void KeepUniformScale_MakesUpForTheParentsXScale(float parentScale, float expectedX)
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("Parent").Transform;
+        var parent = host.CreateObject("Parent").Transform;
         parent.LocalScale = new Vector3(parentScale, 3f, 3f);
-        var child = Child(parent);
+        var child = Child(host, parent);
         child.GameObject.AddComponent<KeepUniformScale>();
         host.Frame();
         MathAssert.Near(new Vector3(expectedX, 6f, 7f), child.LocalScale, 1e-5f);
@@ -36,9 +36,9 @@ public class CameraHelperTests
     public void InverseScale_FollowsTheReference_AndKeepsAnAxisTheReferenceFlattens()
     {
         using var host = new HeadlessHost();
-        var reference = new GameObject("Reference").Transform;
+        var reference = host.CreateObject("Reference").Transform;
         reference.LocalScale = new Vector3(2f, 4f, 0.5f);
-        var child = Child(reference);
+        var child = Child(host, reference);
         child.GameObject.AddComponent<InverseScale>().reference = reference;
         host.Frame();
         MathAssert.Near(new Vector3(0.5f, 0.25f, 2f), child.LocalScale, 1e-6f);
@@ -53,8 +53,8 @@ public class CameraHelperTests
     public void FixedRotation_HoldsItsWorldRotation_WhileTheParentTurns()
     {
         using var host = new HeadlessHost();
-        var parent = new GameObject("Parent").Transform;
-        var child = Child(parent);
+        var parent = host.CreateObject("Parent").Transform;
+        var child = Child(host, parent);
         child.GameObject.AddComponent<FixedRotation>().rotation = new Vector3(20f, 0f, 0f);
         for (var yaw = 0f; yaw < 360f; yaw += 45f)
         {
@@ -69,10 +69,10 @@ public class CameraHelperTests
     {
         using var host = new HeadlessHost();
         var rig = RigTestScene.Rig(host);
-        var player = RigTestScene.Runner(Vector3.Zero);
+        var player = RigTestScene.Runner(host, Vector3.Zero);
         player.LocalRotation = Quat.Euler(0f, 135f, 0f);
         rig.Controller.SetPlayer(player);
-        var follower = new GameObject("Shadow").Transform;
+        var follower = host.CreateObject("Shadow").Transform;
         follower.LocalRotation = Quat.Euler(30f, 10f, 0f);
         follower.GameObject.AddComponent<FollowPlayerRotation>();
         host.Frame();

@@ -16,7 +16,7 @@ public class CameraRigTests
     public void RunView_ChasesTheRunnerFromBehindAndAbove_LookingAheadDownTheRun(float runSign)
     {
         using var host = new HeadlessHost();
-        var runner = RigTestScene.Runner(Vector3.Zero, speed: 12f, runSign);
+        var runner = RigTestScene.Runner(host, Vector3.Zero, speed: 12f, runSign);
         var rig = RigTestScene.Rig(host, runner);
         host.RealSeconds(3f);
 
@@ -37,7 +37,7 @@ public class CameraRigTests
     public void RunView_SwaysAfterASidestep_AndSettlesBehindTheRunner()
     {
         using var host = new HeadlessHost();
-        var runner = RigTestScene.Runner(Vector3.Zero, speed: 12f);
+        var runner = RigTestScene.Runner(host, Vector3.Zero, speed: 12f);
         var rig = RigTestScene.Rig(host, runner);
         host.RealSeconds(1f);
         runner.Position += new Vector3(3f, 0f, 0f);
@@ -52,9 +52,9 @@ public class CameraRigTests
     public void AttackView_FramesThePlayerAndTheGiant_FromBehindToOneSide()
     {
         using var host = new HeadlessHost();
-        var runner = RigTestScene.Runner(Vector3.Zero);
+        var runner = RigTestScene.Runner(host, Vector3.Zero);
         var rig = RigTestScene.Rig(host, runner);
-        var pivot = new GameObject("CameraPivot").Transform;
+        var pivot = host.CreateObject("CameraPivot").Transform;
         pivot.Position = new Vector3(0f, 9f, 14f);
         host.Frame();
 
@@ -78,7 +78,7 @@ public class CameraRigTests
     public void GiantLevelView_SitsFurtherBackAndHigherThanTheRunView()
     {
         using var host = new HeadlessHost();
-        var runner = RigTestScene.Runner(Vector3.Zero);
+        var runner = RigTestScene.Runner(host, Vector3.Zero);
         var rig = RigTestScene.Rig(host, runner);
         host.Frame();
         var run = rig.Camera.Transform.Position;
@@ -92,7 +92,7 @@ public class CameraRigTests
     public void HookAnchors_AreChildrenOfTheMainCamera_AheadOfTheRunner()
     {
         using var host = new HeadlessHost();
-        var runner = RigTestScene.Runner(Vector3.Zero);
+        var runner = RigTestScene.Runner(host, Vector3.Zero);
         var rig = RigTestScene.Rig(host, runner);
         host.Frame();
 
@@ -109,7 +109,7 @@ public class CameraRigTests
     public void BiggerRunner_PushesTheRunViewBack()
     {
         using var host = new HeadlessHost();
-        var runner = RigTestScene.Runner(Vector3.Zero);
+        var runner = RigTestScene.Runner(host, Vector3.Zero);
         var rig = RigTestScene.Rig(host, runner);
         host.Frame();
         runner.LocalScale = new Vector3(3f, 3f, 3f);
@@ -123,7 +123,7 @@ public class CameraRigTests
     public void RunView_StaysAboveTheFloorLimit_WhenTheRunnerFallsThroughAGap()
     {
         using var host = new HeadlessHost();
-        var runner = RigTestScene.Runner(Vector3.Zero);
+        var runner = RigTestScene.Runner(host, Vector3.Zero);
         var rig = RigTestScene.Rig(host, runner);
         host.Frame();
         runner.Position = new Vector3(0f, -30f, 0f);

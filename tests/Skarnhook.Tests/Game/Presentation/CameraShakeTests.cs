@@ -35,11 +35,11 @@ public class CameraShakeTests
     public void ShakeOfDurationZero_PlayedMidFrame_LeavesTheViewIntact(bool looping)
     {
         using var host = new HeadlessHost();
-        var rig = RigTestScene.Rig(host, RigTestScene.Runner(Vector3.Zero));
+        var rig = RigTestScene.Rig(host, RigTestScene.Runner(host, Vector3.Zero));
         host.Frame();
         CameraShake? shake = null;
         // Played in an update, the shake is composed in the same frame, before any real time has passed on its clock.
-        new GameObject("Caller").AddComponent<RigTestScene.OnNextUpdate>().action = () =>
+        host.CreateObject("Caller").AddComponent<RigTestScene.OnNextUpdate>().action = () =>
             shake = looping ? rig.Shakes.Play(Rumble(), 0f) : rig.Shakes.Play(CameraShakeManager.ImpactShake, 0f);
         host.Frame();
         AssertViewIntact(rig);

@@ -12,9 +12,9 @@ internal static class RigTestScene
     public static CameraRig Rig(HeadlessHost host, Transform? player = null) => CameraRigFactory.Build(host.Scenes.ActiveScene, player);
 
     /// <summary>A runner at <paramref name="position"/> facing along +z (or -z), moving along its forward at <paramref name="speed"/>.</summary>
-    public static Transform Runner(Vector3 position, float speed = 0f, float runSign = 1f)
+    public static Transform Runner(GameHost host, Vector3 position, float speed = 0f, float runSign = 1f)
     {
-        var go = new GameObject("Runner");
+        var go = host.CreateObject("Runner");
         go.Transform.SetPositionAndRotation(position, runSign < 0f ? Quat.Euler(0f, 180f, 0f) : Quaternion.Identity);
         if (speed != 0f) go.AddComponent<Mover>().speed = speed;
         return go.Transform;

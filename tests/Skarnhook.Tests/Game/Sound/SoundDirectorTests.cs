@@ -11,7 +11,7 @@ public sealed class SoundDirectorTests
     public void SlowMotion_IsHeardAsItBeginsAndAsItEnds_AndDucksTheMusicMeanwhile()
     {
         using var host = new HeadlessHost();
-        var director = new GameObject("Sound").AddComponent<SoundDirector>();
+        var director = host.CreateObject("Sound").AddComponent<SoundDirector>();
         var start = GameSounds.NameOf(GameCue.SlowMotionStart);
         var end = GameSounds.NameOf(GameCue.SlowMotionEnd);
 
@@ -43,7 +43,7 @@ public sealed class SoundDirectorTests
     public void AWinOrALoss_IsHeard_AndTheMusicDipsUnderIt(bool win)
     {
         using var host = new HeadlessHost();
-        var director = new GameObject("Sound").AddComponent<SoundDirector>();
+        var director = host.CreateObject("Sound").AddComponent<SoundDirector>();
         host.Frame();
 
         if (win) GameCatalogue.Current.LevelEndEvent.Invoke();

@@ -94,7 +94,7 @@ public sealed class GameOverFlowTests
     public void AWinAtAPopupLevel_OffersTheRatePopupThenTheCommunityPopup_AtTheNextStartScreen_NotOverTheEndScreen()
     {
         using var host = new HeadlessHost();
-        Links.Opener = new RecordingLinkOpener();
+        Links.SetOpener(host, new RecordingLinkOpener());
         var ui = StartGame(host, storedLevel: 5);
         PressSpace(host);
 

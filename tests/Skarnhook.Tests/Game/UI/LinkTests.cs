@@ -32,9 +32,9 @@ public sealed class LinkTests
     {
         using var host = new HeadlessHost();
         var opener = new RecordingLinkOpener();
-        Links.Opener = opener;
+        Links.SetOpener(host, opener);
 
-        Assert.Equal(opens, Links.Open(text));
+        Assert.Equal(opens, Links.Open(host, text));
 
         Assert.Equal(opens ? 1 : 0, opener.Opened.Count);
     }
@@ -62,8 +62,8 @@ public sealed class LinkTests
         using var host = RemoteConfigFixture.HostReading(files.Write($$"""{ "S_DISCORD_LINK": "{{link}}" }"""));
         RemoteConfigFixture.Fetch(host);
         var opener = new RecordingLinkOpener();
-        Links.Opener = opener;
-        var canvas = Canvas.Create();
+        Links.SetOpener(host, opener);
+        var canvas = Canvas.Create(host);
         var button = Widgets.Button(canvas.Rect, "Join");
         button.GameObject.AddComponent<UIDiscordJoinButton>();
         Assert.Equal(link, DVR.DISCORD_LINK);

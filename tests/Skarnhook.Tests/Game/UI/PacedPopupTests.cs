@@ -20,14 +20,14 @@ public sealed class PacedPopupTests
 
         public Fixture()
         {
-            Skarnhook.Game.UI.Links.Opener = Links;
+            Skarnhook.Game.UI.Links.SetOpener(Host, Links);
             foreach (var name in new[] { NamedEvents.RatingPopupGameRated, NamedEvents.RatingPopupLater, NamedEvents.DiscordPopupGameRated, NamedEvents.DiscordPopupLater })
                 EventProvider<int>.RegisterEvent(name, n => Raised.Add((name, n)));
         }
 
         public T Popup<T>() where T : UILevelPacedPopup, new()
         {
-            var canvas = Canvas.Create();
+            var canvas = Canvas.Create(Host);
             var go = Widgets.Rect(canvas.Rect, typeof(T).Name).GameObject;
             go.SetActive(false);
             var popup = go.AddComponent<T>();
@@ -88,7 +88,7 @@ public sealed class PacedPopupTests
         RemoteConfigFixture.Fetch(host);
         var level = new IntData("CurrentLevel");
         var end = new Event("LevelEnd");
-        var popup = UITestKit.Root("RatePopup").Screen("RatePopup").AddComponent<UIRatePopup>();
+        var popup = UITestKit.Root(host, "RatePopup").Screen("RatePopup").AddComponent<UIRatePopup>();
         popup.currentLevel = level;
         popup.onLevelEnd = end;
 
@@ -162,7 +162,7 @@ public sealed class PacedPopupTests
     public void ACommunityPopupThatDoesNotStay_NeverShowsItsJoinButton()
     {
         using var f = new Fixture();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(f.Host);
         var screen = Widgets.Rect(canvas.Rect, "DiscordPopup");
         screen.GameObject.SetActive(false);
         var join = Widgets.Button(screen, "Join").GameObject.AddComponent<UIDiscordJoinButton>();
@@ -179,7 +179,7 @@ public sealed class PacedPopupTests
     public void JoiningFromThePopup_ClosesIt_OffersTheReward_AndNoPopupOrJoinButtonShowsAgain()
     {
         using var f = new Fixture();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(f.Host);
         var screen = Widgets.Rect(canvas.Rect, "DiscordPopup");
         screen.GameObject.SetActive(false);
         var joinButton = Widgets.Button(screen, "Join");

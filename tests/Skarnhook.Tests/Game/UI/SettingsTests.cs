@@ -16,9 +16,9 @@ public sealed class SettingsTests : IDisposable
 
     private HeadlessHost Launch() => new(new HostOptions { DataDirectory = _folder.Path });
 
-    private static (T Toggle, UIButton Button) Toggle<T>() where T : Component, new()
+    private static (T Toggle, UIButton Button) Toggle<T>(GameHost host) where T : Component, new()
     {
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var button = Widgets.Button(canvas.Rect, "Toggle");
         var toggle = button.GameObject.AddComponent<T>();
         return (toggle, button);
@@ -29,8 +29,8 @@ public sealed class SettingsTests : IDisposable
     {
         using var host = Launch();
         host.Audio.MasterVolume = 0.2f;
-        var (sound, _) = Toggle<ToggleSoundButton>();
-        Toggle<VibrationButton>();
+        var (sound, _) = Toggle<ToggleSoundButton>(host);
+        Toggle<VibrationButton>(host);
         host.Frame();
 
         Assert.True(sound.IsOn);
@@ -43,7 +43,7 @@ public sealed class SettingsTests : IDisposable
     {
         using (var host = Launch())
         {
-            var (sound, button) = Toggle<ToggleSoundButton>();
+            var (sound, button) = Toggle<ToggleSoundButton>(host);
             host.Frame();
             button.OnClick.Invoke();
             Assert.False(sound.IsOn);
@@ -53,7 +53,7 @@ public sealed class SettingsTests : IDisposable
         using (var host = Launch())
         {
             host.Audio.MasterVolume = 1f;
-            var (sound, button) = Toggle<ToggleSoundButton>();
+            var (sound, button) = Toggle<ToggleSoundButton>(host);
             host.Frame();
             Assert.False(sound.IsOn);
             Assert.Equal(0f, host.Audio.MasterVolume);
@@ -64,7 +64,7 @@ public sealed class SettingsTests : IDisposable
 
         using (var host = Launch())
         {
-            GameSettings.ApplyStored();
+            GameSettings.ApplyStored(host);
             Assert.Equal(1f, host.Audio.MasterVolume);
         }
     }
@@ -77,7 +77,7 @@ public sealed class SettingsTests : IDisposable
     public void Volumes_OnTheGamesHundredScale_MapOntoTheEnginesUnitScale(float volume, float master)
     {
         using var host = new HeadlessHost();
-        GameSettings.SetMasterVolume(volume);
+        GameSettings.SetMasterVolume(host, volume);
         Assert.Equal(master, host.Audio.MasterVolume, 5);
     }
 
@@ -87,7 +87,7 @@ public sealed class SettingsTests : IDisposable
         using var host = Launch();
         var on = new Texture(1, 1, "On");
         var off = new Texture(1, 1, "Off");
-        var (sound, _) = Toggle<ToggleSoundButton>();
+        var (sound, _) = Toggle<ToggleSoundButton>(host);
         sound.onSprite = on;
         sound.offSprite = off;
         host.Frame();
@@ -113,7 +113,7 @@ public sealed class SettingsTests : IDisposable
         using (var host = Launch())
         {
             Haptics.Current.Device = device;
-            var (_, button) = Toggle<VibrationButton>();
+            var (_, button) = Toggle<VibrationButton>(host);
             host.Frame();
             Haptics.Current.HeavyPulse();
             Assert.Equal(1, device.Pulses);
@@ -129,11 +129,11 @@ public sealed class SettingsTests : IDisposable
         using (var host = Launch())
         {
             Haptics.Current.Device = device;
-            GameSettings.ApplyStored();
+            GameSettings.ApplyStored(host);
             Haptics.Current.HeavyPulse();
             Assert.Equal(1, device.Pulses);
 
-            var (_, button) = Toggle<VibrationButton>();
+            var (_, button) = Toggle<VibrationButton>(host);
             host.Frame();
             button.OnClick.Invoke();
             Haptics.Current.HeavyPulse();

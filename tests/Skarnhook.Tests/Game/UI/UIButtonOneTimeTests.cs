@@ -12,7 +12,7 @@ public sealed class UIButtonOneTimeTests
     public void TheButtonClicksOncePerAppearance()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create();
+        var canvas = Canvas.Create(host);
         var clicks = 0;
         var button = Widgets.Button(canvas.Rect, "Retry", () => clicks++);
         button.GameObject.AddComponent<UIButtonOneTime>();

@@ -12,7 +12,7 @@ public sealed class UIManagerTests
     public void ShowUI_ActivatesEveryChildOfThatExactName_AndHideUI_DeactivatesThem()
     {
         using var host = new HeadlessHost();
-        var ui = UITestKit.Root("GameOver", "BossMessage", "GameOver", "gameover");
+        var ui = UITestKit.Root(host, "GameOver", "BossMessage", "GameOver", "gameover");
 
         ui.ShowUI("GameOver");
 
@@ -28,7 +28,7 @@ public sealed class UIManagerTests
     public void ANameNoScreenBears_ChangesNothing(string name)
     {
         using var host = new HeadlessHost();
-        var ui = UITestKit.Root("GameOver", "LevelProgression");
+        var ui = UITestKit.Root(host, "GameOver", "LevelProgression");
         ui.ShowUI("LevelProgression");
 
         ui.ShowUI(name);
@@ -41,7 +41,7 @@ public sealed class UIManagerTests
     public void OnlyDirectChildren_AsTheyWereAtCreation_AreScreens()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create("Interface");
+        var canvas = Canvas.Create(host, "Interface");
         var screen = Widgets.Rect(canvas.Rect, "Hud");
         var nested = Widgets.Rect(screen, "GameOver");
         var ui = canvas.GameObject.AddComponent<UIManager>();
@@ -59,7 +59,7 @@ public sealed class UIManagerTests
     public void CanvasVisible_ReadsAndWritesTheRootOpacity_AndHidesTheWholeInterface()
     {
         using var host = new HeadlessHost();
-        var canvas = Canvas.Create("Interface");
+        var canvas = Canvas.Create(host, "Interface");
         Widgets.Panel(canvas.Rect, "Hud");
         var ui = canvas.GameObject.AddComponent<UIManager>();
         host.Frame();

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.UI;
 
@@ -25,9 +26,9 @@ internal sealed class RecordingHapticsDevice : IHapticsDevice
 internal static class UITestKit
 {
     /// <summary>A canvas root with empty screens of the given names (inactive), then its manager.</summary>
-    public static UIManager Root(params string[] screenNames)
+    public static UIManager Root(GameHost host, params string[] screenNames)
     {
-        var canvas = Canvas.Create("Interface");
+        var canvas = Canvas.Create(host, "Interface");
         foreach (var name in screenNames) Widgets.Rect(canvas.Rect, name).GameObject.SetActive(false);
         return canvas.GameObject.AddComponent<UIManager>();
     }

@@ -25,7 +25,7 @@ public sealed class VolumeSettingsTests : IDisposable
         host.Scenes.Register(0, "Screens", scene =>
         {
             built = GameSceneBuilder.BuildInterface(scene);
-            new GameObject("Sound").AddComponent<SoundDirector>();
+            host.CreateObject("Sound").AddComponent<SoundDirector>();
         });
         host.Scenes.LoadScene(0);
         host.Frame();
@@ -72,7 +72,7 @@ public sealed class VolumeSettingsTests : IDisposable
     public void TheFirstLaunch_PlaysMusicBelowTheEffects()
     {
         using var host = Launch();
-        GameSettings.ApplyStored();
+        GameSettings.ApplyStored(host);
         Assert.Equal((1f, GameSettings.DefaultMusicVolume / 100f, 1f), (host.Audio.MasterVolume, host.Audio.MusicVolume, host.Audio.EffectsVolume));
     }
 

@@ -1,10 +1,10 @@
-using Skarnhook.Engine.Rendering;
-
-namespace Skarnhook.Engine.Hosting;
+namespace Skarnhook.Engine;
 
 /// <summary>
 /// An engine facility that takes part in the frame (physics, animation, particles, widgets). Systems run in
-/// ascending <see cref="Order"/> at each point; every method is optional.
+/// ascending <see cref="Order"/> at each point; every method is optional. A system that draws also implements
+/// <see cref="Rendering.IRenderingSystem"/>. Systems are built from the services of an <see cref="IEngineHost"/>, never
+/// from the host itself.
 /// </summary>
 public abstract class EngineSystem
 {
@@ -24,12 +24,6 @@ public abstract class EngineSystem
 
     /// <summary>After <c>LateUpdate</c>.</summary>
     public virtual void LateUpdate() { }
-
-    /// <summary>Inside the 3D pass, after mesh renderers.</summary>
-    public virtual void Render3D(IRenderer renderer, Camera camera) { }
-
-    /// <summary>Inside the screen pass, after screen drawables.</summary>
-    public virtual void Render2D(IRenderer renderer) { }
 
     public virtual void Shutdown() { }
 }

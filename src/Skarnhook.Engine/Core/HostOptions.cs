@@ -1,5 +1,6 @@
-namespace Skarnhook.Engine.Hosting;
+namespace Skarnhook.Engine;
 
+/// <summary>What a host is started with; engine systems read the options that concern them.</summary>
 public sealed class HostOptions
 {
     /// <summary>Folder of the save store and other player files; null keeps the store in memory.</summary>

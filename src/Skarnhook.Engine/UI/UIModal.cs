@@ -14,7 +14,7 @@ public sealed class UIModal : Component
     /// <summary>The screen's main button from the keyboard or a gamepad (next, resume); nothing when empty.</summary>
     public UICallbackList OnConfirm { get; } = new();
 
-    protected override void OnEnable() => EventSystem.For(Host).OpenModal(this);
+    protected override void OnEnable() => EventSystem.For(Engine).OpenModal(this);
 
-    protected override void OnDisable() => EventSystem.For(Host).CloseModal(this);
+    protected override void OnDisable() => EventSystem.For(Engine).CloseModal(this);
 }

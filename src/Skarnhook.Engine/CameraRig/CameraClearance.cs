@@ -43,11 +43,11 @@ public sealed class CameraClearance : Component
 
     private float _limit = float.PositiveInfinity;
 
-    protected override void OnEnable() => CameraRigSystem.For(Host).Add(this);
+    protected override void OnEnable() => CameraRigSystem.For(Engine).Add(this);
 
     protected override void OnDisable()
     {
-        CameraRigSystem.For(Host).Remove(this);
+        CameraRigSystem.For(Engine).Remove(this);
         _limit = float.PositiveInfinity;
         PulledIn = false;
     }
@@ -71,13 +71,13 @@ public sealed class CameraClearance : Component
         var direction = offset / distance;
 
         var allowed = distance;
-        if (Host.Physics.SphereCast(pivot, Radius, direction, out var hit, distance, LayerMask, QueryTriggerInteraction.Ignore))
+        if (PhysicsWorld.Of(Engine).SphereCast(pivot, Radius, direction, out var hit, distance, LayerMask, QueryTriggerInteraction.Ignore))
             allowed = MathF.Max(hit.Distance, 0f);
         if (AvoidDrawnGeometry)
         {
             // Scenery is drawn but has no colliders: the line to a point a radius beyond the camera must be clear too.
             var reach = allowed + Radius;
-            var fraction = RenderGeometry.SegmentFirstHit(Host.RenderRegistry, pivot, pivot + direction * reach, target.Root, Transform);
+            var fraction = RenderGeometry.SegmentFirstHit(RenderSystem.Of(Engine).Registry, pivot, pivot + direction * reach, target.Root, Transform);
             if (fraction < 1f) allowed = MathF.Max(fraction * reach - Radius, 0f);
         }
 
@@ -108,7 +108,7 @@ public sealed class CameraClearance : Component
     private float BackOffSurfaces(Vector3 pivot, Vector3 direction, float placed, Transform targetRoot)
     {
         const int Steps = 6;
-        var registry = Host.RenderRegistry;
+        var registry = RenderSystem.Of(Engine).Registry;
         var step = placed / (Steps + 1);
         for (var i = 0; i < Steps && RenderGeometry.SphereTouchesSolid(registry, pivot + direction * placed, Radius, targetRoot, Transform); i++)
             placed -= step;

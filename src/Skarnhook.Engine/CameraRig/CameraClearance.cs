@@ -27,6 +27,13 @@ public sealed class CameraClearance : Component
 
     public float ReleaseSeconds { get; set; } = 0.35f;
 
+    /// <summary>
+    /// The closest the camera comes to the target, in the target's scale. Surfaces nearer the target than this are the
+    /// ones it touches or stands in (the wall it climbs, the hut a giant smashes through), not something between it and
+    /// the camera: the camera would only end up inside the target's head.
+    /// </summary>
+    public float MinimumDistance { get; set; } = 1.2f;
+
     /// <summary>Also keep out of drawn solid geometry that has no collider (scenery, trims), tested triangle by triangle.</summary>
     public bool AvoidDrawnGeometry { get; set; } = true;
 
@@ -40,6 +47,9 @@ public sealed class CameraClearance : Component
     public Vector3 Pivot { get; private set; }
 
     public bool HasPivot { get; private set; }
+
+    /// <summary>How far from the pivot surfaces were last taken for the target's own surroundings (see <see cref="MinimumDistance"/>).</summary>
+    public float NearZone { get; private set; }
 
     private float _limit = float.PositiveInfinity;
 
@@ -69,16 +79,18 @@ public sealed class CameraClearance : Component
         var distance = offset.Length();
         if (!(distance > 1e-3f)) return;
         var direction = offset / distance;
+        // Scaled with the target, but only so far: a grown giant's reach is not all "its own surroundings".
+        var closest = NearZone = MathF.Min(distance, MinimumDistance * Math.Clamp(target.LossyScale.Y, 0.01f, 2f));
 
         var allowed = distance;
-        if (PhysicsWorld.Of(Engine).SphereCast(pivot, Radius, direction, out var hit, distance, LayerMask, QueryTriggerInteraction.Ignore))
-            allowed = MathF.Max(hit.Distance, 0f);
+        if (PhysicsWorld.Of(Engine).SphereCast(pivot, Radius, direction, out var hit, distance, LayerMask, QueryTriggerInteraction.Ignore) && hit.Distance > closest)
+            allowed = hit.Distance;
         if (AvoidDrawnGeometry)
         {
             // Scenery is drawn but has no colliders: the line to a point a radius beyond the camera must be clear too.
             var reach = allowed + Radius;
-            var fraction = RenderGeometry.SegmentFirstHit(RenderSystem.Of(Engine).Registry, pivot, pivot + direction * reach, target.Root, Transform);
-            if (fraction < 1f) allowed = MathF.Max(fraction * reach - Radius, 0f);
+            var fraction = RenderGeometry.SegmentFirstHit(RenderSystem.Of(Engine).Registry, pivot, pivot + direction * reach, target.Root, Transform, closest / reach);
+            if (fraction < 1f) allowed = MathF.Max(fraction * reach - Radius, closest);
         }
 
         if (allowed < _limit) _limit = allowed;
@@ -88,8 +100,8 @@ public sealed class CameraClearance : Component
             var k = ReleaseSeconds > 0f ? 1f - MathF.Exp(-realDeltaTime / ReleaseSeconds) : 1f;
             _limit = MathF.Min(allowed, _limit + MathF.Max((allowed - _limit) * k, 4f * realDeltaTime));
         }
-        var placed = MathF.Min(distance, _limit);
-        if (AvoidDrawnGeometry) placed = BackOffSurfaces(pivot, direction, placed, target.Root);
+        var placed = MathF.Max(MathF.Min(distance, _limit), closest);
+        if (AvoidDrawnGeometry) placed = BackOffSurfaces(pivot, direction, placed, closest, target.Root);
         if (placed >= distance)
         {
             _limit = float.PositiveInfinity;
@@ -105,11 +117,11 @@ public sealed class CameraClearance : Component
     /// A clear line can still leave the camera grazing a wall beside it, or inside a character it frames: step in
     /// along the line until the camera's sphere is free, or give up close to the target.
     /// </summary>
-    private float BackOffSurfaces(Vector3 pivot, Vector3 direction, float placed, Transform targetRoot)
+    private float BackOffSurfaces(Vector3 pivot, Vector3 direction, float placed, float closest, Transform targetRoot)
     {
         const int Steps = 6;
         var registry = RenderSystem.Of(Engine).Registry;
-        var step = placed / (Steps + 1);
+        var step = (placed - closest) / Steps;
         for (var i = 0; i < Steps && RenderGeometry.SphereTouchesSolid(registry, pivot + direction * placed, Radius, targetRoot, Transform); i++)
             placed -= step;
         return placed;

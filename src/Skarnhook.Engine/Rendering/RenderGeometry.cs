@@ -13,9 +13,9 @@ public static class RenderGeometry
     /// How far along the segment from <paramref name="from"/> to <paramref name="to"/> (0..1) it first passes through a
     /// solid surface, or 1 when nothing is in the way. Characters (their parts are drawn merged) and what lies under
     /// <paramref name="ignoreUnder"/> or <paramref name="alsoIgnoreUnder"/> are not obstacles: they move through the
-    /// view, they are not walls.
+    /// view, they are not walls. Crossings before <paramref name="ignoreBefore"/> (a fraction) do not count either.
     /// </summary>
-    public static float SegmentFirstHit(RenderRegistry registry, Vector3 from, Vector3 to, Transform? ignoreUnder = null, Transform? alsoIgnoreUnder = null)
+    public static float SegmentFirstHit(RenderRegistry registry, Vector3 from, Vector3 to, Transform? ignoreUnder = null, Transform? alsoIgnoreUnder = null, float ignoreBefore = 0f)
     {
         ArgumentNullException.ThrowIfNull(registry);
         var lo = Vector3.Min(from, to);
@@ -33,7 +33,7 @@ public static class RenderGeometry
             if (b.Max.X < lo.X || b.Min.X > hi.X || b.Max.Y < lo.Y || b.Min.Y > hi.Y || b.Max.Z < lo.Z || b.Min.Z > hi.Z) continue;
             if (!Matrix4x4.Invert(world, out var toLocal)) continue;
             // The fraction along the segment is the same in both spaces, so the search runs on untransformed vertices.
-            var hit = FirstCrossing(mesh, Vector3.Transform(from, toLocal), Vector3.Transform(to, toLocal), nearest);
+            var hit = FirstCrossing(mesh, Vector3.Transform(from, toLocal), Vector3.Transform(to, toLocal), ignoreBefore, nearest);
             if (hit < nearest) nearest = hit;
         }
         return nearest;
@@ -72,7 +72,7 @@ public static class RenderGeometry
             && mr.SharedMaterial is { Transparent: false };
     }
 
-    private static float FirstCrossing(Mesh mesh, Vector3 from, Vector3 to, float limit)
+    private static float FirstCrossing(Mesh mesh, Vector3 from, Vector3 to, float after, float limit)
     {
         var v = mesh.Vertices;
         var idx = mesh.Indices;
@@ -97,7 +97,7 @@ public static class RenderGeometry
             var w = Vector3.Dot(dir, qv) * inv;
             if (w < 0f || u + w > 1f) continue;
             var s = Vector3.Dot(e2, qv) * inv;
-            if (s > 0f && s < nearest) nearest = s;
+            if (s > after && s < nearest) nearest = s;
         }
         return nearest;
     }

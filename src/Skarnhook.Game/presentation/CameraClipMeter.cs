@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.CameraRig;
 using Skarnhook.Engine.Rendering;
@@ -32,7 +33,10 @@ public sealed class CameraClipMeter : Component
         stats.MeasuredFrames++;
         var registry = Host.RenderRegistry;
         // Whatever rides on the camera (the attack's knife) is not scenery it could clip into.
-        if (RenderGeometry.SphereTouchesSolid(registry, camera, nearRadius, Transform) || RenderGeometry.SegmentFirstHit(registry, clearance.Pivot, camera, player.Root, Transform) < 1f)
+        // Surfaces in the player's own surroundings (the wall it climbs) are ones it touches, not ones in the view's way.
+        var length = Vector3.Distance(clearance.Pivot, camera);
+        var near = length > 0f ? clearance.NearZone / length : 0f;
+        if (RenderGeometry.SphereTouchesSolid(registry, camera, nearRadius, Transform) || RenderGeometry.SegmentFirstHit(registry, clearance.Pivot, camera, player.Root, Transform, near) < 1f)
             stats.ClippedFrames++;
     }
 }

@@ -5,12 +5,14 @@ namespace Skarnhook.Benchmarks;
 internal static class Program
 {
     /// <summary>
-    /// "frames N [scene]" runs the headless frame runner; anything else goes to BenchmarkDotNet
+    /// "frames N [scene]" runs the headless frame runner, "stakes [attempts] [last level] [seed]" the check that the
+    /// levels ask for the controls (see <see cref="StakesCheck"/>); anything else goes to BenchmarkDotNet
     /// (e.g. --filter '*Routine*', --list flat).
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames") return FrameRunner.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "stakes") return StakesCheck.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

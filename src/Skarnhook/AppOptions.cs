@@ -25,6 +25,9 @@ internal sealed record AppOptions
 
     /// <summary>Testers: an input driver plays the levels through the joystick's values, as a person would.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Testers: with <see cref="Autoplay"/>, the driver only starts levels and clicks through screens.</summary>
+    public bool AutoplayIdle { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Store crash testing: "write" rounds of check values and save every 30 frames, or "read" them back.</summary>
@@ -54,7 +57,9 @@ internal sealed record AppOptions
           --remote-config PATH   read remote tuning from this JSON file instead of <data-dir>/remote-config.json
           --offline              behave as if the network were unreachable
           --level N              testers: start at level N (0-based; the game shows N+1), stored as the player's level
-          --autoplay             testers: the game plays itself (starts levels, swings, steers, clicks on)
+          --autoplay [idle]      testers: the game plays itself (starts levels, swings, steers, slashes, clicks
+                                 on); idle: it starts levels and clicks through screens but never steers,
+                                 swings or slashes
           --persistence-check write|read
                                  testers: write check values every frame and save every 30 frames,
                                  or report the saved round and quit (store crash tests)
@@ -113,16 +118,20 @@ internal sealed record AppOptions
                     case "--remote-config": o = o with { RemoteConfigPath = Next() }; break;
                     case "--offline": o = o with { Offline = true }; break;
                     case "--level": o = o with { StartLevel = NextInt(0) }; break;
-                    case "--autoplay": o = o with { Autoplay = true }; break;
+                    case "--autoplay":
+                        var mode = value ?? (i + 1 < args.Count && args[i + 1] == "idle" ? args[++i] : null);
+                        if (mode is not (null or "idle")) throw new FormatException($"--autoplay takes idle or no value, not '{mode}'");
+                        o = o with { Autoplay = true, AutoplayIdle = mode is "idle" };
+                        break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     case "--persistence-check":
-                        var mode = Next();
-                        if (mode is not ("write" or "read")) throw new FormatException($"--persistence-check takes write or read, not '{mode}'");
-                        o = o with { PersistenceCheck = mode };
+                        var check = Next();
+                        if (check is not ("write" or "read")) throw new FormatException($"--persistence-check takes write or read, not '{check}'");
+                        o = o with { PersistenceCheck = check };
                         break;
                     default: throw new FormatException($"unknown option '{args[i]}' (see --help)");
                 }
-                if (value is not null && arg is "--headless" or "--offline" or "--autoplay" or "--help")
+                if (value is not null && arg is "--headless" or "--offline" or "--help")
                     throw new FormatException($"{arg} takes no value");
             }
             catch (FormatException e)

@@ -21,7 +21,7 @@ internal static class GameSetup
         if (o.RemoteConfigPath is not null) settings["remote-config"] = Path.GetFullPath(o.RemoteConfigPath);
         if (o.Offline) settings["offline"] = "true";
         if (o.StartLevel is { } level) settings[LevelManager.StartLevelSettingKey] = level.ToString(CultureInfo.InvariantCulture);
-        if (o.Autoplay) settings[Autopilot.SettingKey] = "true";
+        if (o.Autoplay) settings[Autopilot.SettingKey] = o.AutoplayIdle ? Autopilot.IdleSetting : "true";
         // The meter tests drawn triangles every frame: worth it when someone reads the figures.
         if (o.ReportPath is not null) settings[CameraClipMeter.SettingKey] = "true";
         return new HostOptions
@@ -50,6 +50,7 @@ internal static class GameSetup
         if (LevelManager.TryGetCurrentLevel(out var level)) figures["current_level"] = level;
         figures["levels_won"] = LevelResults.Won;
         figures["levels_lost"] = LevelResults.Lost;
+        figures["falls"] = LevelResults.Falls;
         figures["giants_killed"] = KillStats.For(host).GiantsKilled;
         var camera = CameraStats.For(host);
         figures["camera_measured_frames"] = camera.MeasuredFrames;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Input;
+using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Combat;
@@ -80,7 +81,12 @@ public sealed class AutoSlasher
         return true;
     }
 
-    /// <summary>The world point strokes go through: the weak point while it shows, else where it was.</summary>
+    [ThreadStatic] private static List<Collider>? _colliders;
+
+    /// <summary>
+    /// The world point strokes go through: the weak point while it shows, else the middle of the largest piece cut
+    /// so far (pieces drift off their cuts, so where the weak point was may be empty air by now), else the giant.
+    /// </summary>
     public static Vector3? AimPoint(KillRoutine routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
@@ -93,10 +99,37 @@ public sealed class AutoSlasher
                 var weak = part.go.GetComponent<EnemyAnimator>()?.WeakPointTransform;
                 if (weak is not null && weak.GameObject.Exists() && weak.GameObject.ActiveInHierarchy) return weak.Position;
             }
+            if (LargestPiece(swipe) is { } piece) return piece;
         }
         var giant = routine.Enemy;
         if (giant?.WeakPointTransform is { } point) return point.Position;
         return giant is null ? null : giant.Transform.Position;
+    }
+
+    private static Vector3? LargestPiece(SwipeController swipe)
+    {
+        var colliders = _colliders ??= new List<Collider>();
+        Vector3? best = null;
+        var bestVolume = 0f;
+        foreach (var part in swipe.generatedParts)
+        {
+            if (!part.go.Exists()) continue;
+            part.go.GetComponentsInChildren(colliders, includeInactive: false);
+            Bounds? box = null;
+            foreach (var c in colliders)
+            {
+                if (c.IsTrigger || !c.Enabled) continue;
+                box = box is { } b ? b.Encapsulate(c.Bounds) : c.Bounds;
+            }
+            colliders.Clear();
+            if (box is not { } bounds) continue;
+            var size = bounds.Size;
+            var volume = size.X * size.Y * size.Z;
+            if (volume <= bestVolume) continue;
+            bestVolume = volume;
+            best = bounds.Center;
+        }
+        return best;
     }
 
     private bool Aim(KillRoutine routine)

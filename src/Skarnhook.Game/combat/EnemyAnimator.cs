@@ -31,8 +31,10 @@ public partial class EnemyAnimator : Component, ILevelEnemy
     /// <summary>The stranded teammate standing on this giant, if any (cut pieces of the giant share it).</summary>
     public PlayerController? spawnedCivilian;
 
-    /// <summary>Set once the hit points of an attack on this giant reach 0; stays set.</summary>
+    /// <summary>Set once the hit points of an attack on this giant reach 0 (or a figure is knocked flying); stays set.</summary>
     public bool killed;
+
+    public bool IsDown => killed;
 
     public bool canSpawnCivilian = true;
 

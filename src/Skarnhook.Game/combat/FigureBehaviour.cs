@@ -62,6 +62,8 @@ public sealed class FigureBehaviour : Component
     {
         if (RagdollAwake) return;
         RagdollAwake = true;
+        // A figure gone limp is down for good: the level counts it as taken out.
+        if (_actor is not null) _actor.killed = true;
         foreach (var collider in ragdollColliders) if (collider.Exists()) collider.Enabled = true;
         foreach (var body in ragdollBodies) if (body.Exists()) body.Enabled = true;
         foreach (var joint in ragdollJoints) if (joint.Exists()) joint.Enabled = true;

@@ -66,6 +66,9 @@ public sealed partial class KillRoutine
             timer.Value += Time.UnscaledDeltaTime;
         }
         _windowOpen = false;
+        // Time is up and the sign says so: from now on strokes neither cut nor count, and a cut still on its way is
+        // dropped, so a giant can no longer die after "too slow". After a kill the last strokes still cut, for show.
+        if (!giant.killed) _takingCuts = false;
         yield return Wait.RealSeconds(AfterWindowRealSeconds);
 
         _takingCuts = false;
@@ -277,14 +280,22 @@ public sealed partial class KillRoutine
             Screens?.ShowUI(KillScreens.Damage);
             return;
         }
-        _gameOver = Host.Routines.Delay(GameOverDelay, static () => UIManager.Instance?.ShowUI(GameScreens.GameOver), realTime: false, owner: this);
-        EventProvider.Invoke(NamedEvents.LevelFail);
         var level = levels?.CurrentLevelString ?? catalogue.CurrentLevel.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The level's own loss path; one already lost (the punch threw the runner off the track) is not lost twice.
+        var tries = levels is not null ? levels.LoseLevel(LevelLossCause.GiantSurvived) : LoseWithoutLevel(level);
+        if (tries == 0) return;
+        _gameOver = Host.Routines.Delay(GameOverDelay, static () => UIManager.Instance?.ShowUI(GameScreens.GameOver), realTime: false, owner: this);
+        var dealt = catalogue.CurrentEnemyMaxHitPoints.Value - catalogue.CurrentEnemyHitPoints.Value;
+        PlinthAnalytics.TrackDesignEvent(KillRules.FailedSlayEvent(level, tries, giant.giantPosition, dealt), 0f);
+    }
+
+    private static int LoseWithoutLevel(string level)
+    {
+        EventProvider.Invoke(NamedEvents.LevelFail);
         var key = KillRules.TriesKey(level);
         var tries = SaveData.GetInt(key, 0) + 1;
         SaveData.SetInt(key, tries);
-        var dealt = catalogue.CurrentEnemyMaxHitPoints.Value - catalogue.CurrentEnemyHitPoints.Value;
-        PlinthAnalytics.TrackDesignEvent(KillRules.FailedSlayEvent(level, tries, giant.giantPosition, dealt), 0f);
+        return tries;
     }
 
     /// <summary>The end of every attack: the run's screens, time and physics step come back, strokes stop cutting.</summary>

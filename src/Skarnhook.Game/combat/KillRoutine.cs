@@ -179,9 +179,9 @@ public sealed partial class KillRoutine : Component
         if (Host.World.FindFirst<SlowMotionVignette>(includeInactive: true) is null) player.GameObject.AddComponent<SlowMotionVignette>();
     }
 
-    /// <summary>True for the giant under attack and the pieces cut from it.</summary>
+    /// <summary>True for the giant under attack and the pieces cut from it, while strokes cut.</summary>
     private bool IsUnderAttack(ISliceable target) =>
-        target is Component c && c.GetComponentInParent<EngagedEnemy>(includeInactive: true) is { } mark && mark.attack == _attack && _enemy is not null;
+        _takingCuts && target is Component c && c.GetComponentInParent<EngagedEnemy>(includeInactive: true) is { } mark && mark.attack == _attack && _enemy is not null;
 
     /// <summary>A level was built (a retry keeps the player): nothing of an attack carries over into it.</summary>
     private void OnLevelSpawned()

@@ -43,7 +43,7 @@ public static class KillRules
     public static int CriticalDamage(int remaining) => remaining <= 2 ? Math.Max(1, remaining) : (remaining + 1) / 2;
 
     /// <summary>The persisted count of failed attempts at <paramref name="level"/> (the level as its text).</summary>
-    public static string TriesKey(string level) => "Level_" + level + "_Tries";
+    public static string TriesKey(string level) => Level.LevelManager.TriesKey(level);
 
     /// <summary>The analytics design event of a giant that survived an attack.</summary>
     public static string FailedSlayEvent(string level, int tries, int giantPosition, int damageDealt) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Physics;
+using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 
 namespace Skarnhook.Game.Debug;
@@ -51,7 +52,8 @@ public partial class Autopilot
         {
             if (_held && now - _pressedAt > 0.2) SetButton(false);
             var gapSoon = gap < MathF.Max(4f, speed * 0.4f);
-            var slow = speed < slowSpeed && wall > 3f;
+            // A jump for speed with an obstacle ahead would come down anywhere near it: steer past it first.
+            var slow = speed < slowSpeed && wall > 3f && !ObstacleAhead(p, forward, JumpReach);
             if (!_held && (gapSoon || slow)) PressNow();
             return;
         }
@@ -101,11 +103,11 @@ public partial class Autopilot
         var forward = player.currentWorldForward;
         var sign = forward.Z >= 0f ? 1f : -1f;
         var targetX = RingAhead(p, forward, out var ringX) ? ringX : LandableX(p, forward, 0f);
-        if (player.isGrounded)
-        {
-            var reach = MathF.Max(6f, Vector3.Dot(body.Velocity, forward) * 1.2f);
-            if (Blocked(p, forward, targetX, reach) && OpenLane(p, forward, targetX, reach, out var lane)) targetX = lane;
-        }
+        // In the air too, judged at the ground below: the runner steers there as well, and one coming down in front
+        // of a barricade has no time left.
+        var reach = MathF.Max(8f, Vector3.Dot(body.Velocity, forward) * 1.2f);
+        var lanes = player.isGrounded || !GroundBelow(p, 12f, out var drop) ? p : p with { Y = p.Y - drop };
+        if (Blocked(lanes, forward, targetX, reach) && OpenLane(lanes, forward, targetX, reach, out var lane)) targetX = lane;
         var offset = (targetX - p.X) * sign;
         var x = Math.Clamp(offset / 1.2f, -1f, 1f);
         if (MathF.Abs(x) < 0.05f) x = 0f;
@@ -125,7 +127,7 @@ public partial class Autopilot
         for (var side = -1; side <= 1; side++)
         {
             var from = new Vector3(x + side * LaneHalfWidth, p.Y + 0.6f, p.Z) - forward * LaneLookBack;
-            if (Physics.Raycast(from, forward, reach + LaneLookBack, climbMask, QueryTriggerInteraction.Ignore)) return true;
+            if (Physics.Raycast(from, forward, reach + LaneLookBack, obstacleMask, QueryTriggerInteraction.Ignore)) return true;
         }
         return false;
     }
@@ -188,6 +190,20 @@ public partial class Autopilot
             if (!GroundBelow(p + forward * d, height + ProbeHeight + LandingDrop, out _)) return d;
         }
         return range;
+    }
+
+    /// <summary>About how far a jump for speed carries the runner, the swing it turns into included.</summary>
+    private const float JumpReach = 60f;
+
+    /// <summary>Whether something not climbed (a barricade) stands in the runner's lane within <paramref name="range"/>.</summary>
+    private bool ObstacleAhead(Vector3 p, Vector3 forward, float range)
+    {
+        for (var side = -1; side <= 1; side++)
+        {
+            var from = new Vector3(p.X + side * LaneHalfWidth, p.Y + 0.6f, p.Z);
+            if (Physics.Raycast(from, forward, out var hit, range, obstacleMask, QueryTriggerInteraction.Ignore) && hit.Collider.GameObject.Layer != LevelLayers.ClimbableWall) return true;
+        }
+        return false;
     }
 
     private float WallDistance(Vector3 p, Vector3 forward, float range) =>

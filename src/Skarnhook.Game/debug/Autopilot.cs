@@ -13,16 +13,20 @@ namespace Skarnhook.Game.Debug;
 
 /// <summary>
 /// Plays the game as a person would, for tests and testers: it presses the start control of each built level, holds
-/// the action button to jump and swing over gaps and lets go over solid ground, steers toward speed rings and onto
-/// ground it can land on, slashes giants through their weak point while time is slowed, and presses through the end
-/// screen and its popups. It moves the character only through the joystick's data values, reading the level the way a
-/// player reads the screen (what lies ahead and below). Presses go to the controls' own entry points and strokes go
-/// through the input's injected pointer, so a window's real input cannot undo them.
+/// the action button to jump and swing over gaps and lets go over solid ground, steers toward speed rings, onto
+/// ground it can land on and around barricades, steers the giant of a giant level around holes and walls, slashes
+/// giants through their weak point while time is slowed, and presses through the end screen and its popups. It
+/// moves the character only through the joystick's data values, reading the level the way a player reads the screen
+/// (what lies ahead and below). Presses go to the controls' own entry points and strokes go through the input's
+/// injected pointer, so a window's real input cannot undo them.
 /// </summary>
 public partial class Autopilot : Component
 {
     /// <summary>The host setting ("true") that asks for the pilot: the app's <c>--autoplay</c>.</summary>
     public const string SettingKey = "autoplay";
+
+    /// <summary>The value of <see cref="SettingKey"/> that asks for an idle pilot (<c>--autoplay idle</c>).</summary>
+    public const string IdleSetting = "idle";
 
     public BoolData? button;
 
@@ -35,6 +39,9 @@ public partial class Autopilot : Component
 
     public LayerMask climbMask = LayerMask.GetMask(LevelLayers.ClimbableWall);
 
+    /// <summary>What stands across a lane and is steered around: walls, and the barricades and rails that are not climbed.</summary>
+    public LayerMask obstacleMask = LayerMask.GetMask(LevelLayers.ClimbableWall, LevelLayers.Rail);
+
     public LayerMask ringMask = LayerMask.GetMask(LevelLayers.Trigger);
 
     /// <summary>Below this forward speed on the ground the pilot taps for the jump's speed kick.</summary>
@@ -45,6 +52,12 @@ public partial class Autopilot : Component
 
     /// <summary>The character to play; the player spawner's current one when unset.</summary>
     public PlayerControllerMain? player;
+
+    /// <summary>
+    /// Testers: start each level and click through every screen, but never steer, swing or slash, to show what the
+    /// levels give a player who does nothing.
+    /// </summary>
+    public bool idle;
 
     private readonly List<Collider> _rings = new();
     private bool _held;
@@ -59,7 +72,9 @@ public partial class Autopilot : Component
     public static void AddIfRequested(Scene scene)
     {
         var settings = scene.Host.Options.Settings;
-        if (settings.TryGetValue(SettingKey, out var value) && string.Equals(value, "true", StringComparison.OrdinalIgnoreCase)) Add(scene.Host);
+        if (!settings.TryGetValue(SettingKey, out var value)) return;
+        if (string.Equals(value, "true", StringComparison.OrdinalIgnoreCase)) Add(scene.Host);
+        else if (string.Equals(value, IdleSetting, StringComparison.OrdinalIgnoreCase)) Add(scene.Host).idle = true;
     }
 
     protected override void Awake()
@@ -76,7 +91,7 @@ public partial class Autopilot : Component
     {
         // A giant's reaction window comes first: the pilot cuts with the mouse and lets the runner's controls be.
         _slasher ??= new AutoSlasher(Host);
-        if (_slasher.Drive())
+        if (!idle && _slasher.Drive())
         {
             Idle();
             return;
@@ -88,8 +103,13 @@ public partial class Autopilot : Component
             Host.World.FindFirst<LevelStartControl>()?.Press();
             return;
         }
+        if (!idle && PlayerSpawner.Instance?.currentPlayer is GiantPlayerController giant && giant.Exists())
+        {
+            SteerGiant(giant);
+            return;
+        }
         var player = this.player.Exists() ? this.player : PlayerSpawner.Instance?.currentPlayer as PlayerControllerMain;
-        if (!player.Exists() || !player.rigidbody.Exists() || player.rigidbody.IsKinematic || player.isKilling)
+        if (idle || !player.Exists() || !player.rigidbody.Exists() || player.rigidbody.IsKinematic || player.isKilling)
         {
             Idle();
             return;

@@ -11,6 +11,9 @@ public interface ILevelEnemy
     /// <summary>1-based order of the giant along the run, given by the level manager on normal levels.</summary>
     int giantPosition { get; set; }
 
+    /// <summary>True once the player has taken it out: a giant cut down, a figure knocked flying.</summary>
+    bool IsDown => false;
+
     /// <summary>Places a stranded teammate on the giant if it agrees; true when one was placed.</summary>
     bool SpawnIAPlayer();
 }

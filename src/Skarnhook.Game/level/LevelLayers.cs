@@ -2,7 +2,8 @@ namespace Skarnhook.Game.Level;
 
 /// <summary>
 /// The physics layers of level content. Ground and climbable walls are what a character stands on and climbs
-/// (its ground check), side walls are for wall runs, triggers are the rings and pickups, scenery collides with nothing.
+/// (its ground check), side walls are for wall runs, rails guard the track's edges (solid, but neither ground nor a
+/// wall to run on), triggers are the rings, pickups and obstacles, scenery collides with nothing.
 /// </summary>
 public static class LevelLayers
 {
@@ -13,4 +14,5 @@ public static class LevelLayers
     public const int Player = 12;
     public const int Enemy = 13;
     public const int Scenery = 14;
+    public const int Rail = 15;
 }

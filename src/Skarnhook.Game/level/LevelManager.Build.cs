@@ -101,6 +101,7 @@ public partial class LevelManager
         if (endLevelInstance.Exists()) Destroy(endLevelInstance);
         endLevelInstance = endLevelTemplate is null ? null : Host.Instantiate(endLevelTemplate, _endPosition, Quaternion.Identity);
 
+        BeginAttempt(segments);
         FreezePlayerAtStart();
         if (KilledTitansData is not null) KilledTitansData.Value = 0;
         if (SpawnedTitansData is not null) SpawnedTitansData.Value = _enemies.Count;

@@ -56,6 +56,7 @@ public partial class LevelManager
     {
         gameWin = true;
         BankWonLevel();
+        StarsEarned = CountStars();
         var standing = player?.StandingTeammates ?? 0;
         if (rescuedCivilians is not null) rescuedCivilians.Value = standing;
 
@@ -70,7 +71,7 @@ public partial class LevelManager
 
     private void OnKilledTitan(int killed)
     {
-        if (gameWin || killed <= 0 || !IsBossLevel) return;
+        if (gameWin || _lost || killed <= 0 || !IsBossLevel) return;
         // Later kills inside the delay change nothing: the first one decides when the boss level is won.
         if (_bossWin is { IsRunning: true }) return;
         _bossWin = StartRoutine(BossWinAfterDelay());

@@ -172,7 +172,7 @@ public partial class LevelManager : Component, ILevelRestart
     /// <summary>The character spawner while it lives (it goes with the scene).</summary>
     private ICharacterSpawner? Characters => characters is EngineObject spawner && spawner.Exists() ? characters : null;
 
-    /// <summary>The end of the level's last segment: passing it by one unit wins a normal level.</summary>
+    /// <summary>The end of the level's last segment: passing it by one unit on the track wins a normal level.</summary>
     public Vector3 EndPosition => _endPosition;
 
     /// <summary>The segments of the current level still in the scene, oldest first.</summary>
@@ -240,6 +240,7 @@ public partial class LevelManager : Component, ILevelRestart
         Own(levelStartEvent?.Subscribe(OnLevelStart));
         Own(levelEndEvent?.Subscribe(OnLevelEnd));
         Own(KilledTitansData?.Subscribe(OnKilledTitan));
+        Own(EventProvider.Subscribe(NamedEvents.LevelFail, OnLevelFail));
     }
 
     protected override void OnDestroy() => SceneSingleton<LevelManager>.Unregister(this);
@@ -269,12 +270,19 @@ public partial class LevelManager : Component, ILevelRestart
             BrakeInRunOut(current);
             return;
         }
+        if (_lost)
+        {
+            HoldFallen(current);
+            return;
+        }
+        WatchRunner(current);
+        if (_lost) return;
         if (LevelProgressionData is not null)
             LevelProgressionData.Value = Mathx.InverseLerp(playerStartPosition.Z, _endPosition.Z, z);
         // Boss levels are won by the kill. One whose boss could not be made (no enemy kinds to draw from) is won
         // at the line instead, or it could never be won.
         if (IsBossLevel && (SpawnedTitansData is null || SpawnedTitansData.Value > 0)) return;
-        if (z > _endPosition.Z + 1f)
+        if (CrossedFinish(current.Transform.Position))
         {
             gameWin = true;
             levelEndEvent?.Invoke();

@@ -18,12 +18,14 @@ public static partial class LevelScreens
         var content = Widgets.Rect(screen, "Content").Place(UIAlignment.MiddleCenter, 720f, 460f);
 
         var stars = Widgets.Rect(content, "Stars").Place(UIAlignment.UpperCenter, 360f, 120f);
+        var icons = new List<UIImage>();
         for (var i = 0; i < 3; i++)
         {
             var middle = i == 1;
             var size = middle ? 112f : 84f;
             var star = GameWidgets.Icon(stars, GameIcons.Current.Star, size, GameUIStyle.Gold, "Star");
             star.Rect.Place(middle ? UIAlignment.UpperCenter : UIAlignment.LowerCenter, size, size, (i - 1) * 110f, middle ? 0f : -4f);
+            icons.Add(star);
         }
 
         var failed = GameWidgets.Icon(content, GameIcons.Current.Failed, 112f, Color.White, "Failed");
@@ -47,6 +49,8 @@ public static partial class LevelScreens
         end.buttonLabel = button.GetComponentInChildren<UILabel>(includeInactive: true);
         end.buttonFace = button.GetComponent<UIImage>();
         end.winDecoration = stars.GameObject;
+        // Lit from the left, as many as the run earned.
+        end.stars.AddRange(icons);
         end.lossDecoration = failed.GameObject;
         end.popupsAfterWin.Add(GameScreens.RatePopup);
         end.popupsAfterWin.Add(GameScreens.DiscordPopup);

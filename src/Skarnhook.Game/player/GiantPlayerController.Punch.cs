@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.Tweens;
 using Skarnhook.Game.Sound;
@@ -61,6 +62,9 @@ public partial class GiantPlayerController
         if (d.LengthSquared() < 1e-8f) d = Transform.Forward.WithY(0f);
         if (rotator.Exists()) rotator.SetRotation(Quat.LookRotation(d), PunchTurnSpeed);
         var standOff = (figure.Transform.Position - PunchStandOff * d).WithY(Transform.Position.Y);
+        // The lunge never carries the giant off the road, through its rails or over a hole in it: without ground under
+        // its whole width there it strikes from where it stands.
+        if (!GroundUnder(standOff)) standOff = Transform.Position;
         Transform.TweenMove(standOff, LungeTime).SetUpdate(realTime: true);
         if (animator.Exists()) animator.CrossFadeInFixedTime(PunchState, PunchFade);
         RampTimeScale(SlowDownTime, 0f, PunchSlowMotion);
@@ -78,5 +82,16 @@ public partial class GiantPlayerController
         if (animator.Exists()) animator.CrossFadeInFixedTime(RunState, PunchFade);
         if (rigidbody.Exists()) rigidbody.IsKinematic = false;
         isKilling = false;
+    }
+
+    private bool GroundUnder(Vector3 at)
+    {
+        var half = (capsuleCollider.Exists() ? capsuleCollider.Radius : 1f) + 0.5f;
+        for (var side = -1; side <= 1; side++)
+        {
+            var from = at + new Vector3(side * half, 1f, 0f);
+            if (!Physics.Raycast(from, -Vector3.UnitY, 2f + minGroundedDistance, groundCheckMask, QueryTriggerInteraction.Ignore)) return false;
+        }
+        return true;
     }
 }

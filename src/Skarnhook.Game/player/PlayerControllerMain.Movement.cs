@@ -140,7 +140,13 @@ public partial class PlayerControllerMain
 
         var cap = isGrounded ? groundedMaxSpeed : airMaxSpeed;
         if (forwardSpeed < cap) body.AddForce(forward * forwardAcceleration, ForceMode.Acceleration);
-        else if (forwardSpeed > cap) body.AddForce(-forward * (isGrounded ? groundDeacceleration : airDeacceleration), ForceMode.Acceleration);
+        else if (forwardSpeed > cap)
+        {
+            // The braking ends at the cap: a hard brake applied for a whole step would throw the run well below it,
+            // and the runner would stutter between the two.
+            var braking = (isGrounded ? groundDeacceleration : airDeacceleration) * dt;
+            body.AddForce(-forward * MathF.Min(braking, forwardSpeed - cap), ForceMode.VelocityChange);
+        }
 
         // Lateral values are in the runner's frame (joystick right = +1), turned into world x on the write below.
         var sign = ForwardSign;

@@ -25,12 +25,24 @@ public static class PlayerTemplate
 
     /// <summary>
     /// Braking above the caps. The speed rings and the ground jump raise the run to the remote minimum (100 m/s by
-    /// default, far above the levels' pace); braking this hard turns that into a short dash instead of a level
-    /// crossed in one leap.
+    /// default, far above the levels' pace); braking this hard turns that into a dash of a few metres, so that neither
+    /// a ring nor a jump carries the runner over a gap that is laid out for a swing.
     /// </summary>
-    public const float GroundDeacceleration = 150f;
+    public const float GroundDeacceleration = 400f;
 
-    public const float AirDeacceleration = 90f;
+    public const float AirDeacceleration = 300f;
+
+    /// <summary>
+    /// The jump off the ground: about 4 m up and some 30 m along at the run's pace, so that the levels' jump gaps
+    /// (about 20–25 m) take a press and their swing gaps (about 50 m and more) take a held swing.
+    /// </summary>
+    public const float JumpSpeed = 10f;
+
+    /// <summary>
+    /// How far ahead a giant draws the runner toward itself. Farther, a giant at the end of a level would pull the
+    /// runner down over every gap before it, and a gap's width would depend on what stands beyond it.
+    /// </summary>
+    public const float FunnelReach = 60f;
 
     public const float ForwardAcceleration = 30f;
 
@@ -92,6 +104,8 @@ public static class PlayerTemplate
         player.groundDeacceleration = GroundDeacceleration;
         player.airDeacceleration = AirDeacceleration;
         player.boostAcceleration = BoostAcceleration;
+        player.jumpSpeed = JumpSpeed;
+        player.funnelMaxDistZ = FunnelReach;
         player.climbVelocity = ClimbVelocity;
         player.sideMoveSpeed = SideMoveSpeed;
         player.closeToFloorDistance = CloseToFloorDistance * s;

@@ -60,8 +60,21 @@ internal sealed class SegmentKit
 
     public MeshBuilder Trim { get; } = new();
 
-    /// <summary>A floor slab: tiled top, stone foundation, curbs along both sides and supports down into the valley.</summary>
-    public void Slab(float x0, float x1, float z0, float z1, float top = 0f, bool curbs = true, bool supports = true)
+    /// <summary>Height of a railing's bar above the track.</summary>
+    public const float RailHeight = 1.1f;
+
+    /// <summary>
+    /// How far the rail's solid part reaches above its bar: a hop does not clear it, a full jump steered sideways
+    /// still can.
+    /// </summary>
+    public const float RailReach = 1.4f;
+
+    /// <summary>
+    /// A floor slab: tiled top, stone foundation, curbs along both sides and supports down into the valley, and a
+    /// railing along the edges in <paramref name="rails"/>: leave an edge open only where falling off it belongs to
+    /// the level (a narrow bridge, an island, the lip of a hole).
+    /// </summary>
+    public void Slab(float x0, float x1, float z0, float z1, float top = 0f, bool curbs = true, bool supports = true, RailSides rails = RailSides.Both)
     {
         const float tileDepth = 4f;
         const float skin = 0.3f;
@@ -79,11 +92,109 @@ internal sealed class SegmentKit
             Curb(x1 - 0.35f, z0, z1, top);
         }
         if (supports) Supports(x0, x1, z0, z1, top - 1.6f);
+        if ((rails & RailSides.Left) != 0) Rail(x0 + 0.17f, z0, z1, top);
+        if ((rails & RailSides.Right) != 0) Rail(x1 - 0.17f, z0, z1, top);
         Collider(new Vector3(x0, top - 1.6f, z0), new Vector3(x1, top, z1), LevelLayers.Ground);
     }
 
-    /// <summary>A sloped slab from height <paramref name="y0"/> at <paramref name="z0"/> to <paramref name="y1"/> at <paramref name="z1"/>.</summary>
-    public void Ramp(float x0, float x1, float z0, float z1, float y0, float y1)
+    /// <summary>
+    /// A railing along the run at <paramref name="x"/>: posts and a bar, solid on the rail layer, so that a runner
+    /// steered against the edge runs on along it instead of off the track.
+    /// </summary>
+    public void Rail(float x, float z0, float z1, float top = 0f)
+    {
+        const float half = 0.12f;
+        for (var z = z0 + 0.6f; z < z1 - 0.3f; z += 2.5f)
+            MeshKit.BoxBetween(Trim, new Vector3(x - 0.08f, top + 0.2f, z - 0.08f), new Vector3(x + 0.08f, top + RailHeight, z + 0.08f), Palette.DarkMetal);
+        MeshKit.BoxBetween(Trim, new Vector3(x - half, top + RailHeight - 0.14f, z0 + 0.1f), new Vector3(x + half, top + RailHeight + 0.04f, z1 - 0.1f), Palette.Gold);
+        MeshKit.BoxBetween(Trim, new Vector3(x - 0.05f, top + 0.58f, z0 + 0.1f), new Vector3(x + 0.05f, top + 0.66f, z1 - 0.1f), Palette.DarkMetal);
+        Collider(new Vector3(x - half, top, z0), new Vector3(x + half, top + RailHeight + RailReach, z1), LevelLayers.Rail);
+    }
+
+    /// <summary>
+    /// A warning band painted across the track at a slab's end that drops into a gap, so that the edge reads from
+    /// far off: black and yellow stripes, and a lit lip at the brink. <paramref name="z"/> is the brink, the band lies
+    /// on the side of <paramref name="into"/> (-1 toward smaller z, +1 toward larger).
+    /// </summary>
+    public void EdgeMark(float x0, float x1, float z, int into, float top = 0f)
+    {
+        const float depth = 3f;
+        var near = into < 0 ? z - depth : z;
+        var far = into < 0 ? z : z + depth;
+        var stripes = Math.Max(2, (int)MathF.Round((x1 - x0) / 0.8f));
+        var w = (x1 - x0) / stripes;
+        for (var i = 0; i < stripes; i++)
+        {
+            var color = (i & 1) == 0 ? Palette.ClimbBand : new Color(0.1f, 0.1f, 0.12f);
+            MeshKit.BoxBetween(Trim, new Vector3(x0 + i * w, top, near), new Vector3(x0 + (i + 1) * w, top + 0.03f, far), color);
+        }
+        var lip = into < 0 ? z - 0.25f : z;
+        MeshKit.BoxBetween(Trim, new Vector3(x0, top - 0.35f, lip), new Vector3(x1, top + 0.05f, lip + 0.25f), Palette.ClimbBand);
+        // A striped post at each corner of a brink the run comes to: seen from far off, before the band itself.
+        if (into > 0) return;
+        foreach (var x in (ReadOnlySpan<float>)[x0 + 0.25f, x1 - 0.25f])
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var color = (i & 1) == 0 ? Palette.ClimbBand : new Color(0.1f, 0.1f, 0.12f);
+                MeshKit.Cylinder(Trim, new Vector3(x, top + i * 0.45f, z - 0.4f), 0.13f, 0.45f, color);
+            }
+            MeshKit.Sphere(Trim, new Vector3(x, top + 2.85f, z - 0.4f), new Vector3(0.42f), new Color(1f, 0.45f, 0.15f));
+        }
+    }
+
+    /// <summary>
+    /// The warning band along a long edge that drops into a hole beside the way on: stripes along the run at
+    /// <paramref name="x"/>, on the side of <paramref name="into"/> (-1 toward smaller x, +1 toward larger).
+    /// </summary>
+    public void SideMark(float x, float z0, float z1, int into, float top = 0f)
+    {
+        const float width = 1.2f;
+        var a = into < 0 ? x - width : x;
+        var b = into < 0 ? x : x + width;
+        var stripes = Math.Max(2, (int)MathF.Round((z1 - z0) / 1.2f));
+        var d = (z1 - z0) / stripes;
+        for (var i = 0; i < stripes; i++)
+        {
+            var color = (i & 1) == 0 ? Palette.ClimbBand : new Color(0.1f, 0.1f, 0.12f);
+            MeshKit.BoxBetween(Trim, new Vector3(a, top, z0 + i * d), new Vector3(b, top + 0.03f, z0 + (i + 1) * d), color);
+        }
+    }
+
+    /// <summary>
+    /// An obstacle standing on the track from <paramref name="x0"/> to <paramref name="x1"/> at <paramref name="z"/>:
+    /// a spiked barricade that knocks back the runner that touches it (see <see cref="Hazard"/>). Steer around it.
+    /// </summary>
+    public GameObject Barricade(float x0, float x1, float z, float top = 0f)
+    {
+        const float height = 1.5f;
+        const float depth = 0.9f;
+        MeshKit.BoxBetween(Walls, new Vector3(x0, top, z - depth * 0.5f), new Vector3(x1, top + 0.35f, z + depth * 0.5f), Palette.DarkWood);
+        foreach (var x in (ReadOnlySpan<float>)[x0 + 0.2f, x1 - 0.2f])
+            MeshKit.BoxBetween(Walls, new Vector3(x - 0.2f, top, z - 0.2f), new Vector3(x + 0.2f, top + height, z + 0.2f), Palette.DarkWood);
+        MeshKit.BoxBetween(Trim, new Vector3(x0, top + height - 0.45f, z - 0.22f), new Vector3(x1, top + height - 0.1f, z + 0.22f), Palette.CurbStripe);
+        for (var x = x0 + 0.45f; x < x1 - 0.3f; x += 0.7f)
+        {
+            MeshKit.Cone(Trim, new Vector3(x, top + height - 0.1f, z), 0.2f, 0.8f, Palette.Metal);
+            MeshKit.Box(Trim, new Vector3(x, top + 0.75f, z - depth * 0.5f), new Vector3(0.16f, 0.16f, 0.9f), Quat.Euler(-35f, 0f, 0f), Palette.Metal);
+        }
+        // Solid, so that a runner can neither pass through nor climb it, inside a slightly larger trigger that every
+        // touch goes through first.
+        Collider(new Vector3(x0 + 0.1f, top, z - depth * 0.4f), new Vector3(x1 - 0.1f, top + height, z + depth * 0.4f), LevelLayers.Rail);
+        var hazard = Piece("Hazard", new Vector3((x0 + x1) * 0.5f, top + height * 0.5f, z));
+        hazard.Layer = LevelLayers.Trigger;
+        var trigger = hazard.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(x1 - x0 + 0.3f, height + 0.3f, depth + 0.6f);
+        trigger.IsTrigger = true;
+        hazard.AddComponent<Hazard>();
+        return hazard;
+    }
+
+    /// <summary>
+    /// A sloped slab from height <paramref name="y0"/> at <paramref name="z0"/> to <paramref name="y1"/> at
+    /// <paramref name="z1"/>, railed along the slope as a slab is.
+    /// </summary>
+    public void Ramp(float x0, float x1, float z0, float z1, float y0, float y1, RailSides rails = RailSides.Both)
     {
         const float thickness = 0.8f;
         var along = new Vector3(0f, y1 - y0, z1 - z0);
@@ -103,13 +214,22 @@ internal sealed class SegmentKit
         var low = MathF.Min(y0, y1);
         Supports(x0, x1, z0, z1, low - 1f);
         RotatedCollider(center, size, rotation, LevelLayers.Ground);
+        foreach (var (side, x) in (ReadOnlySpan<(RailSides, float)>)[(RailSides.Left, x0 + 0.17f), (RailSides.Right, x1 - 0.17f)])
+        {
+            if ((rails & side) == 0) continue;
+            var surface = new Vector3(x, (y0 + y1) * 0.5f, (z0 + z1) * 0.5f);
+            MeshKit.Box(Trim, surface + up * RailHeight, new Vector3(0.24f, 0.18f, length), rotation, Palette.Gold);
+            MeshKit.Box(Trim, surface + up * (RailHeight * 0.5f), new Vector3(0.16f, RailHeight, 0.16f), rotation, Palette.DarkMetal);
+            RotatedCollider(surface + up * ((RailHeight + RailReach) * 0.5f), new Vector3(0.24f, RailHeight + RailReach, length), rotation, LevelLayers.Rail);
+        }
     }
 
     /// <summary>
     /// A climbable block across (part of) the track: its front face is banded so that it reads as "climb me", its
-    /// top is walkable. One collider on the climbable layer serves both.
+    /// top is walkable (railed along the edges in <paramref name="rails"/>). One collider on the climbable layer
+    /// serves both.
     /// </summary>
-    public void ClimbBlock(float x0, float x1, float z0, float z1, float height, float bottom = 0f)
+    public void ClimbBlock(float x0, float x1, float z0, float z1, float height, float bottom = 0f, RailSides rails = RailSides.None)
     {
         MeshKit.BoxBetween(Walls, new Vector3(x0, bottom, z0), new Vector3(x1, bottom + height, z1), Palette.WallFace);
         for (var y = bottom + 1.2f; y < bottom + height - 0.4f; y += 1.2f)
@@ -118,6 +238,8 @@ internal sealed class SegmentKit
         MeshKit.BoxBetween(Trim, new Vector3(x0, bottom + height - 0.18f, z0 - 0.08f), new Vector3(x1, bottom + height + 0.05f, z0 + 0.3f), Palette.ClimbBand);
         MeshKit.BoxBetween(Ground, new Vector3(x0 + 0.05f, bottom + height, z0 + 0.05f), new Vector3(x1 - 0.05f, bottom + height + 0.02f, z1 - 0.05f), Palette.TileDark);
         Collider(new Vector3(x0, bottom, z0), new Vector3(x1, bottom + height, z1), LevelLayers.ClimbableWall);
+        if ((rails & RailSides.Left) != 0) Rail(x0 + 0.17f, z0 + 0.4f, z1, bottom + height);
+        if ((rails & RailSides.Right) != 0) Rail(x1 - 0.17f, z0 + 0.4f, z1, bottom + height);
     }
 
     /// <summary>A tall wall along one side of the track (side -1 left, +1 right), for wall runs.</summary>

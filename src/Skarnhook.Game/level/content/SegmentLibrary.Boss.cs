@@ -18,21 +18,26 @@ internal sealed partial class SegmentLibrary
         Add(BossBridge());
         Add(BossArena());
         Add(BossColosseum());
+        Add(BossCitadel());
     }
 
+    /// <summary>The road to the boss, with a jump gap under the second arch.</summary>
     private LevelSegment BossApproach()
     {
         var k = Kit("BossApproach", LevelType.Boss, Easy, 80f);
-        k.Slab(-5f, 5f, 0f, 80f);
+        k.Slab(-5f, 5f, 0f, 34f);
+        k.Slab(-5f, 5f, 56f, 80f);
+        Gap(k, 34f, 56f, -5f, 5f);
         k.Arch(18f, 6f, 9f);
         k.Arch(44f, 6f, 9f);
-        k.Ring(0f, 1.8f, 30f, key: true);
+        k.Ring(2.4f, 1.8f, 26f, key: true);
         k.Decoration("Braziers", b =>
         {
             for (var z = 6f; z < 80f; z += 12f)
             {
-                Props.Brazier(b, -4.4f, z);
-                Props.Brazier(b, 4.4f, z);
+                if (z > 32f && z < 58f) continue;
+                Props.Brazier(b, -4.2f, z);
+                Props.Brazier(b, 4.2f, z);
             }
         }, 0f);
         k.Decoration("Banners", b =>
@@ -48,7 +53,8 @@ internal sealed partial class SegmentLibrary
     {
         var k = Kit("BossGate", LevelType.Boss, Medium, 80f);
         k.Slab(-5f, 5f, 0f, 80f);
-        k.ClimbBlock(-5f, 5f, 26f, 31f, 4f);
+        k.ClimbBlock(-5f, 5f, 26f, 31f, 4f, rails: RailSides.Both);
+        k.Barricade(-5f, 0.8f, 54f);
         k.Pillar(-7.5f, 28f, 16f, 1.4f);
         k.Pillar(7.5f, 28f, 16f, 1.4f);
         k.Ring(0f, 5.8f, 28.5f, key: true);
@@ -62,40 +68,47 @@ internal sealed partial class SegmentLibrary
         }, 0f);
         k.Pillar(-7.5f, 62f, 14f, 1.2f);
         k.Pillar(7.5f, 62f, 14f, 1.2f);
-        k.Ring(0f, 1.8f, 68f);
+        k.Ring(2.6f, 1.8f, 62f);
         return k.Build();
     }
 
     private LevelSegment BossBridge()
     {
-        var k = Kit("BossBridge", LevelType.Boss, Medium, 80f);
+        var k = Kit("BossBridge", LevelType.Boss, Medium, 94f);
         k.Slab(-5f, 5f, 0f, 16f);
-        k.Slab(-5f, 5f, 28f, 80f);
-        k.Arch(22f, 6f, 12f);
-        k.Ring(0f, 3.4f, 22f, key: true);
-        k.Pillar(-8f, 40f, 15f, 1.2f);
-        k.Pillar(8f, 40f, 15f, 1.2f);
+        k.Slab(-5f, 5f, 68f, 94f);
+        Gap(k, 16f, 68f, -5f, 5f);
+        k.Arch(26f, 6f, 12f);
+        k.Arch(58f, 6f, 12f);
+        SwingRings(k, 16f);
+        k.Pillar(-8f, 42f, 15f, 1.2f);
+        k.Pillar(8f, 42f, 15f, 1.2f);
         k.Decoration("Banners", b =>
         {
-            Props.Banner(b, -4.6f, 15f, BossCloth, 6f);
-            Props.Banner(b, 4.6f, 15f, BossCloth, 6f);
-            Props.Banner(b, -4.6f, 29f, BossCloth, 6f);
-            Props.Banner(b, 4.6f, 29f, BossCloth, 6f);
+            Props.Banner(b, -4.4f, 13f, BossCloth, 6f);
+            Props.Banner(b, 4.4f, 13f, BossCloth, 6f);
+            Props.Banner(b, -4.4f, 71f, BossCloth, 6f);
+            Props.Banner(b, 4.4f, 71f, BossCloth, 6f);
         }, 0.2f);
         k.Decoration("Braziers", b =>
         {
-            Props.Brazier(b, -4.4f, 60f);
-            Props.Brazier(b, 4.4f, 60f);
-            Props.Brazier(b, -4.4f, 74f);
-            Props.Brazier(b, 4.4f, 74f);
+            Props.Brazier(b, -4.2f, 76f);
+            Props.Brazier(b, 4.2f, 76f);
+            Props.Brazier(b, -4.2f, 86f);
+            Props.Brazier(b, 4.2f, 86f);
         }, 0f);
         return k.Build();
     }
 
     /// <summary>A round court ringed by tall pillars (anchors for the fight) with the boss in the middle.</summary>
-    private LevelSegment BossArena()
+    private LevelSegment BossArena() => Arena("BossArena", BossHealthModifier);
+
+    /// <summary>The last world's court: the same ground, a boss that takes a quicker blade.</summary>
+    private LevelSegment BossCitadel() => Arena("BossCitadel", BossHealthModifier + 2);
+
+    private LevelSegment Arena(string name, int bossHealth)
     {
-        var k = Kit("BossArena", LevelType.Boss, Hard, 80f);
+        var k = Kit(name, LevelType.Boss, Hard, 80f);
         k.Slab(-5f, 5f, 0f, 12f);
         k.Slab(-12f, 12f, 12f, 80f);
         var center = new Vector3(0f, 0f, 44f);
@@ -106,7 +119,7 @@ internal sealed partial class SegmentLibrary
             if (MathF.Abs(p.X) < 6f) continue;
             k.Pillar(p.X, p.Z, 18f, 1.3f);
         }
-        k.GiantSpawn(0f, center.Z, BossHealthModifier, forceCircleScale: true);
+        k.GiantSpawn(0f, center.Z, bossHealth, forceCircleScale: true);
         k.Ring(0f, 1.8f, 18f, key: true);
         k.Decoration("Braziers", b =>
         {

@@ -30,7 +30,8 @@ public class KillRoutineAutoSlasherTests
         Assert.True(scene.Giant.killed);
         Assert.False(scene.Player.isKnocked);
         Assert.Equal(critical + 1, KillStats.Current.CriticalHits);
-        Assert.InRange(slasher.Strokes, 2, 8);
+        // Strokes finished: the one that kills may be cut short by the window closing.
+        Assert.InRange(slasher.Strokes, 1, 8);
         Assert.False(slasher.Pressing);
         Assert.False(attack.IsRunning);
     }

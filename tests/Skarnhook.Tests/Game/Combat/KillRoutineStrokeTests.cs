@@ -35,8 +35,9 @@ public class KillRoutineStrokeTests
         Assert.False(scene.Giant.Exists());
         Assert.Equal(2, swipe.generatedParts.Count);
 
-        // Lower down, through the chest and the hips: the weak point is already cut, so these are plain hits.
-        scene.StrokeThrough(neck - new Vector3(0f, 1.2f, 0f));
+        // Lower down, through the chest and the hips: the weak point is already cut, so these are plain hits. Low
+        // enough on the chest to miss the head, which drifts down off its cut.
+        scene.StrokeThrough(neck - new Vector3(0f, 1.8f, 0f));
         scene.FramesUntil(() => hp.Value < 2);
         Assert.Equal(1, hp.Value);
         Assert.True(routine.IsWindowOpen);

@@ -16,6 +16,7 @@ public sealed class AutopilotSteeringTests
         pilot.player = f.Player;
         pilot.groundMask = LayerMask.GetMask(PlayerControllerFixture.GroundLayer);
         pilot.climbMask = LayerMask.GetMask(PlayerControllerFixture.GroundLayer);
+        pilot.obstacleMask = LayerMask.GetMask(PlayerControllerFixture.GroundLayer);
         pilot.ringMask = LayerMask.GetMask(RingLayer);
         return pilot;
     }

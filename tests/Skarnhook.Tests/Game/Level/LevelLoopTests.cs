@@ -252,12 +252,11 @@ public sealed class LevelLoopTests : IDisposable
         game.GoTo(level);
         game.WaitForReveal();
         game.PressStart();
-        // A normal runner is put near the line; the giant of a giant level runs there by itself.
-        if (game.Manager.GetLevelDefinition(level).levelType == LevelType.Normal)
-        {
-            game.Host.RealSeconds(1f);
-            game.PutPlayerAt(game.Manager.EndPosition.Z - 3f);
-        }
+        // Put near the line, runner and giant alike: on the way there the levels ask for jumps, swings and steering.
+        // Not in the middle of a giant's punch, whose lunge would carry it back.
+        game.Host.RealSeconds(1f);
+        Assert.True(game.Host.RunUntil(() => !game.Player.rigidbody!.IsKinematic, 600));
+        game.PutPlayerAt(game.Manager.EndPosition.Z - 3f);
         Assert.True(game.Host.RunUntil(() => game.Manager.gameWin, 60 * 60), $"not won; the runner is at {game.Player.Transform.Position}");
         game.Host.RealSeconds(10f);
 

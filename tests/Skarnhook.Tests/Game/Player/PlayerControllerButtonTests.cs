@@ -76,7 +76,7 @@ public sealed class PlayerControllerButtonTests
 
         Assert.Equal(2, shots());
         Assert.True(f.Body.Position.Y > y, "the replayed press lifts the body off the ground");
-        Assert.True(f.Body.Velocity.Y > 10f);
+        Assert.True(f.Body.Velocity.Y > f.Player.jumpSpeed * 0.8f, $"rising at {f.Body.Velocity.Y}");
         Assert.True(f.StepsUntil(() => f.Player.isSwinging, 40) > 0);
     }
 

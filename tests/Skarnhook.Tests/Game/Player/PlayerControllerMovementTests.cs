@@ -13,10 +13,12 @@ public sealed class PlayerControllerMovementTests
     [InlineData(true, -1f, 1f)]
     [InlineData(true, 0f, 0f)]
     [InlineData(true, 1f, -1f)]
+    [InlineData(true, 40f, -1f)]
     [InlineData(false, -1f, 1f)]
     [InlineData(false, 0f, 0f)]
     [InlineData(false, 1f, -1f)]
-    public void ForwardSpeed_IsPushedTowardTheCap_AndExactlyAtTheCapGetsNoForce(bool grounded, float offset, float expectedSign)
+    [InlineData(false, 40f, -1f)]
+    public void ForwardSpeed_IsPushedTowardTheCap_BrakedNoFurtherThanIt_AndExactlyAtTheCapGetsNoForce(bool grounded, float offset, float expectedSign)
     {
         using var f = new PlayerControllerFixture(grounded ? null : new Vector3(0f, 30f, 0f), floor: grounded);
         f.Body.Drag = 0f;
@@ -30,7 +32,7 @@ public sealed class PlayerControllerMovementTests
 
         Assert.Equal(grounded, p.isGrounded);
         var change = f.Body.Velocity.Z - (cap + offset);
-        var expected = expectedSign > 0f ? p.forwardAcceleration * 0.02f : expectedSign < 0f ? -braking * 0.02f : 0f;
+        var expected = expectedSign > 0f ? p.forwardAcceleration * 0.02f : expectedSign < 0f ? -MathF.Min(braking * 0.02f, offset) : 0f;
         Assert.Equal(expected, change, 3);
     }
 

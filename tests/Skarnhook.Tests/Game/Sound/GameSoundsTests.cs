@@ -56,7 +56,7 @@ public sealed class GameSoundsTests
         (ulong Random, System.Numerics.Vector3 Player, int Plays) Run(bool soundOn)
         {
             using var host = Autoplay(soundOn: soundOn);
-            host.Frames(1800);
+            host.Frames(2400);
             var plays = host.Audio.PlayCounts.Values.Sum();
             return (host.Random.State, PlayerSpawner.Instance!.currentPlayer!.Transform.Position, plays);
         }

@@ -32,7 +32,7 @@ public sealed class CameraClearance : Component
     /// ones it touches or stands in (the wall it climbs, the hut a giant smashes through), not something between it and
     /// the camera: the camera would only end up inside the target's head.
     /// </summary>
-    public float MinimumDistance { get; set; } = 1.2f;
+    public float MinimumDistance { get; set; } = 0.6f;
 
     /// <summary>Also keep out of drawn solid geometry that has no collider (scenery, trims), tested triangle by triangle.</summary>
     public bool AvoidDrawnGeometry { get; set; } = true;
@@ -79,17 +79,20 @@ public sealed class CameraClearance : Component
         var distance = offset.Length();
         if (!(distance > 1e-3f)) return;
         var direction = offset / distance;
-        // Scaled with the target, but only so far: a grown giant's reach is not all "its own surroundings".
-        var closest = NearZone = MathF.Min(distance, MinimumDistance * Math.Clamp(target.LossyScale.Y, 0.01f, 2f));
+        // The camera keeps clear of the target's body at its size; what counts as the target's own surroundings grows
+        // with it only so far, or a grown giant would take whole hillsides for things it stands in.
+        var scale = MathF.Max(target.LossyScale.Y, 0.01f);
+        var closest = MathF.Min(distance, MinimumDistance * scale);
+        var nearZone = NearZone = MathF.Min(closest, MinimumDistance * MathF.Min(scale, 2f));
 
         var allowed = distance;
-        if (PhysicsWorld.Of(Engine).SphereCast(pivot, Radius, direction, out var hit, distance, LayerMask, QueryTriggerInteraction.Ignore) && hit.Distance > closest)
+        if (PhysicsWorld.Of(Engine).SphereCast(pivot, Radius, direction, out var hit, distance, LayerMask, QueryTriggerInteraction.Ignore) && hit.Distance > nearZone)
             allowed = hit.Distance;
         if (AvoidDrawnGeometry)
         {
             // Scenery is drawn but has no colliders: the line to a point a radius beyond the camera must be clear too.
             var reach = allowed + Radius;
-            var fraction = RenderGeometry.SegmentFirstHit(RenderSystem.Of(Engine).Registry, pivot, pivot + direction * reach, target.Root, Transform, closest / reach);
+            var fraction = RenderGeometry.SegmentFirstHit(RenderSystem.Of(Engine).Registry, pivot, pivot + direction * reach, target.Root, Transform, nearZone / reach);
             if (fraction < 1f) allowed = MathF.Max(fraction * reach - Radius, closest);
         }
 

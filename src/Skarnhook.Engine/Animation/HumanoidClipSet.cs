@@ -5,6 +5,7 @@ public sealed class HumanoidClipSet
 {
     public HumanoidClipSet(float height = HumanoidClips.ReferenceHeight)
     {
+        Height = height;
         Idle = HumanoidClips.Idle(height);
         Run = HumanoidClips.Run(height);
         AirPose = HumanoidClips.AirPose(height);
@@ -18,6 +19,9 @@ public sealed class HumanoidClipSet
         Punch = HumanoidClips.Punch(height);
         All = [Idle, Run, AirPose, Swing, Climb, WallRunLeft, WallRunRight, Knocked, Landing, Swipe, Punch];
     }
+
+    /// <summary>The character size the clips were made for, for a character's own clips made beside them.</summary>
+    public float Height { get; }
 
     public AnimationClip Idle { get; }
     public AnimationClip Run { get; }

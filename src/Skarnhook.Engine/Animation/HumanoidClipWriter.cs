@@ -6,11 +6,13 @@ namespace Skarnhook.Engine.Animation;
 /// Shorthand for authoring humanoid clips: keys by bone at a phase (0..1 of the clip), mirrored left/right pairs and
 /// hip offsets. Angles are Euler degrees in the parent's space; with the rest pose of <see cref="HumanoidBuilder"/>
 /// a negative x swings a limb forward, a positive x bends a knee, and a positive z lifts a right limb sideways.
+/// A character's own clips are written with it as the library's are.
 /// </summary>
-internal sealed class HumanoidClipWriter
+public sealed class HumanoidClipWriter
 {
     private readonly float _offsetScale;
 
+    /// <summary>A new clip of <paramref name="length"/> seconds; hip offsets are scaled by <paramref name="offsetScale"/>, the character's height over <see cref="HumanoidClips.ReferenceHeight"/>.</summary>
     public HumanoidClipWriter(string name, float length, bool loop, float offsetScale)
     {
         Clip = new AnimationClip(name, length, loop);
@@ -38,6 +40,7 @@ internal sealed class HumanoidClipWriter
         _ => bone,
     };
 
+    /// <summary>A rotation key on <paramref name="bone"/>: Euler degrees in the parent's space.</summary>
     public HumanoidClipWriter Rot(HumanoidBone bone, float phase, float x, float y = 0f, float z = 0f)
     {
         Clip.AddEulerKey(Path(bone), phase * Clip.Length, new Vector3(x, y, z));

@@ -10,7 +10,8 @@ namespace Skarnhook.Game.Player;
 /// <summary>
 /// The player's state machine over the humanoid clip library: the controller writes the movement flags and
 /// velocities every frame, and these transitions turn them into a run, a launch ("Boost"), the air pose, the swing,
-/// the climb, wall runs to either side, the knock and the landing.
+/// the climb, wall runs to either side, the knock-down with the getting up, and the landing. The attack's hover and
+/// slashes are entered and left by the attack's calls only, since the movement flags stand still while it runs.
 /// </summary>
 public static class PlayerAnimatorController
 {
@@ -30,7 +31,6 @@ public static class PlayerAnimatorController
         c.AddFloat(P.SideWall);
         c.AddTrigger(P.Boost);
         c.AddFloat(P.AttackSpeed, 1f);
-        c.AddBool(P.AttackMirror);
 
         var layer = c.BaseLayer;
         var idle = layer.AddState(S.Idle, clips.Idle);
@@ -41,14 +41,16 @@ public static class PlayerAnimatorController
         var climb = layer.AddState(S.Climb, clips.Climb, 1.3f);
         var wallLeft = layer.AddState(S.WallRunLeft, clips.WallRunLeft, 1.5f);
         var wallRight = layer.AddState(S.WallRunRight, clips.WallRunRight, 1.5f);
-        var knocked = layer.AddState(S.Knocked, clips.Knocked);
+        var knocked = layer.AddState(S.Knocked, PlayerClips.KnockedDown(clips.Height));
+        var getUp = layer.AddState(S.GetUp, PlayerClips.GetUp(clips.Height));
         var landing = layer.AddState(S.Landing, clips.Landing, 1.4f);
-        var slash = layer.AddState(S.AttackRight, Slash(S.AttackRight, 1f));
-        var slashMirrored = layer.AddState(S.AttackLeft, Slash(S.AttackLeft, -1f));
+        var hover = layer.AddState(S.AttackHover, PlayerClips.AttackHover(clips.Height));
+        var slash = layer.AddState(S.AttackRight, PlayerClips.Slash(S.AttackRight, 1f));
+        var slashMirrored = layer.AddState(S.AttackLeft, PlayerClips.Slash(S.AttackLeft, -1f));
         layer.DefaultState = idle;
 
         // Tested before the playing state's own transitions, in this order: a knock wins over everything.
-        layer.AddAnyStateTransition(knocked).When(P.IsKnocked).WithDuration(0.1f);
+        layer.AddAnyStateTransition(knocked).When(P.IsKnocked).WithDuration(0.06f);
         layer.AddAnyStateTransition(climb).When(P.IsClimbing).WhenNot(P.IsKnocked).WithDuration(0.15f);
         layer.AddAnyStateTransition(swing).When(P.IsSwinging).WhenNot(P.IsClimbing).WhenNot(P.IsKnocked).WithDuration(0.2f);
         layer.AddAnyStateTransition(boost).When(P.Boost).WhenNot(P.IsSwinging).WhenNot(P.IsClimbing).AllowTransitionToSelf().WithDuration(0.06f);
@@ -84,15 +86,15 @@ public static class PlayerAnimatorController
         climb.AddTransition(run).WhenNot(P.IsClimbing).When(P.IsGrounded).WithDuration(0.15f);
         climb.AddTransition(air).WhenNot(P.IsClimbing).WhenNot(P.IsGrounded).WithDuration(0.2f);
 
-        // The kill routine plays the right-hand slash; a stroke drawn the other way round swaps it for its mirror.
-        foreach (var state in new[] { slash, slashMirrored }) state.SpeedParameter = P.AttackSpeed;
-        slash.AddTransition(slashMirrored).When(P.AttackMirror).WithDuration(0f);
-        slashMirrored.AddTransition(slash).WhenNot(P.AttackMirror).WithDuration(0f);
-        slash.AddTransition(air).WithExitTime(0.95f).WithDuration(0.1f);
-        slashMirrored.AddTransition(air).WithExitTime(0.95f).WithDuration(0.1f);
+        foreach (var state in new[] { slash, slashMirrored })
+        {
+            state.SpeedParameter = P.AttackSpeed;
+            state.AddTransition(hover).WithExitTime(0.9f).WithDuration(0.25f);
+        }
 
-        knocked.AddTransition(landing).WhenNot(P.IsKnocked).When(P.IsGrounded).WithDuration(0.15f);
-        knocked.AddTransition(air).WhenNot(P.IsKnocked).WhenNot(P.IsGrounded).WithDuration(0.2f);
+        knocked.AddTransition(getUp).WhenNot(P.IsKnocked).WithDuration(0.2f);
+        getUp.AddTransition(air).WhenNot(P.IsGrounded).WhenNot(P.IsCloseToFloor).WithDuration(0.2f);
+        getUp.AddTransition(run).WithExitTime(0.9f).WithDuration(0.15f);
         return c;
     }
 
@@ -100,38 +102,6 @@ public static class PlayerAnimatorController
     {
         from.AddTransition(left).When(P.WallRun).WhenLess(P.SideWall, 0f).WithDuration(0.15f);
         from.AddTransition(right).When(P.WallRun).WhenGreater(P.SideWall, 0f).WithDuration(0.15f);
-    }
-
-    /// <summary>
-    /// Both blades swept across the body from high on one side to low on the other; <paramref name="side"/> -1 mirrors
-    /// it. The routine starts it halfway, at the blades' crossing in front of the chest.
-    /// </summary>
-    private static AnimationClip Slash(string name, float side)
-    {
-        var clip = new AnimationClip(name, 0.6f, loop: false);
-        void Key(HumanoidBone bone, float phase, float x, float y = 0f, float z = 0f) =>
-            clip.AddEulerKey(Avatar.Standard.GetPath(bone)!, phase * clip.Length, new Vector3(x, y * side, z * side));
-
-        foreach (var (phase, spine, twist, head, armHigh, armOut, elbow) in new (float, float, float, float, float, float, float)[]
-        {
-            (0f, -8f, 32f, -14f, -150f, 25f, -35f),
-            (0.5f, 6f, 0f, 0f, -95f, 0f, -12f),
-            (1f, 16f, -40f, 16f, -35f, -20f, -20f),
-        })
-        {
-            Key(HumanoidBone.Spine, phase, spine, twist * 0.4f);
-            Key(HumanoidBone.Chest, phase, spine * 0.5f, twist);
-            Key(HumanoidBone.Head, phase, 0f, head);
-            Key(HumanoidBone.RightUpperArm, phase, armHigh, armOut, 12f);
-            Key(HumanoidBone.LeftUpperArm, phase, armHigh, armOut, -12f);
-            Key(HumanoidBone.RightLowerArm, phase, elbow);
-            Key(HumanoidBone.LeftLowerArm, phase, elbow);
-            Key(HumanoidBone.RightUpperLeg, phase, -35f, 0f, 4f);
-            Key(HumanoidBone.LeftUpperLeg, phase, -15f, 0f, -4f);
-            Key(HumanoidBone.RightLowerLeg, phase, 60f);
-            Key(HumanoidBone.LeftLowerLeg, phase, 35f);
-        }
-        return clip;
     }
 
     /// <summary>

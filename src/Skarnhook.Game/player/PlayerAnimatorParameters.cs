@@ -18,7 +18,6 @@ public static class PlayerAnimatorParameters
     public const string SideWall = "SideWall";
     public const string Boost = "Boost";
     public const string AttackSpeed = "AttackSpeed";
-    public const string AttackMirror = "AttackMirror";
 
     public static readonly int IsCloseToFloorHash = Animator.StringToHash(IsCloseToFloor);
     public static readonly int IsGroundedHash = Animator.StringToHash(IsGrounded);
@@ -32,5 +31,4 @@ public static class PlayerAnimatorParameters
     public static readonly int SideWallHash = Animator.StringToHash(SideWall);
     public static readonly int BoostHash = Animator.StringToHash(Boost);
     public static readonly int AttackSpeedHash = Animator.StringToHash(AttackSpeed);
-    public static readonly int AttackMirrorHash = Animator.StringToHash(AttackMirror);
 }

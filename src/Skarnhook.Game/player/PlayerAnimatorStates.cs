@@ -12,7 +12,11 @@ public static class PlayerAnimatorStates
     public const string WallRunLeft = "WallRunLeft";
     public const string WallRunRight = "WallRunRight";
     public const string Knocked = "Knocked";
+    public const string GetUp = "GetUp";
     public const string Landing = "Landing";
+
+    /// <summary>The attack's pose between strokes, beside the giant's head.</summary>
+    public const string AttackHover = "AttackHover";
 
     /// <summary>The slash the kill routine plays on each stroke, and its mirror for strokes drawn the other way.</summary>
     public const string AttackRight = "Attack_Dual_R";

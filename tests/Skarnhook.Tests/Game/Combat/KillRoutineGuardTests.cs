@@ -132,5 +132,8 @@ public class KillRoutineGuardTests
         Assert.False(routine.Swipe!.Enabled);
         Assert.False(scene.Player.isKilling);
         Assert.Same(scene.Player.knife!.Transform.Parent, scene.Player.animator!.GetBoneTransform(Skarnhook.Engine.Animation.HumanoidBone.RightHand));
+        // The hover, which only the attack leaves, is left too, and the figure is back on the game's clock.
+        Assert.True(scene.Player.animator.GetCurrentStateInfo(0).IsName(Skarnhook.Game.Player.PlayerAnimatorStates.AirPose));
+        Assert.Equal(Skarnhook.Engine.Animation.AnimatorUpdateMode.Normal, scene.Player.animator.UpdateMode);
     }
 }

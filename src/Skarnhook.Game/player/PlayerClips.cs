@@ -84,7 +84,7 @@ public static class PlayerClips
             (0.08f, V(-50f, 0f, 8f), 0.3f, 0.1f, -20f, V(-25f, 0f, 0f), V(-120f, 0f, 60f), -25f, -70f, 35f),
             (0.18f, V(-96f, 0f, 6f), LyingDrop - 0.08f, 0.22f, -8f, V(-10f, 10f, 0f), V(-150f, 0f, 70f), -20f, -55f, 30f),
             (0.28f, V(-84f, 0f, -4f), LyingDrop - 0.05f, 0.28f, 4f, V(0f, 20f, 0f), V(-60f, 0f, 65f), -20f, -30f, 22f),
-            (0.42f, V(-90f, 0f, -6f), LyingDrop, 0.3f, 4f, V(0f, 28f, 0f), V(8f, 0f, 48f), -14f, -10f, 12f),
+            (0.42f, V(-90f, 0f, -12f), LyingDrop, 0.3f, 4f, V(0f, 28f, 0f), V(8f, 0f, 30f), -14f, -10f, 12f),
         })
         {
             var phase = time / w.Clip.Length;
@@ -92,7 +92,7 @@ public static class PlayerClips
                 .Rot(Spine, phase, spine).Rot(Chest, phase, spine * 0.5f).Rot(Head, phase, head.X, head.Y, head.Z)
                 .Rot(RightUpperArm, phase, arm.X, arm.Y, arm.Z).Rot(RightLowerArm, phase, elbow)
                 // The left arm ends out wider than the right, the left knee drawn up: a body that fell, not a mirror.
-                .Rot(LeftUpperArm, phase, arm.X, -arm.Y, -arm.Z - Settled(time) * 30f).Rot(LeftLowerArm, phase, elbow - Settled(time) * 8f)
+                .Rot(LeftUpperArm, phase, arm.X, -arm.Y, -arm.Z - Settled(time) * 25f).Rot(LeftLowerArm, phase, elbow - Settled(time) * 8f)
                 .Rot(RightUpperLeg, phase, thigh, 0f, 6f + Settled(time) * 6f).Rot(RightLowerLeg, phase, knee)
                 .Rot(LeftUpperLeg, phase, thigh - Settled(time) * 25f, 0f, -6f).Rot(LeftLowerLeg, phase, knee + Settled(time) * 60f)
                 .Both(RightFoot, phase, 10f + Settled(time) * 15f)
@@ -113,7 +113,7 @@ public static class PlayerClips
         var w = Writer(S.GetUp, 0.7f, false, height);
         foreach (var (phase, hips, drop, back, spine, head, arm, elbow, thigh, knee, foot) in new (float, float, float, float, float, float, Vector3, float, float, float, float)[]
         {
-            (0f, -90f, LyingDrop, 0.3f, 4f, 0f, V(8f, 0f, 48f), -14f, -22f, 40f, 18f),
+            (0f, -90f, LyingDrop, 0.3f, 4f, 0f, V(8f, 0f, 36f), -14f, -22f, 40f, 18f),
             (0.3f, -45f, 0.62f, 0.25f, 35f, -5f, V(35f, 0f, 20f), -10f, -75f, 105f, 0f),
             (0.6f, 8f, 0.36f, 0.08f, 26f, -16f, V(-45f, 0f, 22f), -40f, -72f, 115f, -44f),
             (1f, 0f, 0.04f, 0f, 10f, -6f, V(20f, 0f, 10f), -70f, -22f, 32f, 0f),

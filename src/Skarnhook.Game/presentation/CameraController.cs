@@ -24,6 +24,9 @@ public sealed class CameraController : Component, ILevelCamera
     /// <summary>Further back and higher, for the giant the player controls on a giant level.</summary>
     public const int GiantLevelCamera = ILevelCamera.GiantLevelCamera;
 
+    /// <summary>The focus height of a character with nothing drawn yet: a runner's head.</summary>
+    private const float DefaultFocusHeight = 1.4f;
+
     // Below this the ray runs along the plane and meets it nowhere.
     private const float ParallelEpsilon = 1e-6f;
 
@@ -93,7 +96,11 @@ public sealed class CameraController : Component, ILevelCamera
     public void SetPlayer(Transform? player)
     {
         _player = player;
-        if (GetComponent<CameraClearance>() is { } clearance) clearance.Target = player;
+        if (GetComponent<CameraClearance>() is { } clearance)
+        {
+            clearance.Target = player;
+            if (player is not null) clearance.TargetHeight = FocusHeight(player);
+        }
         var mixer = Mixer;
         var count = mixer.ChildCount;
         for (var i = 0; i < count; i++)
@@ -147,4 +154,21 @@ public sealed class CameraController : Component, ILevelCamera
     private MixingCamera Mixer => cmMixCam.Exists() ? cmMixCam : throw new InvalidOperationException($"'{Name}' has no mixing camera (cmMixCam).");
 
     private bool IsTargetGroup(ICameraTarget? target) => target is not null && targetGroup is not null && ReferenceEquals(target, targetGroup);
+
+    /// <summary>
+    /// Where the camera keeps its line of sight to: four fifths up the character as drawn, in its own scale (a
+    /// runner's head, a giant's chest), so a big character's knees are not taken for its eyes.
+    /// </summary>
+    private static float FocusHeight(Transform player)
+    {
+        var top = float.NegativeInfinity;
+        foreach (var renderer in player.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
+        {
+            if (renderer.Mesh is not { VertexCount: > 0 } mesh) continue;
+            top = MathF.Max(top, mesh.Bounds.Transform(renderer.Transform.LocalToWorld).Max.Y);
+        }
+        var scale = MathF.Max(player.LossyScale.Y, 0.01f);
+        var height = (top - player.Position.Y) / scale;
+        return float.IsFinite(height) && height > 0.5f ? 0.8f * height : DefaultFocusHeight;
+    }
 }

@@ -27,6 +27,12 @@ public sealed class CameraController : Component, ILevelCamera
     /// <summary>The focus height of a character with nothing drawn yet: a runner's head.</summary>
     private const float DefaultFocusHeight = 1.4f;
 
+    /// <summary>The closest the camera comes to a runner-sized character.</summary>
+    private const float DefaultMinimumDistance = 0.6f;
+
+    /// <summary>How much more than a character's half-width the camera keeps from its centre.</summary>
+    private const float BodyMargin = 1.3f;
+
     // Below this the ray runs along the plane and meets it nowhere.
     private const float ParallelEpsilon = 1e-6f;
 
@@ -99,7 +105,7 @@ public sealed class CameraController : Component, ILevelCamera
         if (GetComponent<CameraClearance>() is { } clearance)
         {
             clearance.Target = player;
-            if (player is not null) clearance.TargetHeight = FocusHeight(player);
+            if (player is not null) Frame(clearance, player);
         }
         var mixer = Mixer;
         var count = mixer.ChildCount;
@@ -156,19 +162,25 @@ public sealed class CameraController : Component, ILevelCamera
     private bool IsTargetGroup(ICameraTarget? target) => target is not null && targetGroup is not null && ReferenceEquals(target, targetGroup);
 
     /// <summary>
-    /// Where the camera keeps its line of sight to: four fifths up the character as drawn, in its own scale (a
-    /// runner's head, a giant's chest), so a big character's knees are not taken for its eyes.
+    /// Sizes the clearance to the character as drawn, in its own scale: the line of sight goes to four fifths up it
+    /// (a runner's head, a giant's chest, not its knees), and the camera never comes closer than a little more than
+    /// the body's half-width, so a big character is never pulled in on.
     /// </summary>
-    private static float FocusHeight(Transform player)
+    private static void Frame(CameraClearance clearance, Transform player)
     {
         var top = float.NegativeInfinity;
+        var halfWidth = 0f;
+        var origin = player.Position;
         foreach (var renderer in player.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
         {
             if (renderer.Mesh is not { VertexCount: > 0 } mesh) continue;
-            top = MathF.Max(top, mesh.Bounds.Transform(renderer.Transform.LocalToWorld).Max.Y);
+            var b = mesh.Bounds.Transform(renderer.Transform.LocalToWorld);
+            top = MathF.Max(top, b.Max.Y);
+            halfWidth = MathF.Max(halfWidth, MathF.Max(MathF.Max(MathF.Abs(b.Max.X - origin.X), MathF.Abs(b.Min.X - origin.X)), MathF.Max(MathF.Abs(b.Max.Z - origin.Z), MathF.Abs(b.Min.Z - origin.Z))));
         }
         var scale = MathF.Max(player.LossyScale.Y, 0.01f);
-        var height = (top - player.Position.Y) / scale;
-        return float.IsFinite(height) && height > 0.5f ? 0.8f * height : DefaultFocusHeight;
+        var height = (top - origin.Y) / scale;
+        clearance.TargetHeight = float.IsFinite(height) && height > 0.5f ? 0.8f * height : DefaultFocusHeight;
+        clearance.MinimumDistance = MathF.Max(DefaultMinimumDistance, BodyMargin * halfWidth / scale);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Game.Level.Content;
 
@@ -121,10 +122,13 @@ internal sealed partial class SegmentLibrary
                 MeshKit.BoxBetween(k.Trim, new Vector3(x, 0f, -0.75f + row * 0.5f), new Vector3(x + 0.5f, 0.03f, -0.25f + row * 0.5f), color);
             }
         }
+        // The gate (posts and checkered crossbar) stands over the runner's path: the camera flies through it at the finish (a giant's
+        // head is above the crossbar), so it fades as the camera passes instead of filling the view.
+        var gate = new MeshBuilder();
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            MeshKit.BoxBetween(k.Trim, new Vector3(side * 6.4f - 0.5f, -1.6f, -0.5f), new Vector3(side * 6.4f + 0.5f, 8f, 0.5f), Palette.Curb);
-            MeshKit.Sphere(k.Trim, new Vector3(side * 6.4f, 8.5f, 0f), new Vector3(1.3f), Palette.Gold);
+            MeshKit.BoxBetween(gate, new Vector3(side * 6.4f - 0.5f, -1.6f, -0.5f), new Vector3(side * 6.4f + 0.5f, 8f, 0.5f), Palette.Curb);
+            MeshKit.Sphere(gate, new Vector3(side * 6.4f, 8.5f, 0f), new Vector3(1.3f), Palette.Gold);
         }
         for (var i = 0; i < 14; i++)
         {
@@ -132,7 +136,7 @@ internal sealed partial class SegmentLibrary
             {
                 var color = ((i + row) & 1) == 0 ? Color.White : new Color(0.1f, 0.1f, 0.12f);
                 var x = -5.9f + i * (11.8f / 14f);
-                MeshKit.BoxBetween(k.Trim, new Vector3(x, 6.2f + row * 0.8f, -0.15f), new Vector3(x + 11.8f / 14f, 7f + row * 0.8f, 0.15f), color);
+                MeshKit.BoxBetween(gate, new Vector3(x, 6.2f + row * 0.8f, -0.15f), new Vector3(x + 11.8f / 14f, 7f + row * 0.8f, 0.15f), color);
             }
         }
         for (var z = 8f; z < 34f; z += 8f)
@@ -141,6 +145,11 @@ internal sealed partial class SegmentLibrary
             Props.Banner(k.Trim, 5.4f, z, Palette.Cloth, 5f);
         }
         k.ClimbBlock(-6f, 6f, 35f, 36.5f, 2.4f);
-        return k.BuildPiece(sceneryLength: 140f);
+        var root = k.BuildPiece(sceneryLength: 140f);
+        var gateRenderer = GameObject.CreateChild("Gate", root.Transform).AddComponent<MeshRenderer>();
+        gateRenderer.Mesh = gate.Build("Finish.Gate");
+        gateRenderer.SharedMaterial = _assets.Trim;
+        gateRenderer.FadeNearCamera = true;
+        return root;
     }
 }

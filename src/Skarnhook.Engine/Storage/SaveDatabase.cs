@@ -113,6 +113,13 @@ internal sealed class SaveDatabase : IDisposable
         transaction.Commit();
     }
 
+    /// <summary>Lets the file grow no further for the rest of this connection: a later commit that needs room fails with SQLITE_FULL.</summary>
+    public void CapAtPresentSize()
+    {
+        var pages = (long)ExecuteScalar(_connection, "PRAGMA page_count;")!;
+        ExecuteScalar(_connection, $"PRAGMA max_page_count = {pages};");
+    }
+
     public void Dispose()
     {
         _upsert.Dispose();
@@ -177,19 +184,27 @@ internal sealed class SaveDatabase : IDisposable
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            // Rows this version cannot make sense of (edited by hand, or an unknown kind) are skipped, not fatal.
-            if (reader.IsDBNull(0)) continue;
+            // This store never writes a row without a text key and a whole-number kind: such a row means the file
+            // was damaged or edited, and the driver would throw on it. A kind it does not know (a later version may
+            // add kinds) or a payload that does not fit its kind is skipped.
+            if (!Holds<string>(reader, 0) || !Holds<long>(reader, 1))
+                throw new SaveFileRejectedException("a saved row is unreadable", mayMoveAside: true);
             StoredValue? value = reader.GetInt64(1) switch
             {
-                (long)StoredKind.Int when !reader.IsDBNull(2) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue
+                (long)StoredKind.Int when Holds<long>(reader, 2) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue
                     => StoredValue.FromInt((int)reader.GetInt64(2)),
-                (long)StoredKind.Float => StoredValue.FromFloat(reader.IsDBNull(3) ? float.NaN : (float)reader.GetDouble(3)),
-                (long)StoredKind.Text when !reader.IsDBNull(4) => StoredValue.FromText(reader.GetString(4)),
+                (long)StoredKind.Float when reader.IsDBNull(3) => StoredValue.FromFloat(float.NaN),
+                (long)StoredKind.Float when Holds<double>(reader, 3) => StoredValue.FromFloat((float)reader.GetDouble(3)),
+                (long)StoredKind.Text when Holds<string>(reader, 4) => StoredValue.FromText(reader.GetString(4)),
                 _ => null,
             };
             if (value is { } v) values[reader.GetString(0)] = v;
         }
     }
+
+    /// <summary>True when the column holds a value stored as <typeparamref name="T"/> (not NULL, not another type).</summary>
+    private static bool Holds<T>(SqliteDataReader reader, int ordinal) =>
+        !reader.IsDBNull(ordinal) && reader.GetFieldType(ordinal) == typeof(T);
 
     private static object? ExecuteScalar(SqliteConnection connection, string sql)
     {

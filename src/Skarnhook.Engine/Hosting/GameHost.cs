@@ -276,6 +276,22 @@ public partial class GameHost : IEngineHost, IDisposable
 
     void IEngineHost.ReportException(Exception e, Component? source, string where) => ReportException(e, source, where);
 
+    /// <summary>
+    /// Writes what is pending and closes the file. A refused write (a full disk) is reported, never thrown: SQLite
+    /// commits whole transactions, so the file still holds everything saved before, and the game must still exit.
+    /// </summary>
+    private void CloseStore()
+    {
+        try
+        {
+            Store.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Saving progress at quit failed ({e.Message}); the save file keeps the progress saved before this session's last changes.");
+        }
+    }
+
     internal void ReportException(Exception e, Component? source, string where)
     {
         var who = source is null ? "a shared routine" : $"'{source.Name}' ({source.GetType().Name})";
@@ -318,8 +334,7 @@ public partial class GameHost : IEngineHost, IDisposable
         }
         finally
         {
-            SaveStore();
-            Store.Dispose();
+            CloseStore();
             Services.DisposeAll();
             Audio.Dispose();
             Renderer.Dispose();

@@ -129,6 +129,9 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>Caps the file at its present size, so that a save that needs more room fails as on a full disk.</summary>
+    internal void CapFileAtPresentSize() => _database?.CapAtPresentSize();
+
     private void Set(string key, StoredValue value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);

@@ -19,8 +19,9 @@ public sealed class KeyValueStore : IDisposable
     private bool _clearAll;
     private bool _disposed;
 
-    private KeyValueStore(SaveDatabase? database, Dictionary<string, StoredValue> values, string? recoveryMessage)
+    private KeyValueStore(SaveDatabase? database, Dictionary<string, StoredValue> values, string? recoveryMessage, string? movedAsideTo = null)
     {
+        MovedAsideTo = movedAsideTo;
         _database = database;
         _values = values;
         FilePath = database?.FilePath;
@@ -32,6 +33,9 @@ public sealed class KeyValueStore : IDisposable
     /// to), or a folder or file that could not be used, in which case the store lives in memory and progress is not saved.
     /// </summary>
     public string? RecoveryMessage { get; }
+
+    /// <summary>Where an unreadable save file was moved at open, or null when none was.</summary>
+    public string? MovedAsideTo { get; }
 
     /// <summary>The full path of the save file, or null for a store that lives in memory.</summary>
     public string? FilePath { get; }
@@ -49,8 +53,8 @@ public sealed class KeyValueStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        var database = SaveFileOpener.Open(folder, values, out var message);
-        return new KeyValueStore(database, values, message);
+        var database = SaveFileOpener.Open(folder, values, out var message, out var movedAsideTo);
+        return new KeyValueStore(database, values, message, movedAsideTo);
     }
 
     /// <summary>A store that never touches the disk; <see cref="Save"/> only clears the pending changes.</summary>

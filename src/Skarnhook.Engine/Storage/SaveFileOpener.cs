@@ -18,8 +18,9 @@ internal static class SaveFileOpener
     /// Returns the open file with its rows in <paramref name="values"/>, or null when the store must stay in memory.
     /// <paramref name="message"/> says what went wrong and what was done about it, and is null when nothing did.
     /// </summary>
-    public static SaveDatabase? Open(string folder, Dictionary<string, StoredValue> values, out string? message)
+    public static SaveDatabase? Open(string folder, Dictionary<string, StoredValue> values, out string? message, out string? movedAsideTo)
     {
+        movedAsideTo = null;
         string path;
         try
         {
@@ -39,7 +40,7 @@ internal static class SaveFileOpener
         }
         if (!mayMoveAside || !File.Exists(path))
         {
-            message = $"The save file '{path}' could not be opened ({failure}), so progress will not be saved this session.";
+            message = $"The save file '{path}' could not be opened ({failure}); it was left as it is, and progress will not be saved this session.";
             return null;
         }
 
@@ -48,6 +49,7 @@ internal static class SaveFileOpener
             message = $"The save file '{path}' could not be read ({failure}) nor fully moved aside ({moveFailure}), so progress will not be saved this session.";
             return null;
         }
+        movedAsideTo = movedTo;
         if (!TryOpen(path, values, out database, out var freshFailure, out _))
         {
             message = $"The save file could not be read ({failure}) and was moved to '{movedTo}', but a new one could not be started ({freshFailure}), so progress will not be saved this session.";
@@ -88,14 +90,19 @@ internal static class SaveFileOpener
     }
 
     /// <summary>
-    /// Faults of the machine rather than of the file (another process holds it, the disk is full or failing): moving
-    /// the file aside would throw away a save that is fine.
+    /// Faults of the machine rather than of the file (another process holds it, the disk is full or failing, the file
+    /// or its folder may not be written, a path that leads nowhere or round in circles, a folder where SQLite keeps
+    /// its shared memory): moving the file aside would throw away a save that is fine, and would not mend the fault.
+    /// Only a file whose content SQLite or this store cannot read (SQLITE_CORRUPT, SQLITE_NOTADB, …) is damaged.
     /// </summary>
-    private static bool IsEnvironmentFault(int sqliteErrorCode) => sqliteErrorCode switch
+    internal static bool IsEnvironmentFault(int sqliteErrorCode) => sqliteErrorCode switch
     {
+        3 or 23 => true, // SQLITE_PERM, SQLITE_AUTH
         5 or 6 => true, // SQLITE_BUSY, SQLITE_LOCKED
         7 or 9 => true, // SQLITE_NOMEM, SQLITE_INTERRUPT
+        8 => true, // SQLITE_READONLY
         10 or 13 => true, // SQLITE_IOERR, SQLITE_FULL
+        14 or 15 => true, // SQLITE_CANTOPEN, SQLITE_PROTOCOL
         _ => false,
     };
 

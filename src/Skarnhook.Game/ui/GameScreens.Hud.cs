@@ -39,6 +39,16 @@ public static partial class GameScreens
         gear.Colors = GameUIStyle.ButtonColors;
         gear.PressScale = 0.88f;
         gear.OnClick.AddListener(static () => UIManager.Instance?.ShowUI(Settings));
+
+        var pillNotice = GameWidgets.HintPill(screen, 900f, 64f, 24f, "SaveNotice");
+        var words = GameWidgets.Text(pillNotice.Rect, "", GameUIStyle.BodyFont, GameUIStyle.TextOnWorld, "Words");
+        words.Rect.Stretch(24f, 0f, 24f, 0f);
+        words.ShrinkToFit = true;
+        pillNotice.GameObject.AddComponent<UIBannerMessage>().holdSeconds = 8f;
+        pillNotice.GameObject.SetActive(false);
+        var saveNotice = screen.GameObject.AddComponent<UISaveNotice>();
+        saveNotice.notice = pillNotice.Rect;
+        saveNotice.label = words;
     }
 
     /// <summary>The banner announcing a boss level.</summary>

@@ -50,10 +50,14 @@ public sealed class RemoteConfigClient
         if (delay > PlinthSettings.RemoteConfigTimeout)
         {
             yield return Wait.RealSeconds(PlinthSettings.RemoteConfigTimeout);
-            Status = RemoteConfigStatus.TimedOut;
-            _host.Log.Warning($"Remote config: the fetch timed out after {PlinthSettings.RemoteConfigTimeout:0.#} s; using the built-in defaults.");
+            TimeOut();
             yield break;
         }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var path = _settings.RemoteConfigPath;
+        var explicitOrPresent = path is not null && (_settings.RemoteConfigPathIsExplicit || File.Exists(path));
+        // The read runs while the simulated fetch waits: a pipe with no writer or a slow disk must not hold the frame.
+        var read = !_settings.Offline && explicitOrPresent ? Task.Run(() => (Text: RemoteConfigFile.Read(path!, out var error), Error: error)) : null;
         yield return Wait.RealSeconds(delay);
         if (_settings.Offline)
         {
@@ -61,28 +65,41 @@ public sealed class RemoteConfigClient
             _host.Log.Info("Remote config: offline; using the built-in defaults.");
             yield break;
         }
-        Load();
-    }
-
-    private void Load()
-    {
-        var path = _settings.RemoteConfigPath;
-        if (path is null || (!_settings.RemoteConfigPathIsExplicit && !File.Exists(path)))
+        if (read is null)
         {
             _values = new Dictionary<string, RemoteValue>(StringComparer.Ordinal);
             Status = RemoteConfigStatus.Fetched;
-            return;
+            yield break;
         }
-        string json;
-        try
+        // An ordinary file is read long before the delay is over; the short wait keeps a busy machine from changing
+        // the frame the values arrive on, which reproducible runs rely on.
+        if (!read.IsCompleted) read.Wait(TimeSpan.FromSeconds(0.5));
+        while (!read.IsCompleted)
         {
-            json = File.ReadAllText(path);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= PlinthSettings.RemoteConfigTimeout)
+            {
+                TimeOut();
+                yield break;
+            }
+            yield return Wait.NextFrame;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        var (json, readError) = read.Result;
+        if (json is null)
         {
-            Fail(path, $"it could not be read ({e.Message})");
-            return;
+            Fail(path!, readError!);
+            yield break;
         }
+        Use(path!, json);
+    }
+
+    private void TimeOut()
+    {
+        Status = RemoteConfigStatus.TimedOut;
+        _host.Log.Warning($"Remote config: the fetch timed out after {PlinthSettings.RemoteConfigTimeout:0.#} s; using the built-in defaults.");
+    }
+
+    private void Use(string path, string json)
+    {
         var values = RemoteConfigFile.Parse(json, out var error);
         if (values is null)
         {

@@ -35,4 +35,18 @@ public static class DynamicVariable<T>
         else throw new NotSupportedException($"Remote variables are bool, double, int or string, not {typeof(T).Name}.");
         return defaultValue;
     }
+
+    /// <summary>
+    /// <see cref="Get(string, T)"/>, held within <paramref name="min"/> to <paramref name="max"/> (both included): a remote
+    /// value outside is clamped, with one warning per key. T is double or int.
+    /// </summary>
+    public static T Get(string key, T defaultValue, T min, T max)
+    {
+        var value = Get(key, defaultValue);
+        var comparer = Comparer<T>.Default;
+        if (comparer.Compare(value, min) >= 0 && comparer.Compare(value, max) <= 0) return value;
+        var clamped = comparer.Compare(value, min) < 0 ? min : max;
+        PlinthSdk.Current.RemoteConfig.WarnOutOfRange(key, value, min, max, clamped);
+        return clamped;
+    }
 }

@@ -44,6 +44,13 @@ public sealed class RemoteConfigClient
         if (_warnedKeys.Add(key)) _host.Log.Warning($"Remote config: '{key}' should be {expected}; its value is ignored and the default holds.");
     }
 
+    /// <summary>Reports, once per key, a remote value outside the range its reader allows.</summary>
+    internal void WarnOutOfRange<T>(string key, T value, T min, T max, T used)
+    {
+        if (_warnedKeys.Add(key))
+            _host.Log.Warning(FormattableString.Invariant($"Remote config: '{key}' is {value}, outside {min} to {max}; {used} is used instead."));
+    }
+
     private IEnumerator<Wait> Fetch()
     {
         var delay = _settings.RemoteConfigDelay;

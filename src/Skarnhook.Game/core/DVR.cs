@@ -6,7 +6,8 @@ namespace Skarnhook.Game.Core;
 /// The remote variables: every number the publisher may tune after release, with its key and built-in default.
 /// Each read asks the remote configuration again, so a value fetched later in the run holds from the next read on.
 /// Keys carry their type: "B_" bool, "F_" double, "I_" int, "S_" text. Each number has, after its default, the
-/// range in which the game stays playable; a remote value outside it is clamped to the range, with one warning.
+/// range in which the game stays playable; a remote value outside it is clamped to the range (a level index is
+/// replaced by its default instead), with one warning.
 /// </summary>
 public static class DVR
 {
@@ -48,9 +49,9 @@ public static class DVR
 
     public static int AD_RV_INTERVAL => DynamicVariable<int>.Get("I_AD_RV_INTERVAL", 30, min: 0, max: 3600);
 
-    public static int BONUS_LEVEL_INDEX => DynamicVariable<int>.Get("I_BONUS_LEVEL_INDEX", 3, min: 1, max: WorldLast);
+    public static int BONUS_LEVEL_INDEX => DynamicVariable<int>.Get("I_BONUS_LEVEL_INDEX", 3, min: 1, max: WorldLast, outsideGivesDefault: true);
 
-    public static int BOSS_LEVEL_INDEX => DynamicVariable<int>.Get("I_BOSS_LEVEL_INDEX", 6, min: 1, max: WorldLast);
+    public static int BOSS_LEVEL_INDEX => DynamicVariable<int>.Get("I_BOSS_LEVEL_INDEX", 6, min: 1, max: WorldLast, outsideGivesDefault: true);
 
     public static int CHESTROOM_BESTPRIZE_CHANCE_NO_RV => DynamicVariable<int>.Get("I_CHESTROOM_BESTPRIZE_CHANCE_NO_RV", 0, min: 0, max: 100);
 

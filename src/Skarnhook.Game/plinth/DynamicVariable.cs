@@ -38,15 +38,17 @@ public static class DynamicVariable<T>
 
     /// <summary>
     /// <see cref="Get(string, T)"/>, held within <paramref name="min"/> to <paramref name="max"/> (both included): a remote
-    /// value outside is clamped, with one warning per key. T is double or int.
+    /// value outside is clamped, or replaced by the default when <paramref name="outsideGivesDefault"/> (for a value
+    /// that means a choice rather than an amount, where the nearest bound is no better a guess), with one warning per
+    /// key. T is double or int.
     /// </summary>
-    public static T Get(string key, T defaultValue, T min, T max)
+    public static T Get(string key, T defaultValue, T min, T max, bool outsideGivesDefault = false)
     {
         var value = Get(key, defaultValue);
         var comparer = Comparer<T>.Default;
         if (comparer.Compare(value, min) >= 0 && comparer.Compare(value, max) <= 0) return value;
-        var clamped = comparer.Compare(value, min) < 0 ? min : max;
-        PlinthSdk.Current.RemoteConfig.WarnOutOfRange(key, value, min, max, clamped);
-        return clamped;
+        var used = outsideGivesDefault ? defaultValue : comparer.Compare(value, min) < 0 ? min : max;
+        PlinthSdk.Current.RemoteConfig.WarnOutOfRange(key, value, min, max, used);
+        return used;
     }
 }

@@ -8,7 +8,7 @@ using Skarnhook.Tests.Game;
 
 namespace Skarnhook.Tests.Robustness;
 
-/// <summary>Remote numbers outside the range the game stays playable in are clamped, once reported.</summary>
+/// <summary>Remote numbers outside the range the game stays playable in are clamped (level indexes reset), once reported.</summary>
 public sealed class RemoteValueRangeTests : IDisposable
 {
     private readonly RemoteConfigFixture _files = new();
@@ -23,7 +23,8 @@ public sealed class RemoteValueRangeTests : IDisposable
     [InlineData("F_GREEN_CIRCLES_SPEED_INCREASE", "1e20", nameof(DVR.GREEN_CIRCLES_SPEED_INCREASE), 300.0)]
     [InlineData("F_PLAYER_MAX_HEIGHT", "0", nameof(DVR.PLAYER_MAX_HEIGHT), 20.0)]
     [InlineData("F_PLAYER_MAX_HEIGHT", "0.5", nameof(DVR.PLAYER_MAX_HEIGHT), 20.0)]
-    [InlineData("I_BONUS_LEVEL_INDEX", "0", nameof(DVR.BONUS_LEVEL_INDEX), 1.0)]
+    [InlineData("I_BONUS_LEVEL_INDEX", "0", nameof(DVR.BONUS_LEVEL_INDEX), 3.0)]
+    [InlineData("I_BOSS_LEVEL_INDEX", "10", nameof(DVR.BOSS_LEVEL_INDEX), 6.0)]
     [InlineData("I_GIANTS_BASE_HEALTH", "2147483647", nameof(DVR.GIANTS_BASE_HEALTH), 50.0)]
     public void AValueOutsideItsRange_IsClamped_WithOneWarning(string key, string json, string property, double expected)
     {

@@ -163,10 +163,12 @@ public sealed class LevelData
 
         public T Enum<T>(JsonElement value, string where, string what) where T : struct, System.Enum
         {
-            var names = string.Join(", ", System.Enum.GetNames<T>());
-            if (value.ValueKind != JsonValueKind.String || !System.Enum.TryParse<T>(value.GetString(), ignoreCase: false, out var result) || int.TryParse(value.GetString(), out _))
-                throw Error(where, $"{what} {value.GetRawText()} is not one of {names}");
-            return result;
+            // Exactly one name: parsing would also take "Boss, Giant" as a flag combination, numbers and padded names.
+            var names = System.Enum.GetNames<T>();
+            var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+            if (text is null || System.Array.IndexOf(names, text) < 0)
+                throw Error(where, $"{what} {value.GetRawText()} is not one of {string.Join(", ", names)}");
+            return System.Enum.Parse<T>(text);
         }
 
         public LevelSegment Segment(JsonElement value, string where)

@@ -6,7 +6,7 @@ namespace Skarnhook.Tests.Game.Level;
 
 public sealed class LevelDataTests
 {
-    private const string Valid = """
+    internal const string Valid = """
         {
           "levelsPerWorld": 2, "loopedLevelCount": 1, "despawnDistance": 40,
           "longStartSegment": "Long", "shortStartSegment": "Short",
@@ -76,7 +76,7 @@ public sealed class LevelDataTests
         foreach (var type in Enum.GetValues<LevelType>()) Assert.Contains(pool, s => s.type == type);
     }
 
-    private static Dictionary<string, LevelSegment> Library()
+    internal static Dictionary<string, LevelSegment> Library()
     {
         var segments = new Dictionary<string, LevelSegment>();
         foreach (var name in new[] { "Long", "Short", "A", "B" })

@@ -11,7 +11,10 @@ public partial class LevelManager
     /// <summary>Moves on by one level, or by two when boss levels are switched off and the next one is a boss level.</summary>
     public void GoToNextLevel() => IncreaseLevel(NextLevelStep());
 
-    private int NextLevelStep() => RemoveBossLevels && LevelIsBoss(CurrentLevel + 1) ? 2 : 1;
+    private int NextLevelStep() => RemoveBossLevels && CurrentLevel < MaxLevel && LevelIsBoss(CurrentLevel + 1) ? 2 : 1;
+
+    /// <summary>The level <paramref name="count"/> after the current one, never past <see cref="MaxLevel"/> nor below 0.</summary>
+    private int LevelAfter(int count) => (int)Math.Clamp((long)CurrentLevel + count, 0L, MaxLevel);
 
     /// <summary>
     /// Stores the level the player goes on to as soon as this one is won, while the game stays on the won level until
@@ -20,11 +23,17 @@ public partial class LevelManager
     private void BankWonLevel()
     {
         if (CurrentLevelData is not { } data || data.Value == LevelSentinel) return;
-        SaveData.SetInt(data.name, CurrentLevel + NextLevelStep());
+        SaveData.SetInt(data.name, LevelAfter(NextLevelStep()));
     }
 
-    /// <summary>Covers the screen, then adds <paramref name="count"/> to the current level (which rebuilds it).</summary>
-    public void IncreaseLevel(int count) => BehindCurtain(() => CurrentLevel += count);
+    /// <summary>Covers the screen, then adds <paramref name="count"/> to the current level, within 0 to <see cref="MaxLevel"/>, and rebuilds it.</summary>
+    public void IncreaseLevel(int count) => BehindCurtain(() =>
+    {
+        var next = LevelAfter(count);
+        // At the last level the number stays; the level is played again, so it is built again.
+        if (next == CurrentLevel) OnCurrentLevelChange(next);
+        else CurrentLevel = next;
+    });
 
     /// <summary>Covers the screen, then rebuilds the current level (the level number does not change).</summary>
     public void RetryLevel() => BehindCurtain(() => OnCurrentLevelChange(CurrentLevel));

@@ -21,6 +21,12 @@ public partial class LevelManager : Component, ILevelRestart
     /// <summary>Host setting: start at this level (testers), written as the stored level once per host.</summary>
     public const string StartLevelSettingKey = "level";
 
+    /// <summary>
+    /// The highest level number: winning it plays it again. Far past any real player, and far enough from the end of
+    /// an int that no level step can wrap round to a negative level.
+    /// </summary>
+    public const int MaxLevel = 999_999;
+
     public const string PlayerStartPositionName = "PlayerStartPosition";
 
     public const string AirPoseState = "AirPose";
@@ -226,6 +232,7 @@ public partial class LevelManager : Component, ILevelRestart
             data.Value = LevelSentinel;
             Own(data.Subscribe(OnCurrentLevelChange));
             ApplyStartLevelSetting(data);
+            ClampStoredLevel(data);
             SaveData.RegisterSavedDataBank(data, 0);
             binding.Bound = true;
         }
@@ -330,9 +337,17 @@ public partial class LevelManager : Component, ILevelRestart
         if (once.Done) return;
         once.Done = true;
         if (!Host.Options.Settings.TryGetValue(StartLevelSettingKey, out var text)) return;
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 0)
-            throw new InvalidOperationException($"The start level setting '{text}' is not a level number (0 or more).");
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level is < 0 or > MaxLevel)
+            throw new InvalidOperationException($"The start level setting '{text}' is not a level number (0 to {MaxLevel}).");
         SaveData.SetInt(data.name, level);
+    }
+
+    /// <summary>A stored level below 0 or past <see cref="MaxLevel"/> (an edited or damaged save) loads as the nearest level there is.</summary>
+    private static void ClampStoredLevel(IntData data)
+    {
+        var stored = SaveData.GetInt(data.name, 0);
+        var clamped = Math.Clamp(stored, 0, MaxLevel);
+        if (clamped != stored) SaveData.SetInt(data.name, clamped);
     }
 
     private sealed class StartLevelApplied

@@ -84,17 +84,26 @@ internal sealed record AppOptions
 
             string Next()
             {
-                if (value is not null) return value;
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new FormatException($"{arg} needs a value");
-                return args[++i];
+                if (value is null)
+                {
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        throw new FormatException($"{arg} needs a value");
+                    value = args[++i];
+                }
+                // An empty value is a slip ("--data-dir=" with the variable unset), never a folder or a file.
+                if (string.IsNullOrWhiteSpace(value)) throw new FormatException($"{arg} needs a value, not an empty one");
+                if (value.Contains('\0')) throw new FormatException($"{arg} takes no NUL character");
+                return value;
             }
 
-            int NextInt(int min)
+            int NextInt(int min, int max = int.MaxValue)
             {
                 var text = Next();
-                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min)
-                    throw new FormatException($"{arg} takes a whole number of at least {min}, not '{text}'");
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+                {
+                    var range = max == int.MaxValue ? $"of at least {min}" : $"from {min} to {max}";
+                    throw new FormatException($"{arg} takes a whole number {range}, not '{text}'");
+                }
                 return n;
             }
 
@@ -117,7 +126,7 @@ internal sealed record AppOptions
                     case "--record-audio": o = o with { RecordAudioPath = Next() }; break;
                     case "--remote-config": o = o with { RemoteConfigPath = Next() }; break;
                     case "--offline": o = o with { Offline = true }; break;
-                    case "--level": o = o with { StartLevel = NextInt(0) }; break;
+                    case "--level": o = o with { StartLevel = NextInt(0, Skarnhook.Game.Level.LevelManager.MaxLevel) }; break;
                     case "--autoplay":
                         var mode = value ?? (i + 1 < args.Count && args[i + 1] == "idle" ? args[++i] : null);
                         if (mode is not (null or "idle")) throw new FormatException($"--autoplay takes idle or no value, not '{mode}'");

@@ -20,6 +20,11 @@ internal static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+        if (options.ReportPath is { } report && OutputPathCheck.Problem(report) is { } problem)
+        {
+            Console.Error.WriteLine($"skarnhook: --report '{report}' {problem}");
+            return 2;
+        }
         using var signals = new ShutdownSignals();
         return options.Headless ? HeadlessRun.Run(options, signals) : WindowRun.Run(options, signals);
     }

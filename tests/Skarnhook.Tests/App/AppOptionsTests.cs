@@ -26,7 +26,7 @@ public class AppOptionsTests
     [InlineData("--frames takes a whole number of at least 1, not 'ten'", "--frames", "ten")]
     [InlineData("--frames takes a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--seed takes a whole number", "--seed", "1.5")]
-    [InlineData("--level takes a whole number of at least 0, not '-1'", "--level=-1")]
+    [InlineData("--level takes a whole number from 0 to 999999, not '-1'", "--level=-1")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]

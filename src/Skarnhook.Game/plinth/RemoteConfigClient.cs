@@ -63,8 +63,9 @@ public sealed class RemoteConfigClient
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var path = _settings.RemoteConfigPath;
         var explicitOrPresent = path is not null && (_settings.RemoteConfigPathIsExplicit || File.Exists(path));
-        // The read runs while the simulated fetch waits: a pipe with no writer or a slow disk must not hold the frame.
-        var read = !_settings.Offline && explicitOrPresent ? Task.Run(() => (Text: RemoteConfigFile.Read(path!, out var error), Error: error)) : null;
+        // The read runs on its own thread while the simulated fetch waits: opening a pipe with no writer never
+        // returns, and the frame must not wait on it for longer than the timeout.
+        var read = !_settings.Offline && explicitOrPresent ? StartRead(path!) : null;
         yield return Wait.RealSeconds(delay);
         if (_settings.Offline)
         {
@@ -78,17 +79,13 @@ public sealed class RemoteConfigClient
             Status = RemoteConfigStatus.Fetched;
             yield break;
         }
-        // An ordinary file is read long before the delay is over; the short wait keeps a busy machine from changing
-        // the frame the values arrive on, which reproducible runs rely on.
-        if (!read.IsCompleted) read.Wait(TimeSpan.FromSeconds(0.5));
-        while (!read.IsCompleted)
+        // An ordinary file was read long before the delay is over. Waiting here rather than polling frame by frame
+        // keeps the values arriving on the same frame however busy the machine, which reproducible runs rely on.
+        var left = PlinthSettings.RemoteConfigTimeout - System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        if (!read.Wait(TimeSpan.FromSeconds(Math.Max(left, 0))))
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= PlinthSettings.RemoteConfigTimeout)
-            {
-                TimeOut();
-                yield break;
-            }
-            yield return Wait.NextFrame;
+            TimeOut();
+            yield break;
         }
         var (json, readError) = read.Result;
         if (json is null)
@@ -97,6 +94,23 @@ public sealed class RemoteConfigClient
             yield break;
         }
         Use(path!, json);
+    }
+
+    /// <summary>Reads the file on a thread of its own: a pooled one could be slow to come, and one that blocks for ever must not hold the pool.</summary>
+    private static Task<(string? Text, string? Error)> StartRead(string path)
+    {
+        var done = new TaskCompletionSource<(string? Text, string? Error)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            var text = RemoteConfigFile.Read(path, out var error);
+            done.SetResult((text, error));
+        })
+        {
+            IsBackground = true,
+            Name = "Remote config read",
+        };
+        thread.Start();
+        return done.Task;
     }
 
     private void TimeOut()

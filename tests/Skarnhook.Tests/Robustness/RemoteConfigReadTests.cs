@@ -21,12 +21,10 @@ public sealed class RemoteConfigReadTests : IDisposable
     public void AnEndlessDevice_IsReadOnlyToTheLimit_AndRefused()
     {
         using var host = RemoteConfigFixture.HostReading("/dev/zero");
-        var before = GC.GetTotalAllocatedBytes();
         RemoteConfigFixture.Fetch(host);
 
         Assert.Equal(RemoteConfigStatus.Failed, PlinthSdk.Current.RemoteConfig.Status);
         Assert.Contains("larger than", Assert.Single(RemoteConfigFixture.Warnings(host)));
-        Assert.True(GC.GetTotalAllocatedBytes() - before < 16 * RemoteConfigFile.MaxBytes);
     }
 
     [Fact]

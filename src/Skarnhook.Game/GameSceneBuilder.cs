@@ -91,6 +91,7 @@ public static partial class GameSceneBuilder
         spawner.giantPlayerTemplate = GiantCatalogue.GiantPlayer;
         spawner.teammatesAtLevelStart = catalogue.TeammatesAtLevelStart;
         var characters = host.Instantiate(spawner.GameObject).GetComponent<PlayerSpawner>();
+        host.CreateObject("RunnerWatchdog").AddComponent<RunnerWatchdog>();
 
         var manager = GameObject.CreateTemplate("LevelManager").AddComponent<LevelManager>();
         manager.allLevelSegments = library.Pool;

@@ -52,6 +52,11 @@ internal static class GameSetup
         figures["levels_lost"] = LevelResults.Lost;
         figures["falls"] = LevelResults.Falls;
         figures["giants_killed"] = KillStats.For(host).GiantsKilled;
+        if (host.World.FindFirst<RunnerWatchdog>() is { } watchdog)
+        {
+            figures["runner_nudges"] = watchdog.Nudges;
+            figures["runner_retries"] = watchdog.Retries;
+        }
         var camera = CameraStats.For(host);
         figures["camera_measured_frames"] = camera.MeasuredFrames;
         figures["camera_clipped_frames"] = camera.ClippedFrames;

@@ -133,12 +133,14 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (c.AttachedRigidbody is not { } rb) return;
+        // Before the collider leaves the body's list: a rebuild forgets the shapes of the colliders still on the list
+        // only, and the world would keep this one (and all it holds) for as long as it runs.
+        UnregisterShapes(c);
         rb.Colliders.Remove(c);
         c.AttachedRigidbody = null;
         c.Body = null;
         c.Handlers.Reset();
         if (rebuildOwner && rb.Body is not null) RebuildBody(rb);
-        else UnregisterShapes(c);
     }
 
     /// <summary>The registered body nearest above the collider (its own object first).</summary>

@@ -54,6 +54,14 @@ public sealed class Collision
         Impulse += contact.Normal * contact.Impulse;
     }
 
+    /// <summary>Forgets both colliders and the contacts, for the message's next use.</summary>
+    internal void Release()
+    {
+        ThisCollider = null!;
+        Collider = null!;
+        ClearContacts();
+    }
+
     internal void ClearContacts()
     {
         _contactCount = 0;

@@ -47,9 +47,16 @@ internal sealed class ContactPair
         Ended = false;
     }
 
+    /// <summary>
+    /// Lets go of the colliders before the pair goes back to the pool: a pooled pair that kept them (its messages
+    /// included) would keep each one's object and everything it holds, a whole character with its model, for as long
+    /// as the world runs.
+    /// </summary>
     public void Clear()
     {
         A = null!;
         B = null!;
+        ForA.Release();
+        ForB.Release();
     }
 }

@@ -17,8 +17,12 @@ public sealed partial class GameObject : EngineObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
+    /// <summary>Told of every object made, for leak tools that watch what outlives its scene; null in the game.</summary>
+    internal static Action<GameObject>? Made;
+
     private GameObject(string name, Scene? scene, bool template)
     {
+        Made?.Invoke(this);
         Name = name;
         IsTemplate = template;
         Transform = new Transform(this);

@@ -22,6 +22,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _statics = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+
+    /// <summary>Colliders that are static level geometry.</summary>
+    internal int StaticCount => _statics.Count;
+
+    /// <summary>Shapes whose owning collider the world remembers: each must belong to a collider still in the world.</summary>
+    internal int ShapeOwnerCount => _shapeOwners.Count;
     private readonly List<JitterBody> _interested = new();
     private readonly List<Rigidbody> _kinematic = new();
     private JitterWorld? _jitter;

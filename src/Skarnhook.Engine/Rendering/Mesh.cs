@@ -11,7 +11,14 @@ public sealed class Mesh : IDisposable
 {
     public const int MaxVertices = 65535;
 
-    public Mesh(string name = "Mesh") => Name = name;
+    public Mesh(string name = "Mesh")
+    {
+        Name = name;
+        Made?.Invoke(this);
+    }
+
+    /// <summary>Told of every mesh made, for leak tools; null in the game. Slicing makes meshes on worker threads.</summary>
+    internal static Action<Mesh>? Made;
 
     public string Name { get; set; }
     public Vector3[] Vertices { get; private set; } = Array.Empty<Vector3>();

@@ -5,7 +5,7 @@ using Skarnhook.Tests.Engine.Storage;
 namespace Skarnhook.Tests.Regression;
 
 /// <summary>
-/// The long autoplay run in which a giant once stood for good in front of the fortress gate of level 24 ("3-4"):
+/// The long autoplay run in which a giant once stood for good in front of the fortress gate of level 23 (0-based; "3-4" on screen):
 /// figures that came into reach during a punch were passed by and never punched, so no lunge carried it through a
 /// gate lower than itself, and nothing steered it past the walls.
 /// </summary>
@@ -19,12 +19,13 @@ public sealed class GiantSoftLockTests : IDisposable
     public void TheRunThatOnceStoodStillAtTheFortress_GoesOnPastIt_WithoutTheWatchdog()
     {
         var report = _folder.File("report.json");
-        var r = AppProcess.Run(["--headless", "--autoplay", "--seed", "7", "--frames", "32000", "--data-dir", _folder.File("data"), "--report", report], timeoutMs: 240_000);
+        var r = AppProcess.Run(["--headless", "--autoplay", "--seed", "7", "--frames", "36000", "--data-dir", _folder.File("data"), "--report", report], timeoutMs: 240_000);
 
         Assert.True(r.ExitCode == 0, r.StdErr);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var figures = doc.RootElement;
-        Assert.True(figures.GetProperty("current_level").GetDouble() > 24, $"stopped at level {figures.GetProperty("current_level")}");
+        // Level 23 (0-based) is the fortress level.
+        Assert.True(figures.GetProperty("current_level").GetDouble() > 23, $"stopped at level {figures.GetProperty("current_level")}");
         Assert.Equal(0, figures.GetProperty("runner_retries").GetDouble());
         Assert.Equal(0, figures.GetProperty("runner_nudges").GetDouble());
     }

@@ -14,14 +14,14 @@ public sealed class PhysicsLeakTests
     public void ChildCollidersOfABody_LeaveNoShapesBehind_WhenDestroyed()
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground();
-        var body = PhysicsScene.Box("Body", new Vector3(0f, 2f, 0f));
+        PhysicsScene.Ground(host);
+        var body = PhysicsScene.Box(host, "Body", new Vector3(0f, 2f, 0f));
         host.Frames(2);
         var before = host.Physics.ShapeOwnerCount;
 
         for (var i = 0; i < 20; i++)
         {
-            var part = new GameObject($"Part{i}");
+            var part = host.CreateObject($"Part{i}");
             part.Transform.SetParent(body.Transform, keepWorld: false);
             part.AddComponent<SphereCollider>().Radius = 0.3f;
             host.Frame();
@@ -36,7 +36,7 @@ public sealed class PhysicsLeakTests
     public void AnObjectThatTouchedAnother_CanBeCollected_OnceDestroyed()
     {
         using var host = new HeadlessHost();
-        PhysicsScene.Ground();
+        PhysicsScene.Ground(host);
         var gone = DropAndDestroy(host);
         host.Frames(10);
 
@@ -51,7 +51,7 @@ public sealed class PhysicsLeakTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<GameObject> DropAndDestroy(HeadlessHost host)
     {
-        var box = PhysicsScene.Box("Dropped", new Vector3(0f, 1f, 0f));
+        var box = PhysicsScene.Box(host, "Dropped", new Vector3(0f, 1f, 0f));
         box.GameObject.AddComponent<MessageLog>();
         Assert.True(host.RunUntil(() => box.GameObject.GetComponent<MessageLog>()!.Count("CollisionEnter") > 0, 300), "the box never landed");
         EngineObject.Destroy(box.GameObject);

@@ -1,3 +1,4 @@
+using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Storage;
 using Skarnhook.Game.UI;

@@ -5,9 +5,9 @@ using Skarnhook.Tests.Engine.Storage;
 namespace Skarnhook.Tests.Regression;
 
 /// <summary>
-/// The long autoplay run in which a giant once stood for good in front of the fortress gate of level 23 (0-based; "3-4" on screen):
-/// figures that came into reach during a punch were passed by and never punched, so no lunge carried it through a
-/// gate lower than itself, and nothing steered it past the walls.
+/// The long autoplay run in which a giant once stood for good at the fortress of level 23 (0-based; "3-4" on screen):
+/// with no figure ahead to lunge at, it walked into a gate lower than itself or a wall it cannot climb, and nothing
+/// steered it past. The run must go on past that level without the watchdog's help.
 /// </summary>
 public sealed class GiantSoftLockTests : IDisposable
 {

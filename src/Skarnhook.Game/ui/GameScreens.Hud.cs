@@ -40,7 +40,7 @@ public static partial class GameScreens
         gear.PressScale = 0.88f;
         gear.OnClick.AddListener(static () => UIManager.Instance?.ShowUI(Settings));
 
-        var pillNotice = GameWidgets.HintPill(screen, 900f, 64f, 24f, "SaveNotice");
+        var pillNotice = GameWidgets.HintPill(screen, 900f, 64f, 112f, "SaveNotice");
         var words = GameWidgets.Text(pillNotice.Rect, "", GameUIStyle.BodyFont, GameUIStyle.TextOnWorld, "Words");
         words.Rect.Stretch(24f, 0f, 24f, 0f);
         words.ShrinkToFit = true;

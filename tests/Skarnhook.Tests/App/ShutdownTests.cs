@@ -70,11 +70,14 @@ public class ShutdownTests
                     p.WaitForExit();
                 }
             }
+            // On a loaded machine the game may have raced on between our look and the kill: what counts is the level
+            // stored when it died, which is at least the one banked at the level end we saw.
+            var atKill = SaveFileReader.Int(dir, "CurrentLevel") ?? -1;
+            Assert.True(atKill >= banked, $"saw {banked} stored, found {atKill} after the kill");
             var report = Path.Combine(dir, "again.json");
             var r = AppProcess.Run(new[] { "--headless", "--offline", "--frames", "400", "--data-dir", dir, "--report", report });
             Assert.True(r.ExitCode == 0, r.StdErr);
-            // The level after the last one ended (2 unless the game raced on before the kill landed).
-            Assert.Equal(banked, (long)ReadReport(report)["current_level"]);
+            Assert.Equal(atKill, (long)ReadReport(report)["current_level"]);
         }
         finally
         {

@@ -23,5 +23,5 @@ public static class GameSounds
     public static void Click() => Play(GameCue.Click);
 
     /// <summary>The report name of a cue's clip ("hook_shot", "cut", …).</summary>
-    public static string NameOf(GameCue cue) => CueSpecs.For(cue).Name;
+    public static string NameOf(GameCue cue) => CueSounds.For(cue).Name;
 }

@@ -31,11 +31,11 @@ internal static class SoundLibrary
 
     private static Lazy<AudioClip>[] CreateEffects()
     {
-        var specs = CueSpecs.All;
-        var effects = new Lazy<AudioClip>[specs.Length];
-        for (var i = 0; i < specs.Length; i++)
+        var sounds = CueSounds.All;
+        var effects = new Lazy<AudioClip>[sounds.Length];
+        for (var i = 0; i < sounds.Length; i++)
         {
-            var make = specs[i].Make;
+            var make = sounds[i].Make;
             effects[i] = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
         }
         return effects;

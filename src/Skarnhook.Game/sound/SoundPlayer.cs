@@ -18,7 +18,7 @@ internal sealed class SoundPlayer
 
     public SoundPlayer()
     {
-        _lastPlayed = new double[CueSpecs.All.Length];
+        _lastPlayed = new double[CueSounds.All.Length];
         Array.Fill(_lastPlayed, double.NegativeInfinity);
     }
 
@@ -26,13 +26,13 @@ internal sealed class SoundPlayer
     {
         var audio = host.Audio;
         if (audio.MasterVolume <= 0f || audio.EffectsVolume <= 0f || volume <= 0f) return;
-        var spec = CueSpecs.For(cue);
+        var sound = CueSounds.For(cue);
         var now = host.Time.RealtimeSinceStartup;
         ref var last = ref _lastPlayed[(int)cue];
-        if (now - last < spec.MinInterval) return;
+        if (now - last < sound.MinInterval) return;
         last = now;
-        var pitch = 1f + _random.Range(-spec.PitchJitter, spec.PitchJitter);
-        var gain = spec.Volume * volume * (1f + _random.Range(-VolumeJitter, VolumeJitter));
+        var pitch = 1f + _random.Range(-sound.PitchJitter, sound.PitchJitter);
+        var gain = sound.Volume * volume * (1f + _random.Range(-VolumeJitter, VolumeJitter));
         audio.PlayOneShot(SoundLibrary.Effect(cue), gain, pitch);
     }
 }

@@ -124,8 +124,8 @@ internal sealed class EngineTypeUses
             case HandleKind.MemberReference:
                 return FromToken(_reader.GetMemberReference((MemberReferenceHandle)token).Parent);
             case HandleKind.MethodSpecification:
-                var spec = _reader.GetMethodSpecification((MethodSpecificationHandle)token);
-                return FromToken(spec.Method).Concat(spec.DecodeSignature(_signatures, null).SelectMany(a => a));
+                var generic = _reader.GetMethodSpecification((MethodSpecificationHandle)token);
+                return FromToken(generic.Method).Concat(generic.DecodeSignature(_signatures, null).SelectMany(a => a));
             default:
                 return [];
         }

@@ -7,4 +7,4 @@ namespace Skarnhook.Game.Sound;
 /// may stray in pitch so that repeats do not grate, and the real seconds it waits before it may sound again (a burst
 /// of identical triggers is one sound, not a buzz).
 /// </summary>
-internal sealed record CueSpec(string Name, Func<AudioClip> Make, float Volume, float PitchJitter, float MinInterval);
+internal sealed record CueSound(string Name, Func<AudioClip> Make, float Volume, float PitchJitter, float MinInterval);

@@ -2,16 +2,16 @@ using Skarnhook.Engine.Audio;
 
 namespace Skarnhook.Game.Sound;
 
-/// <summary>Every cue's spec, indexed by the cue.</summary>
-internal static class CueSpecs
+/// <summary>Every cue's sound, indexed by the cue.</summary>
+internal static class CueSounds
 {
-    public static readonly CueSpec[] All = Build();
+    public static readonly CueSound[] All = Build();
 
-    public static CueSpec For(GameCue cue) => All[(int)cue];
+    public static CueSound For(GameCue cue) => All[(int)cue];
 
-    private static CueSpec[] Build()
+    private static CueSound[] Build()
     {
-        var specs = new CueSpec[Enum.GetValues<GameCue>().Length];
+        var sounds = new CueSound[Enum.GetValues<GameCue>().Length];
         Add(GameCue.HookShot, "hook_shot", EffectSounds.HookShot, 0.45f, 0.06f, 0.08f);
         Add(GameCue.HookAttach, "hook_attach", EffectSounds.HookAttach, 0.5f, 0.05f, 0.08f);
         Add(GameCue.HookRelease, "hook_release", EffectSounds.HookRelease, 0.3f, 0.06f, 0.08f);
@@ -31,13 +31,13 @@ internal static class CueSpecs
         Add(GameCue.Loss, "loss", EffectSounds.Loss, 0.55f, 0f, 0.5f);
         Add(GameCue.Click, "ui_click", EffectSounds.Click, 0.4f, 0.04f, 0.03f);
         Add(GameCue.Popup, "ui_popup", EffectSounds.Popup, 0.4f, 0.03f, 0.1f);
-        foreach (var s in specs)
+        foreach (var s in sounds)
         {
-            if (s is null) throw new InvalidOperationException("every cue needs a spec");
+            if (s is null) throw new InvalidOperationException("every cue needs a sound");
         }
-        return specs;
+        return sounds;
 
         void Add(GameCue cue, string name, Func<AudioClip> make, float volume, float pitchJitter, float minInterval) =>
-            specs[(int)cue] = new CueSpec(name, make, volume, pitchJitter, minInterval);
+            sounds[(int)cue] = new CueSound(name, make, volume, pitchJitter, minInterval);
     }
 }

@@ -65,6 +65,57 @@ public static class RenderGeometry
         return false;
     }
 
+    /// <summary>
+    /// True when <paramref name="camera"/>'s near-plane rectangle, with the eye at <paramref name="eye"/> and its lens
+    /// and facing as they are, passes through a solid drawn triangle (see <see cref="QuadTouchesSolid"/>). A
+    /// <paramref name="margin"/> widens the rectangle by that much on every side, for a test that keeps a little room
+    /// rather than one that only reports the cut.
+    /// </summary>
+    public static bool NearPlaneTouchesSolid(RenderRegistry registry, Camera camera, Vector3 eye, float margin = 0f, Transform? ignoreUnder = null, Transform? alsoIgnoreUnder = null)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        Matrix4x4.Invert(camera.ViewMatrix, out var world);
+        var right = Vector3.Normalize(new Vector3(world.M11, world.M12, world.M13));
+        var up = Vector3.Normalize(new Vector3(world.M21, world.M22, world.M23));
+        var forward = Vector3.Normalize(new Vector3(world.M31, world.M32, world.M33));
+        var near = camera.NearClip;
+        var halfHeight = near * MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
+        var halfWidth = halfHeight * camera.Aspect;
+        var center = eye + forward * near;
+        var x = right * (halfWidth + margin);
+        var y = up * (halfHeight + margin);
+        return QuadTouchesSolid(registry, center - x - y, center + x - y, center + x + y, center - x + y, ignoreUnder, alsoIgnoreUnder);
+    }
+
+    /// <summary>
+    /// True when the flat convex quad <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>,
+    /// <paramref name="d"/> (corners in order round it) passes through a solid drawn triangle not under
+    /// <paramref name="ignoreUnder"/> or <paramref name="alsoIgnoreUnder"/>. With a camera's near-plane rectangle
+    /// this is what the picture shows as clipping: a surface cut open by the near plane. Characters drawn merged count
+    /// at their parts, as they are drawn.
+    /// </summary>
+    public static bool QuadTouchesSolid(RenderRegistry registry, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Transform? ignoreUnder = null, Transform? alsoIgnoreUnder = null)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        var lo = Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d));
+        var hi = Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d));
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (!renderers.Counts(i)) continue;
+            var mr = renderers[i];
+            if (!IsSolid(mr, out var mesh)) continue;
+            var world = mr.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transform(world);
+            if (bounds.Max.X < lo.X || bounds.Min.X > hi.X || bounds.Max.Y < lo.Y || bounds.Min.Y > hi.Y || bounds.Max.Z < lo.Z || bounds.Min.Z > hi.Z) continue;
+            if ((ignoreUnder is not null && mr.Transform.IsChildOf(ignoreUnder)) || (alsoIgnoreUnder is not null && mr.Transform.IsChildOf(alsoIgnoreUnder))) continue;
+            if (!Matrix4x4.Invert(world, out var toLocal)) continue;
+            // An affine map keeps what meets what, so the test runs on the mesh's own vertices.
+            if (QuadCrossesMesh(mesh, Vector3.Transform(a, toLocal), Vector3.Transform(b, toLocal), Vector3.Transform(c, toLocal), Vector3.Transform(d, toLocal))) return true;
+        }
+        return false;
+    }
+
     private static bool IsSolid(MeshRenderer mr, out Mesh mesh)
     {
         mesh = mr.Mesh!;
@@ -100,6 +151,45 @@ public static class RenderGeometry
             if (s > after && s < nearest) nearest = s;
         }
         return nearest;
+    }
+
+    private static bool QuadCrossesMesh(Mesh mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        var cursor = TriangleGrid.Of(mesh).Query(Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
+        while (cursor.Next(out var triangle))
+        {
+            var t = triangle * 3;
+            var p = v[idx[t]];
+            var q = v[idx[t + 1]];
+            var r = v[idx[t + 2]];
+            // Two flat convex shapes in different planes meet only where an edge of one passes through the other.
+            if (SegmentCrosses(p, q, a, b, c) || SegmentCrosses(q, r, a, b, c) || SegmentCrosses(r, p, a, b, c)
+                || SegmentCrosses(p, q, a, c, d) || SegmentCrosses(q, r, a, c, d) || SegmentCrosses(r, p, a, c, d)
+                || SegmentCrosses(a, b, p, q, r) || SegmentCrosses(b, c, p, q, r) || SegmentCrosses(c, d, p, q, r) || SegmentCrosses(d, a, p, q, r)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when the segment from <paramref name="from"/> to <paramref name="to"/> passes through triangle abc, ends included.</summary>
+    private static bool SegmentCrosses(Vector3 from, Vector3 to, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var dir = to - from;
+        var e1 = b - a;
+        var e2 = c - a;
+        var pv = Vector3.Cross(dir, e2);
+        var det = Vector3.Dot(e1, pv);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        var inv = 1f / det;
+        var tv = from - a;
+        var u = Vector3.Dot(tv, pv) * inv;
+        if (u < 0f || u > 1f) return false;
+        var qv = Vector3.Cross(tv, e1);
+        var w = Vector3.Dot(dir, qv) * inv;
+        if (w < 0f || u + w > 1f) return false;
+        var s = Vector3.Dot(e2, qv) * inv;
+        return s >= 0f && s <= 1f;
     }
 
     private static bool Touches(Mesh mesh, Vector3 center, float radius)

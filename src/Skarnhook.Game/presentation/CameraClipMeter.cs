@@ -6,37 +6,41 @@ using Skarnhook.Engine.Rendering;
 namespace Skarnhook.Game.Presentation;
 
 /// <summary>
-/// Counts frames drawn with the camera inside geometry: its near sphere touching a solid drawn surface, or a solid
-/// static surface between it and the player. It tests drawn triangles, so it sees scenery that has no colliders, and
-/// costs enough to run only when the host setting <see cref="SettingKey"/> is "true" (report runs).
+/// Counts frames drawn with the camera clipping into geometry: its near-plane rectangle, as drawn, passing through a
+/// solid drawn triangle (scenery without colliders and characters included, near-fading things not, as they are not
+/// drawn that close). That cut is what shows on screen as the inside of an object. It tests drawn triangles every
+/// frame, so it runs only when the host setting <see cref="SettingKey"/> is "true" (report runs).
 /// </summary>
 public sealed class CameraClipMeter : Component
 {
     public const string SettingKey = "camera-clip-meter";
 
-    /// <summary>How close to a surface counts as touching it: a little more than the near clip plane's reach.</summary>
-    public float nearRadius = 0.2f;
-
     private bool _on;
+    private Camera? _camera;
 
-    protected override void Awake() =>
-        _on = Host.Options.Settings.TryGetValue(SettingKey, out var value) && string.Equals(value, "true", StringComparison.OrdinalIgnoreCase);
-
-    /// <summary>Runs before this frame's rig update: the camera stands where it was last drawn.</summary>
-    protected override void Update()
+    protected override void Awake()
     {
-        if (!_on || GetComponent<CameraController>()?.Player is not { } player) return;
-        if (GetComponent<CameraClearance>() is not { HasPivot: true } clearance) return;
-        // The camera and the point it kept in sight, both as they were drawn last frame.
-        var camera = Transform.Position;
+        _on = Host.Options.Settings.TryGetValue(SettingKey, out var value) && string.Equals(value, "true", StringComparison.OrdinalIgnoreCase);
+        _camera = GetComponent<Camera>();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_on) CameraClipMeterPass.For(Host).Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_on) CameraClipMeterPass.For(Host).Remove(this);
+    }
+
+    /// <summary>Judges the frame just drawn by <paramref name="drawn"/>, when that is this meter's camera and it follows a player.</summary>
+    internal void Measure(Camera drawn)
+    {
+        if (!ReferenceEquals(drawn, _camera) || GetComponent<CameraController>()?.Player is null) return;
         var stats = CameraStats.For(Host);
         stats.MeasuredFrames++;
-        var registry = Host.RenderRegistry;
-        // Whatever rides on the camera (the attack's knife) is not scenery it could clip into.
-        // Surfaces in the player's own surroundings (the wall it climbs) are ones it touches, not ones in the view's way.
-        var length = Vector3.Distance(clearance.Pivot, camera);
-        var near = length > 0f ? clearance.NearZone / length : 0f;
-        if (RenderGeometry.SphereTouchesSolid(registry, camera, nearRadius, Transform) || RenderGeometry.SegmentFirstHit(registry, clearance.Pivot, camera, player.Root, Transform, near) < 1f)
-            stats.ClippedFrames++;
+        // Whatever rides on the camera (the attack's knife) is meant to be seen that close.
+        if (RenderGeometry.NearPlaneTouchesSolid(Host.RenderRegistry, drawn, drawn.Transform.Position, ignoreUnder: Transform)) stats.ClippedFrames++;
     }
 }

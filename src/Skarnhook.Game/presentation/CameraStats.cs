@@ -10,6 +10,6 @@ public sealed class CameraStats
     /// <summary>Frames the clip meter looked at.</summary>
     public int MeasuredFrames { get; internal set; }
 
-    /// <summary>Frames drawn with the camera touching or looking through solid geometry.</summary>
+    /// <summary>Frames drawn with a solid surface cut by the camera's near plane.</summary>
     public int ClippedFrames { get; internal set; }
 }

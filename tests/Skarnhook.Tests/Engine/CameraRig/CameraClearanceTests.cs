@@ -33,9 +33,11 @@ public sealed class CameraClearanceTests
         public CameraClearance Clearance { get; }
 
         /// <summary>One frame with the camera placed where the rig would put it, as the rig does before the clearance runs.</summary>
-        public Vector3 Frame()
+        public Vector3 Frame() => Frame(Wanted);
+
+        public Vector3 Frame(Vector3 wanted)
         {
-            Clearance.Transform.Position = Wanted;
+            Clearance.Transform.Position = wanted;
             Host.Frame();
             return Clearance.Transform.Position;
         }
@@ -89,6 +91,35 @@ public sealed class CameraClearanceTests
         Assert.InRange(next.Z, -10f + 0.01f, at.Z - 0.01f);
         rig.Host.Frames(120);
         Assert.Equal(Wanted.Z, rig.Frame().Z, 3);
+    }
+
+    /// <summary>
+    /// The camera already as close as it may come, looking at the target, with a thin plate across its lens (a trim
+    /// piece, a limb): backing off along the line is no help, so it moves on along its view until the plate is behind
+    /// its near plane, and goes no further than that.
+    /// </summary>
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(60f)]
+    public void ASurfaceAcrossTheLens_WhereTheCameraMayNotBackOff_EndsBehindTheNearPlane(float tilt)
+    {
+        using var rig = new Rig();
+        rig.Clearance.MinimumDistance = 0.6f;
+        var wanted = new Vector3(0f, 1.4f, -0.6f);
+        var plate = rig.Host.CreateObject("Plate");
+        plate.Transform.SetPositionAndRotation(wanted + new Vector3(0f, 0f, 0.1f), Quat.Euler(tilt, 0f, 0f));
+        var renderer = plate.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Box(new Vector3(3f, 3f, 0.02f));
+        renderer.SharedMaterial = new Material("Plate");
+        var lens = rig.Clearance.GetComponent<Camera>()!;
+        Assert.True(RenderGeometry.NearPlaneTouchesSolid(rig.Host.RenderRegistry, lens, wanted));
+
+        var at = rig.Frame(wanted);
+        Assert.True(rig.Clearance.PulledIn);
+        Assert.False(RenderGeometry.NearPlaneTouchesSolid(rig.Host.RenderRegistry, lens, at, rig.Clearance.NearPlaneMargin));
+        Assert.Equal(0f, at.X, 4);
+        Assert.Equal(wanted.Y, at.Y, 4);
+        Assert.InRange(at.Z - wanted.Z, 0.01f, 0.3f);
     }
 
     [Fact]

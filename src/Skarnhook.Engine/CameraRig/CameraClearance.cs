@@ -9,9 +9,9 @@ namespace Skarnhook.Engine.CameraRig;
 /// each frame, a sphere swept from the target toward the camera finds the first solid surface in
 /// <see cref="LayerMask"/>, and the camera is pulled in along that line to stay in front of it. Pulling in is
 /// immediate (one frame inside a wall is a whole frame of wall); easing back out takes about
-/// <see cref="ReleaseSeconds"/>, so the view does not pump when an obstacle flickers past. Last, the camera's
-/// near-plane rectangle (with the <see cref="Camera"/> on this object) must cross no drawn surface, the cut that shows
-/// on screen as the inside of an object: if one still does, the camera moves on along its view until it is past it.
+/// <see cref="ReleaseSeconds"/>, so the view does not pump when an obstacle flickers past. Last, no drawn surface may
+/// reach into the near clip of the <see cref="Camera"/> on this object, where the near plane would cut it open on
+/// screen: if one still does, the camera moves on along its view until it is past it.
 /// </summary>
 public sealed class CameraClearance : Component
 {
@@ -53,7 +53,7 @@ public sealed class CameraClearance : Component
     /// <summary>How far from the pivot surfaces were last taken for the target's own surroundings (see <see cref="MinimumDistance"/>).</summary>
     public float NearZone { get; private set; }
 
-    /// <summary>How far beyond the lens's own edges the near plane must be clear of surfaces.</summary>
+    /// <summary>How far beyond the lens's own edges the near clip must be clear of surfaces.</summary>
     public float NearPlaneMargin { get; set; } = 0.05f;
 
     /// <summary>The farthest the camera moves along its view to put a surface behind its near plane.</summary>
@@ -128,24 +128,23 @@ public sealed class CameraClearance : Component
 
     /// <summary>
     /// The last word: what shows on screen as clipping is a surface cut by the near plane. When the place found still
-    /// has one (the camera backed off as far as it may and a trim or a limb still crosses its lens), the camera moves
-    /// on along its own view, past the surface, so it lies behind the near plane and is not drawn; framing changes by
-    /// no more than that step. Gives up, leaving the camera where it was, when no place within half the way to the
-    /// pivot is clear.
+    /// has one in its near clip (the camera backed off as far as it may and a trim or a limb still crosses its lens),
+    /// the camera moves on along its own view until the surface is behind it; framing changes by no more than that
+    /// step. Gives up, leaving the camera where it was, when no place within half the way to the pivot is clear.
     /// </summary>
     private bool PassThinSurface(ref Vector3 eye, float placed)
     {
         var lens = _camera ??= GetComponent<Camera>();
         if (lens is null) return false;
         var registry = RenderSystem.Of(Engine).Registry;
-        if (!RenderGeometry.NearPlaneTouchesSolid(registry, lens, eye, NearPlaneMargin, Transform)) return false;
+        if (!RenderGeometry.NearClipTouchesSolid(registry, lens, eye, NearPlaneMargin, Transform)) return false;
         var forward = Transform.Forward;
         var reach = MathF.Min(MaxNearPush, 0.5f * placed);
         var steps = Math.Max(1, (int)MathF.Ceiling(reach / NearPushStep));
         for (var i = 1; i <= steps; i++)
         {
             var candidate = eye + forward * (reach * i / steps);
-            if (RenderGeometry.NearPlaneTouchesSolid(registry, lens, candidate, NearPlaneMargin, Transform)) continue;
+            if (RenderGeometry.NearClipTouchesSolid(registry, lens, candidate, NearPlaneMargin, Transform)) continue;
             eye = candidate;
             return true;
         }

@@ -66,39 +66,33 @@ public static class RenderGeometry
     }
 
     /// <summary>
-    /// True when <paramref name="camera"/>'s near-plane rectangle, with the eye at <paramref name="eye"/> and its lens
-    /// and facing as they are, passes through a solid drawn triangle (see <see cref="QuadTouchesSolid"/>). A
-    /// <paramref name="margin"/> widens the rectangle by that much on every side, for a test that keeps a little room
-    /// rather than one that only reports the cut.
+    /// True when a solid drawn triangle (not under <paramref name="ignoreUnder"/> or <paramref name="alsoIgnoreUnder"/>)
+    /// reaches into <paramref name="camera"/>'s near clip, with the eye at <paramref name="eye"/> and its lens and facing
+    /// as they are: the pyramid from the eye to the near-plane rectangle. That is what shows on screen as clipping, a
+    /// surface cut open by the near plane or, nearer still, cut away so the view looks through it. Characters drawn
+    /// merged count at their parts, as they are drawn. A <paramref name="margin"/> widens the rectangle by that much
+    /// on every side, for a test that keeps a little room rather than one that only reports the cut.
     /// </summary>
-    public static bool NearPlaneTouchesSolid(RenderRegistry registry, Camera camera, Vector3 eye, float margin = 0f, Transform? ignoreUnder = null, Transform? alsoIgnoreUnder = null)
+    public static bool NearClipTouchesSolid(RenderRegistry registry, Camera camera, Vector3 eye, float margin = 0f, Transform? ignoreUnder = null, Transform? alsoIgnoreUnder = null)
     {
+        ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(camera);
-        Matrix4x4.Invert(camera.ViewMatrix, out var world);
-        var right = Vector3.Normalize(new Vector3(world.M11, world.M12, world.M13));
-        var up = Vector3.Normalize(new Vector3(world.M21, world.M22, world.M23));
-        var forward = Vector3.Normalize(new Vector3(world.M31, world.M32, world.M33));
+        Matrix4x4.Invert(camera.ViewMatrix, out var view);
+        var right = Vector3.Normalize(new Vector3(view.M11, view.M12, view.M13));
+        var up = Vector3.Normalize(new Vector3(view.M21, view.M22, view.M23));
+        var forward = Vector3.Normalize(new Vector3(view.M31, view.M32, view.M33));
         var near = camera.NearClip;
         var halfHeight = near * MathF.Tan(camera.FieldOfView * Mathx.Deg2Rad * 0.5f);
         var halfWidth = halfHeight * camera.Aspect;
         var center = eye + forward * near;
         var x = right * (halfWidth + margin);
         var y = up * (halfHeight + margin);
-        return QuadTouchesSolid(registry, center - x - y, center + x - y, center + x + y, center - x + y, ignoreUnder, alsoIgnoreUnder);
-    }
-
-    /// <summary>
-    /// True when the flat convex quad <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>,
-    /// <paramref name="d"/> (corners in order round it) passes through a solid drawn triangle not under
-    /// <paramref name="ignoreUnder"/> or <paramref name="alsoIgnoreUnder"/>. With a camera's near-plane rectangle
-    /// this is what the picture shows as clipping: a surface cut open by the near plane. Characters drawn merged count
-    /// at their parts, as they are drawn.
-    /// </summary>
-    public static bool QuadTouchesSolid(RenderRegistry registry, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Transform? ignoreUnder = null, Transform? alsoIgnoreUnder = null)
-    {
-        ArgumentNullException.ThrowIfNull(registry);
-        var lo = Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d));
-        var hi = Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d));
+        var a = center - x - y;
+        var b = center + x - y;
+        var c = center + x + y;
+        var d = center - x + y;
+        var lo = Vector3.Min(eye, Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)));
+        var hi = Vector3.Max(eye, Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
         var renderers = registry.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -110,8 +104,9 @@ public static class RenderGeometry
             if (bounds.Max.X < lo.X || bounds.Min.X > hi.X || bounds.Max.Y < lo.Y || bounds.Min.Y > hi.Y || bounds.Max.Z < lo.Z || bounds.Min.Z > hi.Z) continue;
             if ((ignoreUnder is not null && mr.Transform.IsChildOf(ignoreUnder)) || (alsoIgnoreUnder is not null && mr.Transform.IsChildOf(alsoIgnoreUnder))) continue;
             if (!Matrix4x4.Invert(world, out var toLocal)) continue;
-            // An affine map keeps what meets what, so the test runs on the mesh's own vertices.
-            if (QuadCrossesMesh(mesh, Vector3.Transform(a, toLocal), Vector3.Transform(b, toLocal), Vector3.Transform(c, toLocal), Vector3.Transform(d, toLocal))) return true;
+            // An affine map keeps what meets what and what lies inside what, so the test runs on the mesh's own vertices.
+            var pyramid = new Pyramid(Vector3.Transform(eye, toLocal), Vector3.Transform(a, toLocal), Vector3.Transform(b, toLocal), Vector3.Transform(c, toLocal), Vector3.Transform(d, toLocal));
+            if (pyramid.Meets(mesh)) return true;
         }
         return false;
     }
@@ -153,25 +148,6 @@ public static class RenderGeometry
         return nearest;
     }
 
-    private static bool QuadCrossesMesh(Mesh mesh, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-    {
-        var v = mesh.Vertices;
-        var idx = mesh.Indices;
-        var cursor = TriangleGrid.Of(mesh).Query(Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)), Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
-        while (cursor.Next(out var triangle))
-        {
-            var t = triangle * 3;
-            var p = v[idx[t]];
-            var q = v[idx[t + 1]];
-            var r = v[idx[t + 2]];
-            // Two flat convex shapes in different planes meet only where an edge of one passes through the other.
-            if (SegmentCrosses(p, q, a, b, c) || SegmentCrosses(q, r, a, b, c) || SegmentCrosses(r, p, a, b, c)
-                || SegmentCrosses(p, q, a, c, d) || SegmentCrosses(q, r, a, c, d) || SegmentCrosses(r, p, a, c, d)
-                || SegmentCrosses(a, b, p, q, r) || SegmentCrosses(b, c, p, q, r) || SegmentCrosses(c, d, p, q, r) || SegmentCrosses(d, a, p, q, r)) return true;
-        }
-        return false;
-    }
-
     /// <summary>True when the segment from <paramref name="from"/> to <paramref name="to"/> passes through triangle abc, ends included.</summary>
     private static bool SegmentCrosses(Vector3 from, Vector3 to, Vector3 a, Vector3 b, Vector3 c)
     {
@@ -190,6 +166,58 @@ public static class RenderGeometry
         if (w < 0f || u + w > 1f) return false;
         var s = Vector3.Dot(e2, qv) * inv;
         return s >= 0f && s <= 1f;
+    }
+
+    /// <summary>A convex pyramid: the apex and its rectangular base, corners in order round it.</summary>
+    private readonly struct Pyramid
+    {
+        private readonly Vector3 _e, _a, _b, _c, _d;
+        private readonly Vector3 _centroid;
+
+        public Pyramid(Vector3 apex, Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+        {
+            _e = apex;
+            _a = a;
+            _b = b;
+            _c = c;
+            _d = d;
+            _centroid = (apex + a + b + c + d) * 0.2f;
+        }
+
+        public bool Meets(Mesh mesh)
+        {
+            var v = mesh.Vertices;
+            var idx = mesh.Indices;
+            var cursor = TriangleGrid.Of(mesh).Query(Vector3.Min(_e, Vector3.Min(Vector3.Min(_a, _b), Vector3.Min(_c, _d))), Vector3.Max(_e, Vector3.Max(Vector3.Max(_a, _b), Vector3.Max(_c, _d))));
+            while (cursor.Next(out var triangle))
+            {
+                var t = triangle * 3;
+                var p = v[idx[t]];
+                var q = v[idx[t + 1]];
+                var r = v[idx[t + 2]];
+                // A triangle meets a convex solid where one of its edges passes through a face, where one of the
+                // solid's edges passes through it, or by lying wholly inside.
+                if (EdgeCrosses(p, q) || EdgeCrosses(q, r) || EdgeCrosses(r, p)) return true;
+                if (SegmentCrosses(_e, _a, p, q, r) || SegmentCrosses(_e, _b, p, q, r) || SegmentCrosses(_e, _c, p, q, r) || SegmentCrosses(_e, _d, p, q, r)
+                    || SegmentCrosses(_a, _b, p, q, r) || SegmentCrosses(_b, _c, p, q, r) || SegmentCrosses(_c, _d, p, q, r) || SegmentCrosses(_d, _a, p, q, r)) return true;
+                if (Holds(p)) return true;
+            }
+            return false;
+        }
+
+        private bool EdgeCrosses(Vector3 from, Vector3 to) =>
+            SegmentCrosses(from, to, _a, _b, _c) || SegmentCrosses(from, to, _a, _c, _d)
+            || SegmentCrosses(from, to, _e, _a, _b) || SegmentCrosses(from, to, _e, _b, _c) || SegmentCrosses(from, to, _e, _c, _d) || SegmentCrosses(from, to, _e, _d, _a);
+
+        private bool Holds(Vector3 p) =>
+            Inside(p, _a, _b, _c) && Inside(p, _e, _a, _b) && Inside(p, _e, _b, _c) && Inside(p, _e, _c, _d) && Inside(p, _e, _d, _a);
+
+        /// <summary>True when <paramref name="p"/> is on the centroid's side of the plane through x, y, z (or on it).</summary>
+        private bool Inside(Vector3 p, Vector3 x, Vector3 y, Vector3 z)
+        {
+            var n = Vector3.Cross(y - x, z - x);
+            return Vector3.Dot(n, p - x) * Vector3.Dot(n, _centroid - x) >= 0f;
+        }
     }
 
     private static bool Touches(Mesh mesh, Vector3 center, float radius)

@@ -6,10 +6,11 @@ using Skarnhook.Engine.Rendering;
 namespace Skarnhook.Game.Presentation;
 
 /// <summary>
-/// Counts frames drawn with the camera clipping into geometry: its near-plane rectangle, as drawn, passing through a
-/// solid drawn triangle (scenery without colliders and characters included, near-fading things not, as they are not
-/// drawn that close). That cut is what shows on screen as the inside of an object. It tests drawn triangles every
-/// frame, so it runs only when the host setting <see cref="SettingKey"/> is "true" (report runs).
+/// Counts frames drawn with the camera clipping into geometry: a solid drawn triangle reaching into its near clip, as
+/// drawn (scenery without colliders and characters included, near-fading things not, as they are not drawn that
+/// close). The near plane then cuts the surface open, or away, which is what shows on screen as the inside of an
+/// object or a view through it. It tests drawn triangles every frame, so it runs only when the host setting
+/// <see cref="SettingKey"/> is "true" (report runs).
 /// </summary>
 public sealed class CameraClipMeter : Component
 {
@@ -41,6 +42,6 @@ public sealed class CameraClipMeter : Component
         var stats = CameraStats.For(Host);
         stats.MeasuredFrames++;
         // Whatever rides on the camera (the attack's knife) is meant to be seen that close.
-        if (RenderGeometry.NearPlaneTouchesSolid(Host.RenderRegistry, drawn, drawn.Transform.Position, ignoreUnder: Transform)) stats.ClippedFrames++;
+        if (RenderGeometry.NearClipTouchesSolid(Host.RenderRegistry, drawn, drawn.Transform.Position, ignoreUnder: Transform)) stats.ClippedFrames++;
     }
 }

@@ -10,6 +10,6 @@ public sealed class CameraStats
     /// <summary>Frames the clip meter looked at.</summary>
     public int MeasuredFrames { get; internal set; }
 
-    /// <summary>Frames drawn with a solid surface cut by the camera's near plane.</summary>
+    /// <summary>Frames drawn with a solid surface reaching into the camera's near clip.</summary>
     public int ClippedFrames { get; internal set; }
 }

@@ -99,6 +99,7 @@ public sealed class CameraClearanceTests
     /// its near plane, and goes no further than that.
     /// </summary>
     [Theory]
+    [InlineData(0f)]
     [InlineData(20f)]
     [InlineData(60f)]
     public void ASurfaceAcrossTheLens_WhereTheCameraMayNotBackOff_EndsBehindTheNearPlane(float tilt)
@@ -112,11 +113,11 @@ public sealed class CameraClearanceTests
         renderer.Mesh = MeshFactory.Box(new Vector3(3f, 3f, 0.02f));
         renderer.SharedMaterial = new Material("Plate");
         var lens = rig.Clearance.GetComponent<Camera>()!;
-        Assert.True(RenderGeometry.NearPlaneTouchesSolid(rig.Host.RenderRegistry, lens, wanted));
+        Assert.True(RenderGeometry.NearClipTouchesSolid(rig.Host.RenderRegistry, lens, wanted));
 
         var at = rig.Frame(wanted);
         Assert.True(rig.Clearance.PulledIn);
-        Assert.False(RenderGeometry.NearPlaneTouchesSolid(rig.Host.RenderRegistry, lens, at, rig.Clearance.NearPlaneMargin));
+        Assert.False(RenderGeometry.NearClipTouchesSolid(rig.Host.RenderRegistry, lens, at, rig.Clearance.NearPlaneMargin));
         Assert.Equal(0f, at.X, 4);
         Assert.Equal(wanted.Y, at.Y, 4);
         Assert.InRange(at.Z - wanted.Z, 0.01f, 0.3f);

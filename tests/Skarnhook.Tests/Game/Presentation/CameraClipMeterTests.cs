@@ -31,17 +31,29 @@ public sealed class CameraClipMeterTests
         /// <summary>Where a point at (right, up, ahead) of the settled camera lies in the world.</summary>
         public Vector3 AtCamera(Vector3 local) => Rig.Camera.Transform.Position + Vector3.Transform(local, Rig.Camera.Transform.Rotation);
 
-        public Transform Cube(Vector3 local, float size)
+        public Transform Cube(Vector3 local, float size) => Box(local, new Vector3(size));
+
+        public Transform Box(Vector3 local, Vector3 size)
         {
             var go = Host.CreateObject("Cube");
             go.Transform.SetPositionAndRotation(AtCamera(local), Rig.Camera.Transform.Rotation);
             var renderer = go.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshFactory.Box(new Vector3(size));
+            renderer.Mesh = MeshFactory.Box(size);
             renderer.SharedMaterial = new Material("Solid");
             return go.Transform;
         }
 
         public void Dispose() => Host.Dispose();
+    }
+
+    /// <summary>A wall face on, nearer than the near plane: cut away, so the view looks through it.</summary>
+    [Fact]
+    public void AWallNearerThanTheNearPlane_Counts()
+    {
+        using var scene = new Scene();
+        scene.Box(new Vector3(0f, 0f, 0.05f), new Vector3(3f, 3f, 0.02f));
+        scene.Host.Frames(2);
+        Assert.Equal(2, scene.Stats.ClippedFrames);
     }
 
     [Theory]

@@ -95,14 +95,14 @@ public sealed class CameraClearanceTests
 
     /// <summary>
     /// The camera already as close as it may come, looking at the target, with a thin plate across its lens (a trim
-    /// piece, a limb): backing off along the line is no help, so it moves on along its view until the plate is behind
-    /// its near plane, and goes no further than that.
+    /// piece, a limb): backing off along the line is no help, so it moves on along its view until the plate is out of
+    /// its near clip (behind the eye), and goes no further than that.
     /// </summary>
     [Theory]
     [InlineData(0f)]
     [InlineData(20f)]
     [InlineData(60f)]
-    public void ASurfaceAcrossTheLens_WhereTheCameraMayNotBackOff_EndsBehindTheNearPlane(float tilt)
+    public void ASurfaceAcrossTheLens_WhereTheCameraMayNotBackOff_IsPassedAlongTheView(float tilt)
     {
         using var rig = new Rig();
         rig.Clearance.MinimumDistance = 0.6f;

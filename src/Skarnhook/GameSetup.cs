@@ -60,6 +60,7 @@ internal static class GameSetup
         var camera = CameraStats.For(host);
         figures["camera_measured_frames"] = camera.MeasuredFrames;
         figures["camera_clipped_frames"] = camera.ClippedFrames;
+        figures["camera_occluded_frames"] = camera.OccludedFrames;
         return figures;
     }
 

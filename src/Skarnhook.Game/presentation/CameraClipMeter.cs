@@ -38,10 +38,16 @@ public sealed class CameraClipMeter : Component
     /// <summary>Judges the frame just drawn by <paramref name="drawn"/>, when that is this meter's camera and it follows a player.</summary>
     internal void Measure(Camera drawn)
     {
-        if (!ReferenceEquals(drawn, _camera) || GetComponent<CameraController>()?.Player is null) return;
+        if (!ReferenceEquals(drawn, _camera) || GetComponent<CameraController>()?.Player is not { } player) return;
         var stats = CameraStats.For(Host);
         stats.MeasuredFrames++;
         // Whatever rides on the camera (the attack's knife) is meant to be seen that close.
         if (RenderGeometry.NearClipTouchesSolid(Host.RenderRegistry, drawn, drawn.Transform.Position, ignoreUnder: Transform)) stats.ClippedFrames++;
+        if (GetComponent<CameraClearance>() is not { HasPivot: true } clearance) return;
+        // The player's own surroundings (the wall it climbs) are what it touches, not what stands in the view.
+        var eye = drawn.Transform.Position;
+        var length = Vector3.Distance(clearance.Pivot, eye);
+        var near = length > 0f ? clearance.NearZone / length : 0f;
+        if (RenderGeometry.SegmentFirstHit(Host.RenderRegistry, clearance.Pivot, eye, player.Root, Transform, near) < 1f) stats.OccludedFrames++;
     }
 }

@@ -12,4 +12,7 @@ public sealed class CameraStats
 
     /// <summary>Frames drawn with a solid surface reaching into the camera's near clip.</summary>
     public int ClippedFrames { get; internal set; }
+
+    /// <summary>Frames drawn with a solid surface between the point the camera keeps in sight and the camera.</summary>
+    public int OccludedFrames { get; internal set; }
 }

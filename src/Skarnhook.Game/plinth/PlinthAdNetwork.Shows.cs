@@ -36,11 +36,11 @@ public sealed partial class PlinthAdNetwork
     private bool _rewardWatched;
     private float _watchedAt;
 
-    /// <summary>True when an interstitial is loaded and could be shown now.</summary>
-    public bool IsInterstitialAvailable() => _interstitialLoaded && !IsShowingFullScreen;
+    /// <summary>True when an interstitial is loaded (a show fails all the same while something else is up).</summary>
+    public bool IsInterstitialAvailable() => _interstitialLoaded;
 
-    /// <summary>True when a rewarded video is loaded and could be shown now.</summary>
-    public bool IsRewardedVideoAdAvailable() => _rewardedLoaded && !IsShowingFullScreen;
+    /// <summary>True when a rewarded video is loaded (a show fails all the same while something else is up).</summary>
+    public bool IsRewardedVideoAdAvailable() => _rewardedLoaded;
 
     /// <summary>
     /// Shows the loaded interstitial for <paramref name="placementName"/>: show succeeded, then closed when it ends or

@@ -46,8 +46,6 @@ public sealed class PlinthAdOverlay : Component
 
     public bool CloseVisible => _close.GameObject.ActiveSelf;
 
-    public string Headline => _headline.Text;
-
     internal static PlinthAdOverlay Create(GameHost host, PlinthAdNetwork network)
     {
         var canvas = Canvas.Create(host, ObjectName, SortingOrder);

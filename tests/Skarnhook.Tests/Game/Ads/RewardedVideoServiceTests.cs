@@ -121,6 +121,38 @@ public sealed class RewardedVideoServiceTests
         Assert.Equal(["a:started:Late", "a:closed:Late", "a:rewarded:"], log.Where(l => !l.Contains(":available:", StringComparison.Ordinal)));
     }
 
+    /// <summary>Asks for another video as soon as the service is free again (an offer that chains itself).</summary>
+    private sealed class Chainer(IRewardedVideoService service, Action callback) : IRewardedVideoListener
+    {
+        public bool Asked;
+
+        public void OnRewardedVideoAdShowingChanged(bool value)
+        {
+            if (value || Asked) return;
+            Asked = true;
+            Assert.True(service.ShowRewardedVideo("Second", callback));
+        }
+    }
+
+    [Fact]
+    public void ALateReward_PaysTheRequestThatWasClosed_NotOneAcceptedAfterTheClose()
+    {
+        using var host = AdNetworkTests.Host("reward-after-close");
+        var service = Service(host);
+        UntilAvailable(host, service);
+        var (first, second) = (0, 0);
+        var chainer = new Chainer(service, () => second++);
+
+        service.ShowRewardedVideo("First", () => first++);
+        service.AddListener(chainer);
+        host.Frames(10);
+
+        // Each request is paid once, by its own reward.
+        Assert.True(chainer.Asked);
+        Assert.Equal(1, first);
+        Assert.Equal(1, second);
+    }
+
     [Fact]
     public void AListenerRemovingItselfMidNotification_SkipsNoOther()
     {

@@ -40,6 +40,7 @@ public static partial class GameSceneBuilder
         host.Instantiate(data);
 
         var levels = BuildLevelLoop(scene, catalogue);
+        BuildAds(scene, catalogue, levels);
         BuildInterface(scene, levels);
         var sound = host.CreateObject("Sound").AddComponent<SoundDirector>();
         sound.currentWorld = () => levels.Exists() ? levels.CurrentWorld : 0;

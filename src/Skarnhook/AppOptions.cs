@@ -20,6 +20,9 @@ internal sealed record AppOptions
     public string? RemoteConfigPath { get; init; }
     public bool Offline { get; init; }
 
+    /// <summary>Testers: how the simulated ad network behaves (normal, instant, fail, none, reward-after-close).</summary>
+    public string Ads { get; init; } = "normal";
+
     /// <summary>Testers: start at this level (0-based), written as the stored level.</summary>
     public int? StartLevel { get; init; }
 
@@ -56,6 +59,10 @@ internal sealed record AppOptions
           --record-audio PATH    testers: also write everything the game plays, as mixed, to a WAV file
           --remote-config PATH   read remote tuning from this JSON file instead of <data-dir>/remote-config.json
           --offline              behave as if the network were unreachable
+          --ads MODE             testers: how the ad network behaves: normal (the default: loads take a while,
+                                 now and then one fails), instant (everything loads at once, ads close after a
+                                 frame), fail (every load and show fails), none (nothing ever loads),
+                                 reward-after-close (rewarded videos report their close before their reward)
           --level N              testers: start at level N (0-based; the game shows N+1), stored as the player's level
           --autoplay [idle]      testers: the game plays itself (starts levels, swings, steers, slashes, clicks
                                  on); idle: it starts levels and clicks through screens but never steers,
@@ -126,6 +133,12 @@ internal sealed record AppOptions
                     case "--record-audio": o = o with { RecordAudioPath = Next() }; break;
                     case "--remote-config": o = o with { RemoteConfigPath = Next() }; break;
                     case "--offline": o = o with { Offline = true }; break;
+                    case "--ads":
+                        var ads = Next();
+                        if (Skarnhook.Game.Plinth.PlinthSettings.ParseAdsMode(ads) is null)
+                            throw new FormatException($"--ads takes {string.Join(", ", Skarnhook.Game.Plinth.PlinthSettings.AdsModeNames)}, not '{ads}'");
+                        o = o with { Ads = ads };
+                        break;
                     case "--level": o = o with { StartLevel = NextInt(0, Skarnhook.Game.Level.LevelManager.MaxLevel) }; break;
                     case "--autoplay":
                         var mode = value ?? (i + 1 < args.Count && args[i + 1] == "idle" ? args[++i] : null);

@@ -7,6 +7,7 @@ using Skarnhook.Game.Combat;
 using Skarnhook.Game.Debug;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
+using Skarnhook.Game.Plinth;
 using Skarnhook.Game.Presentation;
 using Skarnhook.Game.Sound;
 
@@ -20,6 +21,7 @@ internal static class GameSetup
         var settings = new Dictionary<string, string>();
         if (o.RemoteConfigPath is not null) settings["remote-config"] = Path.GetFullPath(o.RemoteConfigPath);
         if (o.Offline) settings["offline"] = "true";
+        settings[PlinthSettings.AdsKey] = o.Ads;
         if (o.StartLevel is { } level) settings[LevelManager.StartLevelSettingKey] = level.ToString(CultureInfo.InvariantCulture);
         if (o.Autoplay) settings[Autopilot.SettingKey] = o.AutoplayIdle ? Autopilot.IdleSetting : "true";
         // The meter tests drawn triangles every frame: worth it when someone reads the figures.
@@ -61,6 +63,11 @@ internal static class GameSetup
         figures["camera_measured_frames"] = camera.MeasuredFrames;
         figures["camera_clipped_frames"] = camera.ClippedFrames;
         figures["camera_occluded_frames"] = camera.OccludedFrames;
+        var ads = PlinthSdk.For(host).Ads.Counters;
+        figures["interstitials_shown"] = ads.InterstitialsShown;
+        figures["rewarded_shown"] = ads.RewardedShown;
+        figures["rewarded_granted"] = ads.RewardedGranted;
+        figures["banner_loads_failed"] = ads.BannerLoadsFailed;
         return figures;
     }
 

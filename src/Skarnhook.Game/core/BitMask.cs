@@ -11,6 +11,12 @@ public static class BitMask
     /// <summary>True when any bit of <paramref name="flags"/> is set in <paramref name="mask"/>.</summary>
     public static bool HasAny<T>(T mask, T flags) where T : unmanaged, Enum => (Bits(mask) & Bits(flags)) != 0;
 
+    /// <summary>True when every bit of <paramref name="flags"/> is set in <paramref name="mask"/> (as <see cref="HasFlags"/>).</summary>
+    public static bool HasAll<T>(T mask, T flags) where T : unmanaged, Enum => (Bits(flags) & ~Bits(mask)) == 0;
+
+    /// <summary>True when <paramref name="mask"/> is exactly <paramref name="value"/>.</summary>
+    public static bool Is<T>(T mask, T value) where T : unmanaged, Enum => Bits(mask) == Bits(value);
+
     public static T Add<T>(T mask, T flags) where T : unmanaged, Enum => FromBits<T>(Bits(mask) | Bits(flags));
 
     public static T Remove<T>(T mask, T flags) where T : unmanaged, Enum => FromBits<T>(Bits(mask) & ~Bits(flags));

@@ -70,6 +70,9 @@ public sealed class GameCatalogue
     /// <summary>The action button: true while the joystick, the action key or the pad's action button is held.</summary>
     public readonly BoolData JoystickButton = new("JoystickButton");
 
+    /// <summary>The ad kinds the game may show; persisted by the interstitial manager under its name, all by default.</summary>
+    public readonly AdsTypeData PlayerAdsType = new("PlayerAdsType");
+
     public readonly IncrementalParams IncrementalParams = new() { priceStepAdd = 5 };
 
     public readonly IntIncrementalData DamageUpgrade = new("IncrementalDamage") { BasePrice = 10, BaseValue = 10, ValueStepAdd = 10 };

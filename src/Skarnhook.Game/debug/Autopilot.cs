@@ -3,10 +3,12 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Ads;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
+using Skarnhook.Game.Plinth;
 using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game.Debug;
@@ -64,6 +66,8 @@ public partial class Autopilot : Component
     private int _releaseFrames;
     private double _nextClick;
     private AutoSlasher? _slasher;
+    private readonly List<RewardedVideoButton> _offers = new();
+    private PlinthAdNetwork? _ads;
 
     /// <summary>Adds a pilot to the host's scene being built, else its active scene.</summary>
     public static Autopilot Add(GameHost host) => host.CreateObject(nameof(Autopilot)).AddComponent<Autopilot>();
@@ -89,6 +93,14 @@ public partial class Autopilot : Component
 
     protected override void Update()
     {
+        // An ad on screen holds everything: the pilot sits through it as a person would (it ends by itself).
+        _ads ??= PlinthSdk.For(Host).Ads;
+        if (_ads.IsShowingFullScreen)
+        {
+            Idle();
+            return;
+        }
+        if (TakeVideoOffer()) return;
         // A giant's reaction window comes first: the pilot cuts with the mouse and lets the runner's controls be.
         _slasher ??= new AutoSlasher(Host);
         if (!idle && _slasher.Drive())
@@ -136,6 +148,27 @@ public partial class Autopilot : Component
         _nextClick = now + clickInterval;
         target.OnClick.Invoke();
         return true;
+    }
+
+    /// <summary>
+    /// With instant ads the pilot takes every rewarded video it is offered, so long runs go down every ad path; true
+    /// when it took one this frame.
+    /// </summary>
+    private bool TakeVideoOffer()
+    {
+        if (_ads is not { Mode: AdsMode.Instant or AdsMode.RewardAfterClose }) return false;
+        Host.World.FindAll(_offers);
+        var taken = false;
+        foreach (var offer in _offers)
+        {
+            if (!offer.IsOffered || offer.Button is not { } button) continue;
+            Idle();
+            button.OnClick.Invoke();
+            taken = true;
+            break;
+        }
+        _offers.Clear();
+        return taken;
     }
 
     private static UIButton? FindButton(UIManager screens, string screen, string name)

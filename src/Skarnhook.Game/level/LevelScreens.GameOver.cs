@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Ads;
 using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game.Level;
@@ -8,6 +9,11 @@ namespace Skarnhook.Game.Level;
 public static partial class LevelScreens
 {
     private const float EndHeadlineFont = 80f;
+
+    public const string StarOfferName = "StarOffer";
+
+    /// <summary>The rewarded-video placement of the end screen's missed-star offer.</summary>
+    public const string StarOfferPlacement = "EndLevel:Star";
 
     /// <summary>The end screen: won or lost, and one button that goes on to the next level or retries this one.</summary>
     public static void BuildGameOver(UIRect root)
@@ -43,6 +49,13 @@ public static partial class LevelScreens
         button.Rect.Place(UIAlignment.LowerCenter, 320f, 92f, 0f, -10f);
         button.GetComponentInChildren<UILabel>(includeInactive: true)!.FontSize = GameUIStyle.TitleFont;
         button.GameObject.AddComponent<UIButtonOneTime>();
+
+        var offer = GameWidgets.Button(content, "+1 STAR FOR A VIDEO", GameUIStyle.Community, GameUIStyle.CommunityLip, null, StarOfferName, 360f, 60f);
+        offer.Rect.Place(UIAlignment.UpperCenter, 360f, 60f, 0f, 292f);
+        var video = offer.GameObject.AddComponent<RewardedVideoButton>();
+        video.placement = StarOfferPlacement;
+        video.OnRewardedVideoAdRewardedCallback.AddListener(end.GrantStar);
+        end.starOffer = offer.GameObject;
 
         end.levelLabel = level;
         end.headline = headline;

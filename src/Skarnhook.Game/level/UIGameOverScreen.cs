@@ -1,6 +1,8 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Ads;
+using Skarnhook.Game.Core;
 using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game.Level;
@@ -34,7 +36,11 @@ public sealed class UIGameOverScreen : Component
     /// <summary>Screens offered after a win, in order; each decides itself whether to stay.</summary>
     public List<string> popupsAfterWin = new();
 
+    /// <summary>The offer of a missed star for a rewarded video, shown after a win that missed one.</summary>
+    public GameObject? starOffer;
+
     private bool _won;
+    private Routine? _finishing;
 
     /// <summary>The screen shows a won level (as the level manager reported when it was shown).</summary>
     public bool Won => _won;
@@ -43,11 +49,43 @@ public sealed class UIGameOverScreen : Component
     public int StarsShown { get; private set; }
 
     /// <summary>Bound to the screen's button: the next level after a win, the same level again after a loss.</summary>
+    /// <remarks>
+    /// When the level-end interstitial belongs to this button (the remote switch), it comes first, and the level
+    /// changes once it is over.
+    /// </remarks>
     public void Continue()
     {
+        if (_finishing is { IsRunning: true }) return;
         var levels = LevelManager.Instance;
+        if (levels.levelEndShowInterstitialAction is { } interstitial && DVR.END_IS_ON_NEXT_BUTTON)
+        {
+            _finishing = StartRoutine(InterstitialThenAdvance(levels, interstitial));
+            return;
+        }
+        Advance(levels);
+    }
+
+    /// <summary>The reward of the star offer: one more star lit on this screen.</summary>
+    public void GrantStar()
+    {
+        if (!_won || StarsShown >= stars.Count) return;
+        if (stars[StarsShown].Exists()) stars[StarsShown].Color = earnedStar;
+        StarsShown++;
+        starOffer?.SetActive(false);
+    }
+
+    private void Advance(LevelManager levels)
+    {
         if (_won) levels.GoToNextLevel();
         else levels.RetryLevel();
+    }
+
+    private IEnumerator<Wait> InterstitialThenAdvance(LevelManager levels, ShowInterstitialAction interstitial)
+    {
+        interstitial.ForceSkip(false);
+        var player = levels.player?.Transform.GameObject;
+        yield return Wait.For(interstitial.TriggerAsync(player, levels.GameObject, player));
+        Advance(levels);
     }
 
     protected override void OnEnable()
@@ -73,6 +111,7 @@ public sealed class UIGameOverScreen : Component
         {
             if (stars[i].Exists()) stars[i].Color = i < StarsShown ? earnedStar : missedStar;
         }
+        starOffer?.SetActive(_won && StarsShown < stars.Count);
         if (!_won || PopupQueue.Instance is not { } queue) return;
         foreach (var name in popupsAfterWin) queue.Offer(name);
     }

@@ -4,8 +4,8 @@ using Skarnhook.Engine.Hosting;
 namespace Skarnhook.Game.Plinth;
 
 /// <summary>
-/// The publisher SDK, simulated: remote configuration, network reachability, rewarded-video availability and the
-/// analytics sink. One per host; it starts (and its remote fetch begins) when first used, which the boot scene does.
+/// The publisher SDK, simulated: remote configuration, network reachability, rewarded-video availability, the ads
+/// and the analytics sink. One per host; it starts (and its remote fetch begins) when first used, which the boot scene does.
 /// Settings come from the host's options (see <see cref="PlinthSettings"/>).
 /// </summary>
 public sealed class PlinthSdk : IDisposable
@@ -15,6 +15,7 @@ public sealed class PlinthSdk : IDisposable
         Settings = new PlinthSettings(host.Options);
         RemoteConfig = new RemoteConfigClient(host, Settings);
         RewardedVideos = new RewardedVideoAvailability(host, Settings);
+        Ads = new PlinthAdNetwork(host, Settings);
         IAnalyticsSink sink = Settings.DataDirectory is { } folder
             ? new JsonLinesFileSink(Path.Combine(folder, PlinthSettings.AnalyticsFileName))
             : new MemoryAnalyticsSink();
@@ -45,6 +46,9 @@ public sealed class PlinthSdk : IDisposable
     public RewardedVideoAvailability RewardedVideos { get; }
 
     public AnalyticsTracker Analytics { get; }
+
+    /// <summary>Interstitials, rewarded videos, the banner and the consent form.</summary>
+    public PlinthAdNetwork Ads { get; }
 
     public bool IsNetworkReachable => !Settings.Offline;
 

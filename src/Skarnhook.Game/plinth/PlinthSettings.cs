@@ -19,6 +19,9 @@ public sealed class PlinthSettings
     /// <summary>Seconds of real time until the first rewarded video is ready, or "never".</summary>
     public const string RewardedVideoDelayKey = "rewarded-video-delay";
 
+    /// <summary>How the ad network behaves: normal, instant, fail, none or reward-after-close (see <see cref="AdsMode"/>).</summary>
+    public const string AdsKey = "ads";
+
     public const string RemoteConfigFileName = "remote-config.json";
 
     public const string AnalyticsFileName = "analytics.jsonl";
@@ -33,6 +36,7 @@ public sealed class PlinthSettings
     public PlinthSettings(HostOptions options)
     {
         var settings = options.Settings;
+        Seed = options.Seed;
         DataDirectory = options.DataDirectory;
         Offline = settings.TryGetValue(OfflineKey, out var offline) && !string.Equals(offline, "false", StringComparison.OrdinalIgnoreCase);
         if (settings.TryGetValue(RemoteConfigKey, out var path) && !string.IsNullOrWhiteSpace(path))
@@ -45,7 +49,29 @@ public sealed class PlinthSettings
         RewardedVideoDelay = settings.TryGetValue(RewardedVideoDelayKey, out var rv) && string.Equals(rv, "never", StringComparison.OrdinalIgnoreCase)
             ? null
             : Seconds(settings, RewardedVideoDelayKey) ?? DefaultRewardedVideoDelay;
+        var ads = settings.TryGetValue(AdsKey, out var adsText) ? ParseAdsMode(adsText) : AdsMode.Normal;
+        // Without network no ad network answers: the same as no fill.
+        Ads = Offline ? AdsMode.None : ads ?? AdsMode.Normal;
     }
+
+    /// <summary>The names of the ad modes, as the command line takes them.</summary>
+    public static IReadOnlyList<string> AdsModeNames { get; } = ["normal", "instant", "fail", "none", "reward-after-close"];
+
+    /// <summary>The mode named <paramref name="text"/> (one of <see cref="AdsModeNames"/>), or null.</summary>
+    public static AdsMode? ParseAdsMode(string? text) => text switch
+    {
+        "normal" => AdsMode.Normal,
+        "instant" => AdsMode.Instant,
+        "fail" => AdsMode.Fail,
+        "none" => AdsMode.None,
+        "reward-after-close" => AdsMode.RewardAfterClose,
+        _ => null,
+    };
+
+    public AdsMode Ads { get; }
+
+    /// <summary>The host's seed: the ad network draws its chances from a source of its own, so ads never change the game's draws.</summary>
+    public int Seed { get; }
 
     public string? DataDirectory { get; }
 

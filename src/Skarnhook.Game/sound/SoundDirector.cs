@@ -1,5 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Plinth;
 
 namespace Skarnhook.Game.Sound;
 
@@ -7,7 +8,7 @@ namespace Skarnhook.Game.Sound;
 /// The game scene's sound around the gameplay cues: the fanfare of a won level and the falling tone of a lost one
 /// (the music dips under both), a cue as time slows below <see cref="SlowBelow"/> and another as it is back at
 /// <see cref="NormalFrom"/> (a paused clock at 0 is not slow motion), the music ducked meanwhile, and the loop of the
-/// world whose look is on show, cross-faded in once its worker has made it. It also starts making the effects.
+/// world whose look is on show, cross-faded in once its worker has made it; all of it muted while a full-screen ad is up. It also starts making the effects.
 /// </summary>
 public sealed class SoundDirector : Component
 {
@@ -32,10 +33,13 @@ public sealed class SoundDirector : Component
     private double _outcomeUntil = double.NegativeInfinity;
     private int _prefetched = -1;
     private bool _musicFailed;
+    private PlinthAdNetwork? _ads;
+    private float? _masterBeforeAd;
 
     protected override void Awake()
     {
         SoundLibrary.PrepareEffects();
+        _ads = PlinthSdk.For(Host).Ads;
         Own(GameCatalogue.Current.LevelEndEvent.Subscribe(OnWin));
         Own(EventProvider.Subscribe(NamedEvents.LevelFail, OnLoss));
     }
@@ -43,6 +47,7 @@ public sealed class SoundDirector : Component
     protected override void OnDestroy()
     {
         var audio = Host.Audio;
+        if (_masterBeforeAd is { } master) audio.MasterVolume = master;
         audio.MusicDuck = 1f;
         audio.PlayMusic(null, musicFade);
     }
@@ -62,8 +67,29 @@ public sealed class SoundDirector : Component
         }
         var duck = _slow ? slowMotionDuck : 1f;
         if (Time.RealtimeSinceStartup < _outcomeUntil) duck = MathF.Min(duck, outcomeDuck);
+        FollowAd();
         Host.Audio.MusicDuck = duck;
         FollowWorld();
+    }
+
+    /// <summary>
+    /// A full-screen ad has the speakers: everything the game plays, a cue already sounding included, is muted at the
+    /// master until it closes, and the player's volume comes back then.
+    /// </summary>
+    private void FollowAd()
+    {
+        var audio = Host.Audio;
+        var showing = _ads is { IsShowingFullScreen: true };
+        if (showing && _masterBeforeAd is null)
+        {
+            _masterBeforeAd = audio.MasterVolume;
+            audio.MasterVolume = 0f;
+        }
+        else if (!showing && _masterBeforeAd is { } master)
+        {
+            _masterBeforeAd = null;
+            audio.MasterVolume = master;
+        }
     }
 
     private void FollowWorld()

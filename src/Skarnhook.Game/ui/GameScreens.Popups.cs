@@ -70,7 +70,7 @@ public static partial class GameScreens
     /// <summary>The settings card: sound and vibration.</summary>
     public static void BuildSettings(UIRect root)
     {
-        var card = GameWidgets.Popup(root, Settings, "SETTINGS", 540f, 582f, GameUIStyle.Header);
+        var card = GameWidgets.Popup(root, Settings, "SETTINGS", 540f, 582f + AdsRowHeight - 20f, GameUIStyle.Header);
         var screen = card.Transform.Parent!.GameObject;
         screen.AddComponent<UIPause>();
         GameWidgets.CloseButton(card.Rect, () => UIManager.Instance?.HideUI(Settings));
@@ -86,7 +86,8 @@ public static partial class GameScreens
         var toggleVibration = vibration.GameObject.AddComponent<VibrationButton>();
         toggleVibration.onSprite = icons.VibrationOn;
         toggleVibration.offSprite = icons.VibrationOff;
-        var below = BuildVolumeRows(card.Rect, 282f);
+        // The ads row takes the room of the card's bottom margin, so the card stays clear of the banner.
+        var below = BuildAdsRow(card.Rect, BuildVolumeRows(card.Rect, 282f) + 4f);
 
         // Once the player has joined, the join button hides itself and uncovers this thank-you line.
         var joined = GameWidgets.Text(card.Rect, "You're part of the crew. Thanks!", GameUIStyle.BodyFont, GameUIStyle.MutedInk, "Joined");

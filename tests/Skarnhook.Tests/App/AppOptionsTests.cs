@@ -7,7 +7,7 @@ public class AppOptionsTests
     [Fact]
     public void ParsesEveryFlag_InBothSpellings()
     {
-        var o = AppOptions.Parse(new[] { "--headless", "--frames", "120", "--data-dir=/tmp/x", "--seed", "-5", "--report", "r.json", "--remote-config", "rc.json", "--offline", "--level", "12" }, out var error);
+        var o = AppOptions.Parse(new[] { "--headless", "--frames", "120", "--data-dir=/tmp/x", "--seed", "-5", "--report", "r.json", "--remote-config", "rc.json", "--offline", "--level", "12", "--ads=reward-after-close" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -18,6 +18,8 @@ public class AppOptionsTests
         Assert.Equal("rc.json", o.RemoteConfigPath);
         Assert.True(o.Offline);
         Assert.Equal(12, o.StartLevel);
+        Assert.Equal("reward-after-close", o.Ads);
+        Assert.Equal("normal", AppOptions.Parse([], out _)!.Ads);
     }
 
     [Theory]
@@ -32,6 +34,8 @@ public class AppOptionsTests
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot-when takes attack, not 'sunset'", "--screenshot", "a.png", "--screenshot-when", "sunset")]
     [InlineData("--screenshot-when needs --screenshot PATH", "--screenshot-when", "attack")]
+    [InlineData("--ads takes normal, instant, fail, none, reward-after-close, not 'some'", "--ads", "some")]
+    [InlineData("--ads needs a value", "--ads")]
     public void BadArguments_GiveOneLineErrors(string expectedStart, params string[] args)
     {
         var o = AppOptions.Parse(args, out var error);

@@ -1,0 +1,6 @@
+namespace Skarnhook.Game.Plinth;
+
+public enum BannerPosition
+{
+    BOTTOM,
+}

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.UI;
@@ -20,12 +21,20 @@ public sealed partial class Canvas
         _scale = scale;
         if (changed) root.RecomputeAsRoot(screen / scale, scale, this);
         RunControllers(root, default, ref changed, isRoot: true);
-        LayoutChildren(root, changed);
+        LayoutChildren(root, ContentFrame(root.Frame), changed);
     }
 
-    private void LayoutChildren(UIRect parent, bool parentChanged)
+    private UIFrame ContentFrame(in UIFrame screen)
     {
-        var frame = parent.Frame;
+        var i = _contentInsets;
+        var size = Vector2.Max(screen.Size - new Vector2(i.Horizontal, i.Vertical), Vector2.Zero);
+        return new UIFrame(screen.Origin + new Vector2(i.Left, i.Top), size, screen.Scale);
+    }
+
+    private void LayoutChildren(UIRect parent, bool parentChanged) => LayoutChildren(parent, parent.Frame, parentChanged);
+
+    private void LayoutChildren(UIRect parent, in UIFrame frame, bool parentChanged)
+    {
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {

@@ -24,6 +24,7 @@ public sealed partial class Canvas : ScreenDrawable
     [Serialized] private UITheme _theme = UITheme.Default;
 
     private float _scale = 1f;
+    private UIPadding _contentInsets;
     private Vector2 _lastScreen = new(-1f);
     private UIRect? _rect;
 
@@ -70,6 +71,22 @@ public sealed partial class Canvas : ScreenDrawable
     {
         get => _theme;
         set => _theme = value;
+    }
+
+    /// <summary>
+    /// Canvas units along the screen's edges kept clear of this canvas's widgets: the root's children are laid out in
+    /// the screen less these (a strip another canvas covers, such as a banner), while the root itself still covers
+    /// the whole screen.
+    /// </summary>
+    public UIPadding ContentInsets
+    {
+        get => _contentInsets;
+        set
+        {
+            if (_contentInsets == value) return;
+            _contentInsets = value;
+            Rect.MarkDirty();
+        }
     }
 
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>

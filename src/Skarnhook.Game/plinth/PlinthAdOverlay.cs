@@ -22,6 +22,9 @@ public sealed class PlinthAdOverlay : Component
     public const string DeclineButtonName = "ConsentDecline";
     public const string BannerName = "AdBanner";
 
+    /// <summary>The banner strip's height in canvas units (the game's canvases share the reference resolution).</summary>
+    public const float BannerHeight = 64f;
+
     private static readonly Color Backdrop = new(0.03f, 0.03f, 0.05f, 0.97f);
     private static readonly Color CreativeColor = new(0.16f, 0.42f, 0.78f, 1f);
     private static readonly Color VideoColor = new(0.55f, 0.22f, 0.62f, 1f);
@@ -140,7 +143,7 @@ public sealed class PlinthAdOverlay : Component
         full.GameObject.SetActive(false);
 
         var banner = Widgets.Image(root, BannerColor, BannerName);
-        banner.Rect.StretchHorizontally(64f, UIAlignment.LowerCenter);
+        banner.Rect.StretchHorizontally(BannerHeight, UIAlignment.LowerCenter);
         var bannerText = Widgets.Label(banner.Rect, "Ad  ·  LANTERN HARBOUR  ·  Build a port town, free", 26f, UIAlignment.MiddleCenter, "BannerText");
         bannerText.Rect.Stretch();
         bannerText.Color = new Color(0.12f, 0.1f, 0.05f, 1f);

@@ -48,6 +48,7 @@ public static partial class GameScreens
         var manager = root.GameObject.AddComponent<UIManager>();
         root.GameObject.AddComponent<GameScreenFlow>();
         root.GameObject.AddComponent<PopupQueue>();
+        root.GameObject.AddComponent<BannerInset>();
         return manager;
     }
 }

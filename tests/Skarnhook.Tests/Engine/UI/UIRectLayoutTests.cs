@@ -54,6 +54,26 @@ public sealed class UIRectLayoutTests
     }
 
     [Fact]
+    public void ContentInsets_KeepTheRootsChildrenOffTheStrip_AndLettingGoPutsThemBack()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create(host);
+        var corner = Widgets.Rect(canvas.Rect).Place(UIAlignment.LowerRight, 200f, 100f, -20f, -20f);
+        var inner = Widgets.Rect(corner).Place(UIAlignment.LowerCenter, 50f, 10f);
+        host.Frame();
+
+        canvas.ContentInsets = new UIPadding(0f, 0f, 0f, 64f);
+        host.Frame();
+        AssertRect(new Rect(1060f, 536f, 200f, 100f), corner.ScreenRect);
+        AssertRect(new Rect(1135f, 626f, 50f, 10f), inner.ScreenRect);
+        AssertRect(new Rect(0f, 0f, 1280f, 720f), canvas.Rect.ScreenRect);
+
+        canvas.ContentInsets = default;
+        host.Frame();
+        AssertRect(new Rect(1060f, 600f, 200f, 100f), corner.ScreenRect);
+    }
+
+    [Fact]
     public void TransformScale_ScalesTheSubtreeAboutThePivot_AndPointsConvertBothWays()
     {
         using var host = new HeadlessHost();

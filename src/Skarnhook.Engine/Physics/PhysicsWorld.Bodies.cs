@@ -351,6 +351,34 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Object space of a transform to a body frame (position and rotation, no scale).</summary>
+    /// <summary>
+    /// The matrix a collider on <paramref name="t"/> would be built with now: from its space into its body's frame,
+    /// or into its own unscaled frame when it is static.
+    /// </summary>
+    internal static Matrix4x4 ColliderFrame(Transform t)
+    {
+        var frame = BodyAbove(t)?.Transform ?? t;
+        return ToFrame(t.LocalToWorld, frame.Position, frame.Rotation);
+    }
+
+    /// <summary>
+    /// <see cref="ColliderFrame"/> for a collider in a tree that is not in the world yet: its body will be the nearest
+    /// enabled rigidbody above it once the tree is switched on.
+    /// </summary>
+    internal static Matrix4x4 PendingColliderFrame(Transform t)
+    {
+        var frame = t;
+        for (var up = t; up is not null; up = up.Parent)
+        {
+            if (up.GameObject.GetComponent<Rigidbody>() is { Enabled: true })
+            {
+                frame = up;
+                break;
+            }
+        }
+        return ToFrame(t.LocalToWorld, frame.Position, frame.Rotation);
+    }
+
     private static Matrix4x4 ToFrame(in Matrix4x4 localToWorld, Vector3 framePosition, Quaternion frameRotation)
     {
         var worldToFrame = Matrix4x4.CreateTranslation(-framePosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(frameRotation));

@@ -44,6 +44,7 @@ internal static class SliceApplier
         }
         RemoveCollidersWithoutRenderer(negative);
         RemoveCollidersWithoutRenderer(positive);
+        HullMassPreparer.Prepare(negative, positive);
 
         EngineObject.Destroy(root);
         negative.SetActive(active);
@@ -86,6 +87,7 @@ internal static class SliceApplier
         collider.Convex = true;
         collider.IsTrigger = isTrigger;
         collider.Material = material;
+        collider.SetHullMass(piece.Hull, piece.HullMass, piece.HullFrame);
         collider.Mesh = piece.Hull;
     }
 

@@ -29,8 +29,8 @@ internal sealed class SliceQueue : EngineSystem
     public void Enqueue(SliceJob job, bool onWorker)
     {
         _jobs.Enqueue(job);
-        if (onWorker) Task.Run(job.Compute);
-        else job.Compute();
+        if (onWorker) Task.Run(() => job.Compute(parallel: true));
+        else job.Compute(parallel: false);
     }
 
     public override void Update() => DeliverFinished();

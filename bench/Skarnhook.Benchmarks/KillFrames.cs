@@ -16,7 +16,7 @@ namespace Skarnhook.Benchmarks;
 /// to the attack's end, slices and their delivery included), level builds (the frame a level number changes and the
 /// two after it, when the level is built) and the rest. Prints the worst attack frame (time and bytes), the bytes a
 /// whole attack allocates, and the mean bytes per frame of the rest; with --types, the types the runtime sampled as
-/// allocated outside level builds.
+/// allocated outside level builds. With --async slices are delivered as in the window, when their workers are done.
 /// </summary>
 internal static class KillFrames
 {
@@ -27,11 +27,14 @@ internal static class KillFrames
         var level = IntArg(args, "--level", 6);
         var frames = IntArg(args, "--frames", 4000);
         var seed = IntArg(args, "--seed", 7);
+        // As the window runs: slices are handed over when their workers are done, not waited for in the frame.
+        var asynchronous = args.Contains("--async");
         using var types = args.Contains("--types") ? new AllocationSampler() : null;
         using var host = new HeadlessHost(new HostOptions
         {
             Seed = seed,
             RethrowExceptions = true,
+            DeterministicSlicing = !asynchronous,
             Settings = new Dictionary<string, string>
             {
                 [LevelManager.StartLevelSettingKey] = level.ToString(CultureInfo.InvariantCulture),
@@ -97,7 +100,7 @@ internal static class KillFrames
                 rest++;
             }
         }
-        Console.WriteLine($"from level {level}, seed {seed}: {frames} frames, {attacks} attacks, level {GameCatalogue.Current.CurrentLevel.Value} at the end, {KillStats.For(host).GiantsKilled} giants killed");
+        Console.WriteLine($"from level {level}, seed {seed}{(asynchronous ? ", slices handed over as their workers finish" : "")}: {frames} frames, {attacks} attacks, level {GameCatalogue.Current.CurrentLevel.Value} at the end, {KillStats.For(host).GiantsKilled} giants killed");
         if (worstMs >= 0)
         {
             Console.WriteLine($"worst attack frame: {ms[worstMs]:F2} ms (frame {worstMs}, {bytes[worstMs]} bytes)");

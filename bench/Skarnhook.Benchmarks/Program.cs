@@ -7,7 +7,7 @@ internal static class Program
     /// <summary>
     /// "frames N [scene]" runs the headless frame runner, "stakes [attempts] [last level] [seed]" the check that the
     /// levels ask for the controls (see <see cref="StakesCheck"/>), "soak [--levels N]" the long-session soak,
-    /// "kills [--level N] [--frames N] [--types]" the attack frames of
+    /// "kills [--level N] [--frames N] [--async] [--types]" the attack frames of
     /// a level (see <see cref="KillFrames"/>), "killloop [--runs N]" the kill loop, "corpus [--cases N]" the bad-input corpus; anything else goes to BenchmarkDotNet
     /// (e.g. --filter '*Routine*', --list flat).
     /// </summary>

@@ -87,7 +87,7 @@ internal static class SliceApplier
         collider.Convex = true;
         collider.IsTrigger = isTrigger;
         collider.Material = material;
-        collider.SetHullMass(piece.Hull, piece.HullMass, piece.HullFrame);
+        if (piece.HullFrame is { } frame) collider.SetHullMass(piece.Hull, piece.HullMass, frame);
         collider.Mesh = piece.Hull;
     }
 

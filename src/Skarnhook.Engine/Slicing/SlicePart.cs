@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
 
@@ -17,7 +18,7 @@ internal sealed class SlicePart
     private readonly Plane _localPlane;
     private readonly float _capUvScale;
     private readonly string _name;
-    private readonly Matrix4x4 _colliderFrame;
+    private readonly Matrix4x4? _colliderFrame;
 
     public SlicePart(MeshRenderer renderer, Mesh mesh, Mesh? cap, Plane worldPlane, float capUvScale)
     {
@@ -34,7 +35,11 @@ internal sealed class SlicePart
             return;
         }
         _input = cap is null ? MeshData.FromMesh(mesh) : MeshData.FromMeshes(mesh, cap);
-        _colliderFrame = PhysicsWorld.ColliderFrame(renderer.Transform);
+        // An animated limb will have moved on its body by the time the pieces are delivered, so its hull masses are
+        // worked out then (see HullMassPreparer); the worker would weigh it in a pose nobody builds.
+        _colliderFrame = renderer.GameObject.GetComponentInParent<Animator>(includeInactive: true) is null
+            ? PhysicsWorld.ColliderFrame(renderer.Transform)
+            : null;
     }
 
     public MeshRenderer Renderer { get; }
@@ -100,15 +105,16 @@ internal sealed class SlicePart
     {
         /// <summary>
         /// Meshes of one side; <paramref name="away"/> is the unit direction from the cut into it, and
-        /// <paramref name="colliderFrame"/> the matrix its collider is expected to be built with.
+        /// <paramref name="colliderFrame"/> the matrix its collider is expected to be built with, if known.
         /// </summary>
-        public Piece(MeshData data, string name, Vector3 away, Matrix4x4 colliderFrame)
+        public Piece(MeshData data, string name, Vector3 away, Matrix4x4? colliderFrame)
         {
             Outside = data.ExtractSubmesh(0).ToMesh(name);
             Cap = data.ExtractSubmesh(1).ToMesh(name + " Cap");
             Hull = HullPoints.Collider(data.Vertices, name + " Hull", away);
-            HullMass = MeshCollider.HullMassOf(Hull.Vertices, colliderFrame);
-            HullFrame = colliderFrame;
+            if (colliderFrame is not { } frame) return;
+            HullMass = MeshCollider.HullMassOf(Hull.Vertices, frame);
+            HullFrame = frame;
         }
 
         public Mesh Outside { get; }
@@ -120,6 +126,7 @@ internal sealed class SlicePart
         /// <summary>The hull's mass in <see cref="HullFrame"/>, worked out with the geometry rather than on the main thread.</summary>
         public ConvexMass HullMass { get; }
 
-        public Matrix4x4 HullFrame { get; }
+        /// <summary>The matrix <see cref="HullMass"/> was worked out through; null when it was left to the delivery.</summary>
+        public Matrix4x4? HullFrame { get; }
     }
 }

@@ -11,7 +11,7 @@ namespace Skarnhook.Benchmarks;
 /// <summary>
 /// Cutting a 10,000-triangle sphere: the geometry alone (worker time), and the two main-thread halves of a slice of a
 /// scene object: the call (mesh copies, queueing) and the delivery (two copies of the tree, mesh and collider
-/// assignment, destroying the original). The main-thread budget of a slice is the sum of the latter two, under 2 ms.
+/// assignment, destroying the original). The main-thread budget of a slice is the sum of the latter two, under 1 ms.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]

@@ -12,6 +12,8 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _partCounts = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     private readonly List<Collider> _colliderScratch = new();
+    private readonly List<(MeshCollider Collider, Matrix4x4 Frame)> _hullsDue = new();
+    private ConvexMass[] _hullMasses = [];
 
     internal void AddRigidbody(Rigidbody rb)
     {
@@ -218,6 +220,7 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         var framePosition = t.Position;
         var frameRotation = t.Rotation;
+        PrepareHullMasses(rb, framePosition, frameRotation);
         _parts.Clear();
         _partCounts.Clear();
         foreach (var c in rb.Colliders)
@@ -259,6 +262,31 @@ public sealed partial class PhysicsWorld
         body.Position = (framePosition + Vector3.Transform(com, frameRotation)).ToJitter();
         body.Orientation = frameRotation.ToJitter();
         rb.Pose.Record(t);
+    }
+
+    /// <summary>
+    /// Works out, side by side on the thread pool, the hull masses of the body's convex mesh colliders that have none
+    /// for the frame they are about to be built in. A character cut into pieces carries a hull per cut limb, and its
+    /// limbs move on the body while it animates: weighed one by one on the main thread as the body is rebuilt, they
+    /// are most of a kill frame. The masses are the ones each collider would work out itself.
+    /// </summary>
+    private void PrepareHullMasses(Rigidbody rb, Vector3 framePosition, Quaternion frameRotation)
+    {
+        _hullsDue.Clear();
+        foreach (var c in rb.Colliders)
+        {
+            if (c is not MeshCollider { TakesHullMass: true } hull) continue;
+            var frame = ToFrame(hull.Transform.LocalToWorld, framePosition, frameRotation);
+            if (!hull.HasHullMassFor(frame)) _hullsDue.Add((hull, frame));
+        }
+        // One hull costs the same here as in the collider; the pool pays off from two on.
+        if (_hullsDue.Count < 2) return;
+        if (_hullMasses.Length < _hullsDue.Count) _hullMasses = new ConvexMass[_hullsDue.Count * 2];
+        var due = _hullsDue;
+        var masses = _hullMasses;
+        Parallel.For(0, due.Count, i => masses[i] = MeshCollider.HullMassOf(due[i].Collider.Mesh!.Vertices, due[i].Frame));
+        for (var i = 0; i < due.Count; i++) due[i].Collider.SetHullMass(due[i].Collider.Mesh!, masses[i], due[i].Frame);
+        _hullsDue.Clear();
     }
 
     /// <summary>The shape as the body carries it: raw when it sits on the centre of mass unturned, else wrapped with its offset.</summary>
@@ -351,6 +379,34 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Object space of a transform to a body frame (position and rotation, no scale).</summary>
+    /// <summary>
+    /// The matrix a collider on <paramref name="t"/> would be built with now: from its space into its body's frame,
+    /// or into its own unscaled frame when it is static.
+    /// </summary>
+    internal static Matrix4x4 ColliderFrame(Transform t)
+    {
+        var frame = BodyAbove(t)?.Transform ?? t;
+        return ToFrame(t.LocalToWorld, frame.Position, frame.Rotation);
+    }
+
+    /// <summary>
+    /// <see cref="ColliderFrame"/> for a collider in a tree that is not in the world yet: its body will be the nearest
+    /// enabled rigidbody above it once the tree is switched on.
+    /// </summary>
+    internal static Matrix4x4 PendingColliderFrame(Transform t)
+    {
+        var frame = t;
+        for (var up = t; up is not null; up = up.Parent)
+        {
+            if (up.GameObject.GetComponent<Rigidbody>() is { Enabled: true })
+            {
+                frame = up;
+                break;
+            }
+        }
+        return ToFrame(t.LocalToWorld, frame.Position, frame.Rotation);
+    }
+
     private static Matrix4x4 ToFrame(in Matrix4x4 localToWorld, Vector3 framePosition, Quaternion frameRotation)
     {
         var worldToFrame = Matrix4x4.CreateTranslation(-framePosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(frameRotation));

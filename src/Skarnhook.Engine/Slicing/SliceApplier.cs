@@ -44,6 +44,7 @@ internal static class SliceApplier
         }
         RemoveCollidersWithoutRenderer(negative);
         RemoveCollidersWithoutRenderer(positive);
+        HullMassPreparer.Prepare(negative, positive);
 
         EngineObject.Destroy(root);
         negative.SetActive(active);
@@ -86,6 +87,7 @@ internal static class SliceApplier
         collider.Convex = true;
         collider.IsTrigger = isTrigger;
         collider.Material = material;
+        if (piece.HullFrame is { } frame) collider.SetHullMass(piece.Hull, piece.HullMass, frame);
         collider.Mesh = piece.Hull;
     }
 

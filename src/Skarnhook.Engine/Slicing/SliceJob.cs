@@ -39,11 +39,19 @@ internal sealed class SliceJob
 
     public Exception? Failure { get; private set; }
 
-    public void Compute()
+    /// <summary>Cuts every part; with <paramref name="parallel"/> the parts are cut side by side on the thread pool.</summary>
+    public void Compute(bool parallel)
     {
         try
         {
-            foreach (var part in Parts) part.Compute();
+            // The parts share nothing but the job, and a character's dozen limbs are a dozen independent cuts: a
+            // worker that took them in turn would keep a deterministic host waiting for their sum.
+            if (parallel && Parts.Length > 1) Parallel.ForEach(Parts, static part => part.Compute());
+            else foreach (var part in Parts) part.Compute();
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            Failure = e.InnerExceptions[0];
         }
         catch (Exception e)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Skarnhook.Engine.Rendering;
 
 namespace Skarnhook.Engine.Slicing;
@@ -29,21 +30,34 @@ internal sealed class SliceQueue : EngineSystem
     public void Enqueue(SliceJob job, bool onWorker)
     {
         _jobs.Enqueue(job);
-        if (onWorker) Task.Run(job.Compute);
-        else job.Compute();
+        if (onWorker) Task.Run(() => job.Compute(parallel: true));
+        else job.Compute(parallel: false);
     }
 
     public override void Update() => DeliverFinished();
 
     /// <summary>
-    /// Delivers the finished slices at the head of the line; with <see cref="HostOptions.DeterministicSlicing"/> every
-    /// queued slice, after waiting for its worker.
+    /// Main-thread time a frame spends handing slices over before it leaves the rest to the next frames: a stroke
+    /// through a character makes a slice per limb, and handing a dozen over at once would stall the frame.
+    /// </summary>
+    public TimeSpan DeliveryBudget { get; set; } = TimeSpan.FromMilliseconds(4);
+
+    /// <summary>
+    /// Delivers the finished slices at the head of the line, at least one and then while <see cref="DeliveryBudget"/>
+    /// lasts; with <see cref="HostOptions.DeterministicSlicing"/> every queued slice, after waiting for its worker, so
+    /// that a deterministic run does not depend on the machine's speed.
     /// </summary>
     public void DeliverFinished()
     {
-        if (_host.Options.DeterministicSlicing == true && _jobs.Count > 0 && !WaitForWorkers(WorkerTimeout))
+        var deterministic = _host.Options.DeterministicSlicing == true;
+        if (deterministic && _jobs.Count > 0 && !WaitForWorkers(WorkerTimeout))
             _host.Log.Warning($"A slice's worker took over {WorkerTimeout.TotalSeconds:0} s; it is delivered when it is done.");
-        while (_jobs.Count > 0 && _jobs.Peek().IsComputed) Deliver(_jobs.Dequeue());
+        var start = Stopwatch.GetTimestamp();
+        while (_jobs.Count > 0 && _jobs.Peek().IsComputed)
+        {
+            Deliver(_jobs.Dequeue());
+            if (!deterministic && Stopwatch.GetElapsedTime(start) >= DeliveryBudget) break;
+        }
     }
 
     /// <summary>Blocks until every queued slice has its geometry (tests and tools); false on timeout.</summary>

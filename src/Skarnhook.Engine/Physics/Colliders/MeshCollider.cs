@@ -23,6 +23,11 @@ public sealed class MeshCollider : Collider
     [Serialized] private Mesh? _mesh;
     [Serialized] private bool _convex;
     private int _builtMeshVersion = int.MinValue;
+    // Copies of a sliced tree carry the mass along, so that pieces cut earlier are not weighed again in every copy.
+    [Serialized] private ConvexMass _hullMass;
+    [Serialized] private Mesh? _hullMassMesh;
+    [Serialized] private int _hullMassVersion;
+    [Serialized] private Matrix4x4 _hullMassFrame;
 
     public Mesh? Mesh
     {
@@ -43,6 +48,39 @@ public sealed class MeshCollider : Collider
             GeometryChanged();
         }
     }
+
+    /// <summary>
+    /// The convex hull's mass of a hull mesh's <paramref name="vertices"/> taken through <paramref name="frame"/>, as
+    /// <see cref="BuildParts"/> would work it out with that matrix; safe on any thread.
+    /// </summary>
+    internal static ConvexMass HullMassOf(Vector3[] vertices, in Matrix4x4 frame)
+    {
+        if (vertices.Length > MaxHullPoints) return default;
+        var points = new JVector[vertices.Length];
+        for (var i = 0; i < points.Length; i++) points[i] = Vector3.Transform(vertices[i], frame).ToJitter();
+        return ConvexMass.Of(points);
+    }
+
+    /// <summary>
+    /// Gives the convex hull's mass, worked out elsewhere (a slicer's worker, see <see cref="HullMassOf"/>) for
+    /// <paramref name="mesh"/> through <paramref name="frame"/>, so that building the collider does not work it out
+    /// again. It is used while the mesh is unchanged and the collider is built through that very matrix; otherwise
+    /// the collider works its mass out itself, as a point cloud does.
+    /// </summary>
+    internal void SetHullMass(Mesh mesh, in ConvexMass mass, in Matrix4x4 frame)
+    {
+        _hullMass = mass;
+        _hullMassMesh = mesh;
+        _hullMassVersion = mesh.Version;
+        _hullMassFrame = frame;
+    }
+
+    /// <summary>True when a given hull mass fits the current mesh built through <paramref name="frame"/>.</summary>
+    internal bool HasHullMassFor(in Matrix4x4 frame) =>
+        _mesh is not null && _hullMassMesh == _mesh && _hullMassVersion == _mesh.Version && _hullMassFrame == frame && _mesh.VertexCount <= MaxHullPoints;
+
+    /// <summary>True when this collider is a hull small enough to take a mass worked out elsewhere.</summary>
+    internal bool TakesHullMass => _convex && _mesh is not null && _mesh.VertexCount is > 0 and <= MaxHullPoints;
 
     internal override Bounds LocalBounds => _mesh?.Bounds ?? default;
 
@@ -72,6 +110,14 @@ public sealed class MeshCollider : Collider
         var source = _mesh.Vertices;
         var vertices = new Vector3[source.Length];
         for (var i = 0; i < source.Length; i++) vertices[i] = Vector3.Transform(source[i], toBody);
+
+        if (_convex && HasHullMassFor(toBody) && _hullMass.IsSolid)
+        {
+            var hull = new JVector[vertices.Length];
+            for (var i = 0; i < hull.Length; i++) hull[i] = vertices[i].ToJitter();
+            parts.Add(new ShapePart(new OwnedHullShape(this, hull, _hullMass), Vector3.Zero, Quaternion.Identity));
+            return;
+        }
 
         if (_convex)
         {

@@ -7,9 +7,10 @@ internal static class Program
     /// <summary>
     /// "frames N [scene]" runs the headless frame runner, "stakes [attempts] [last level] [seed]" the check that the
     /// levels ask for the controls (see <see cref="StakesCheck"/>), "soak [--levels N]" the long-session soak,
-    /// "kills [--level N] [--frames N] [--async] [--types]" the attack frames of
-    /// a level (see <see cref="KillFrames"/>), "killloop [--runs N]" the kill loop, "corpus [--cases N]" the bad-input corpus; anything else goes to BenchmarkDotNet
-    /// (e.g. --filter '*Routine*', --list flat).
+    /// "kills [--level N] [--frames N] [--async] [--types]" the attack frames of a level (see <see cref="KillFrames"/>),
+    /// "killloop [--runs N]" the kill loop, "corpus [--cases N]" the bad-input corpus, "boot [--pairs N] [--offline]
+    /// [--headless]" the start-up timings beside a bare window (see <see cref="BootBench"/>); anything else goes to
+    /// BenchmarkDotNet (e.g. --filter '*Routine*', --list flat).
     /// </summary>
     public static int Main(string[] args)
     {
@@ -18,6 +19,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "soak") return SoakRunner.Run(args[1..]);
         if (args.Length > 0 && args[0] == "kills") return KillFrames.Run(args[1..]);
         if (args.Length > 0 && args[0] == "killloop") return KillLoop.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "boot") return BootBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "corpus") return OperatingSystem.IsLinux() ? BadInputCorpus.Run(args[1..]) : 2;
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -39,6 +39,9 @@ internal sealed record AppOptions
     /// <summary>Testers: also mix everything the game plays into this WAV file, on the run's real clock.</summary>
     public string? RecordAudioPath { get; init; }
 
+    /// <summary>Testers: quit at the first playable frame, so a run times nothing but the start-up.</summary>
+    public bool UntilPlayable { get; init; }
+
     public const string Usage = """
         Skarnhook: run, swing, slice giants.
 
@@ -70,6 +73,8 @@ internal sealed record AppOptions
           --persistence-check write|read
                                  testers: write check values every frame and save every 30 frames,
                                  or report the saved round and quit (store crash tests)
+          --until-playable       testers: quit at the first frame that takes a press to start a level
+                                 (with --report, to time the start-up)
           --help                 show this text
         """;
 
@@ -145,6 +150,7 @@ internal sealed record AppOptions
                         if (mode is not (null or "idle")) throw new FormatException($"--autoplay takes idle or no value, not '{mode}'");
                         o = o with { Autoplay = true, AutoplayIdle = mode is "idle" };
                         break;
+                    case "--until-playable": o = o with { UntilPlayable = true }; break;
                     case "--help" or "-h": o = o with { Help = true }; break;
                     case "--persistence-check":
                         var check = Next();
@@ -153,7 +159,7 @@ internal sealed record AppOptions
                         break;
                     default: throw new FormatException($"unknown option '{args[i]}' (see --help)");
                 }
-                if (value is not null && arg is "--headless" or "--offline" or "--help")
+                if (value is not null && arg is "--headless" or "--offline" or "--until-playable" or "--help")
                     throw new FormatException($"{arg} takes no value");
             }
             catch (FormatException e)

@@ -25,6 +25,12 @@ internal sealed class FrameMeter
 
     public int Count { get; private set; }
 
+    /// <summary>The whole time of the frame last finished by <see cref="EndDraw"/>.</summary>
+    public double LastFrameMs { get; private set; }
+
+    /// <summary>What the frame last finished by <see cref="EndDraw"/> allocated on the game thread.</summary>
+    public long LastAllocatedBytes { get; private set; }
+
     /// <summary>Frames per second over the whole run, from the mean whole-frame time.</summary>
     public double FpsMean => Frame.Mean > 0 ? 1000.0 / Frame.Mean : 0;
 
@@ -46,9 +52,11 @@ internal sealed class FrameMeter
     {
         var now = Stopwatch.GetTimestamp();
         Draw.Add((now - _ticks) * MsPerTick);
-        Frame.Add((now - _frameStart) * MsPerTick);
+        LastFrameMs = (now - _frameStart) * MsPerTick;
+        Frame.Add(LastFrameMs);
         _frameStart = now;
-        _alloc.Add(GC.GetAllocatedBytesForCurrentThread() - _mark);
+        LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - _mark;
+        _alloc.Add(LastAllocatedBytes);
         Count++;
     }
 

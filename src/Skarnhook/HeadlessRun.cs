@@ -41,6 +41,7 @@ internal static class HeadlessRun
             try
             {
                 signals.Attach(host);
+                var boot = new BootMeter(host);
                 GameSetup.Start(host);
                 const float step = 1f / 60f;
                 while (!host.QuitRequested && (o.Frames is null || meter.Count < o.Frames))
@@ -51,9 +52,11 @@ internal static class HeadlessRun
                     host.Render();
                     host.EndFrame();
                     meter.EndDraw();
+                    boot.FrameDone(meter.Count, meter.LastFrameMs, meter.LastAllocatedBytes);
+                    if (o.UntilPlayable && boot.FirstPlayableMs is not null) host.RequestQuit();
                     if (o.PersistenceCheck is not null) StoreCheck(host, o.PersistenceCheck, meter.Count);
                 }
-                if (o.ReportPath is not null) RunReport.Write(o.ReportPath, meter, host, GameSetup.ReportFigures(host), GameSetup.SoundsPlayed(host));
+                if (o.ReportPath is not null) RunReport.Write(o.ReportPath, meter, host, GameSetup.ReportFigures(host), GameSetup.SoundsPlayed(host), boot);
             }
             finally
             {

@@ -9,9 +9,10 @@ internal static class RunReport
 {
     /// <summary>
     /// Writes the report. <paramref name="sounds"/>, when given, adds "sounds_played" (all plays) and one
-    /// "sounds_played_NAME" per clip, so a run shows which cues were heard while the object stays flat.
+    /// "sounds_played_NAME" per clip, so a run shows which cues were heard while the object stays flat. <paramref name="boot"/>,
+    /// when given, adds the start-up figures (see <see cref="BootMeter"/>).
     /// </summary>
-    public static void Write(string path, FrameMeter meter, GameHost host, IReadOnlyDictionary<string, double> gameFigures, IReadOnlyDictionary<string, int>? sounds = null)
+    public static void Write(string path, FrameMeter meter, GameHost host, IReadOnlyDictionary<string, double> gameFigures, IReadOnlyDictionary<string, int>? sounds = null, BootMeter? boot = null)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -30,6 +31,10 @@ internal static class RunReport
         json.WriteNumber("alloc_bytes_per_frame_steady", Math.Round(meter.SteadyAllocBytesPerFrame(), 1));
         json.WriteNumber("draw_calls_last_frame", host.LastDrawCalls);
         json.WriteString("scene", host.Scenes.ActiveScene.Name);
+        if (boot is not null)
+        {
+            foreach (var (k, v) in boot.Figures()) json.WriteNumber(k, v);
+        }
         foreach (var (k, v) in gameFigures) json.WriteNumber(k, v);
         if (sounds is not null)
         {

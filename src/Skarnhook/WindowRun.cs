@@ -13,6 +13,7 @@ internal static class WindowRun
         var dataDir = o.DataDirectory ?? AppOptions.DefaultDataDirectory();
         var meter = new FrameMeter();
         GameHost? host = null;
+        BootMeter? boot = null;
         IReadOnlyDictionary<string, double>? figures = null;
         IReadOnlyDictionary<string, int>? sounds = null;
         var desktop = new DesktopOptions
@@ -28,6 +29,7 @@ internal static class WindowRun
         {
             host = new GameHost(GameSetup.HostOptionsFor(o, dataDir, headless: false), renderer, GameSetup.AudioFor(o, audio));
             signals.Attach(host);
+            boot = new BootMeter(host);
             GameSetup.Start(host);
             var h = host;
             h.ShuttingDown += () =>
@@ -40,13 +42,15 @@ internal static class WindowRun
         }, (h, t) =>
         {
             meter.Record(t.UpdateMs, t.DrawMs + t.EndFrameMs, t.FrameMs, t.AllocatedBytes);
+            boot?.FrameDone(t.Frame, t.FrameMs, t.AllocatedBytes);
+            if (o.UntilPlayable && boot?.FirstPlayableMs is not null) h.RequestQuit();
             // Quitting makes the next frame the last one, which the window saves.
             if (moment is null || momentReached || !moment.Reached()) return;
             momentReached = true;
             h.RequestQuit();
         });
         // The window disposes the host on its way out; the game's figures were taken just before.
-        if (host is not null && o.ReportPath is not null) RunReport.Write(o.ReportPath, meter, host, figures ?? new Dictionary<string, double>(), sounds);
+        if (host is not null && o.ReportPath is not null) RunReport.Write(o.ReportPath, meter, host, figures ?? new Dictionary<string, double>(), sounds, boot);
         if (code == 0 && o.ScreenshotMoment is not null && !momentReached)
         {
             Console.Error.WriteLine($"skarnhook: no '{o.ScreenshotMoment}' moment came within the run; the last frame was saved instead.");

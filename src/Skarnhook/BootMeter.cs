@@ -12,10 +12,13 @@ namespace Skarnhook.App;
 internal sealed class BootMeter
 {
     private readonly GameHost _host;
+    private bool _readySeen;
 
     public BootMeter(GameHost host)
     {
         _host = host;
+        // Seen as it turns true: a driver may press start within the same frame, which turns it false again.
+        host.Services.Get<GameCatalogue>().LevelReadyToStart.OnValueChange += ready => _readySeen |= ready;
         host.Scenes.SceneLoaded += (scene, _) =>
         {
             if (scene.Name == GameScenes.GameSceneName) GameSceneMs ??= ProcessClock.MillisecondsSinceStart();
@@ -45,7 +48,7 @@ internal sealed class BootMeter
         FirstFrameMs ??= now;
         WorstFrameMs = Math.Max(WorstFrameMs, frameMs);
         WorstFrameAllocatedBytes = Math.Max(WorstFrameAllocatedBytes, allocatedBytes);
-        if (!_host.Services.Get<GameCatalogue>().LevelReadyToStart.Value) return;
+        if (!_readySeen) return;
         FirstPlayableMs = now;
         FirstPlayableFrame = frame;
         FirstPlayableClockMs = _host.Time.RealtimeSinceStartup * 1000.0;

@@ -3,6 +3,7 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Plinth;
 
 namespace Skarnhook.Game.Level;
 
@@ -97,6 +98,7 @@ public partial class LevelManager
 
         _endPosition = segments[^1].endPivot.Position;
         EnsureOneKeyPerLevel();
+        _keyBeforeRemote = Config.initialized ? null : IsLevelWithKey;
 
         if (endLevelInstance.Exists()) Destroy(endLevelInstance);
         endLevelInstance = endLevelTemplate is null ? null : Host.Instantiate(endLevelTemplate, _endPosition, Quaternion.Identity);
@@ -110,6 +112,18 @@ public partial class LevelManager
         _built = true;
         SpawnedLevelEvent?.Invoke();
         UILevelTransition.Instance?.FadeIn(RevealDelay, null);
+    }
+
+    /// <summary>
+    /// The first level is laid out while the remote configuration may still be on its way, with the built-in key
+    /// rules. Once the answer is in, a level not yet started takes the key the answer gives it; the rest of the
+    /// answer is read where it is used.
+    /// </summary>
+    private void FollowLateRemoteAnswer()
+    {
+        if (_keyBeforeRemote is not { } laidOutWithKey || !Config.initialized) return;
+        _keyBeforeRemote = null;
+        if (laidOutWithKey != IsLevelWithKey) EnsureOneKeyPerLevel();
     }
 
     private void NumberEnemiesAndPlaceCaptives()

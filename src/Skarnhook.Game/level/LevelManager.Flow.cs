@@ -48,6 +48,8 @@ public partial class LevelManager
     {
         if (rescuedCivilians is not null) rescuedCivilians.Value = 0;
         gameWin = false;
+        // A started run keeps the key it was shown.
+        _keyBeforeRemote = null;
         PlinthAnalytics.TrackProgressionEvent(ProgressionStatus.Start, CurrentLevelString);
         StartRoutine(ReleasePlayerNextFrame());
         if (IsBossLevel) UIManager.Instance?.ShowUI(BossMessageScreen);

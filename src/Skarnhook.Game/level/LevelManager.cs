@@ -110,6 +110,12 @@ public partial class LevelManager : Component, ILevelRestart
 
     private bool _built;
 
+    /// <summary>
+    /// Whether the level was laid out with a key, when that was decided before the remote configuration answered;
+    /// null once the answer is in or the run has started.
+    /// </summary>
+    private bool? _keyBeforeRemote;
+
     /// <exception cref="InvalidOperationException">The loaded scenes hold no level manager.</exception>
     public static LevelManager Instance =>
         SceneSingleton<LevelManager>.Instance ?? throw new InvalidOperationException("There is no LevelManager in the loaded scenes.");
@@ -257,6 +263,7 @@ public partial class LevelManager : Component, ILevelRestart
     protected override void Update()
     {
         if (!gameWin && !appPaused) elapsedTime += Host.Time.UnscaledDeltaTime;
+        FollowLateRemoteAnswer();
         var current = player;
         // Between a level change and its build the track and its end are not there yet (or still the old ones).
         if (current is null || !_built) return;

@@ -13,53 +13,67 @@ public sealed class BootTests : IDisposable
     public void Dispose() => _files.Dispose();
 
     [Fact]
-    public void TwoActions_FillTheFirstHalf_InTwoAnimatedSteps_BeforeLoading()
+    public void TheActions_RunInOrder_WhileTheSceneLoads_AndTheBarPacesNothing()
     {
         using var host = new HeadlessHost();
-        var loaded = false;
-        host.Scenes.Register(1, "Next", _ => loaded = true);
+        var loadedAtFrame = -1L;
+        host.Scenes.Register(1, "Next", _ => loadedAtFrame = host.Time.FrameCount);
         var progress = new FloatData("BootProgress", 0.8f);
+        var seen = new List<float>();
+        progress.OnValueChange += seen.Add;
         var (first, second) = Boot(host, progress);
 
         host.Frame();
-        Assert.Equal(0f, progress.Value);
         Assert.Equal(1, first.Executions);
-        host.Frames(10);
-        Assert.Equal(0f, progress.Value);
-
-        first.Finish();
-        host.RealSeconds(0.25f);
-        Assert.InRange(progress.Value, 0.05f, 0.2f);
         Assert.Equal(0, second.Executions);
-        host.RealSeconds(0.3f);
-        Assert.Equal(0.25f, progress.Value);
-        Assert.Equal(1, second.Executions);
 
+        // The load does not wait for the first action, and the action outlives the boot scene the load replaces.
+        Assert.True(host.RunUntil(() => loadedAtFrame >= 0, 30));
+        Assert.InRange(loadedAtFrame, 1, 8);
+        Assert.Equal(1f, progress.Value);
+        Assert.Equal(0, second.Executions);
+        Assert.True(first.Exists());
+
+        // The next action starts the frame after the one before ends, not after the bar's animation.
+        first.Finish();
+        host.Frames(2);
+        Assert.Equal(1, second.Executions);
         second.Finish();
-        host.RealSeconds(0.55f);
-        Assert.True(progress.Value >= 0.5f);
-        Assert.True(host.RunUntil(() => loaded, 30));
+        host.Frames(2);
+        Assert.False(first.Exists(), "the boot object goes once its last action is over");
+
+        Assert.Equal(0f, seen[0]);
+        for (var i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1], $"progress fell from {seen[i - 1]} to {seen[i]}");
         Assert.Equal(1f, progress.Value);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.25f, 0f, 0.25f)]
+    [InlineData(0f, 0.45f, 0.25f)]
+    [InlineData(0.5f, 0.9f, 1f)]
+    [InlineData(0.5f, 1f, 1f)]
+    [InlineData(0.7f, 0.9f, 1f)]
+    public void TheBar_AddsTheActionsShareToTheLoadsHalf(float actionsShown, float loadProgress, float expected) =>
+        Assert.Equal(expected, BootManager.Shown(actionsShown, loadProgress), 4);
+
     [Fact]
-    public void LoadingProgress_RisesFromHalfToOne()
+    public void WithNoActions_TheBarRisesToOne_AndTheBootSceneGoesWithTheLoad()
     {
         using var host = new HeadlessHost();
         host.Scenes.Register(1, "Next", _ => { });
         var progress = new FloatData("BootProgress");
         var seen = new List<float>();
         progress.OnValueChange += seen.Add;
-        Boot(host, progress, withActions: false);
+        var (first, _) = Boot(host, progress, withActions: false);
 
         Assert.True(host.RunUntil(() => host.Scenes.ActiveScene.Name == "Next", 30));
+        host.Frame();
 
         Assert.Equal(1f, progress.Value);
         Assert.True(seen.Count >= 3);
         for (var i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1], $"progress fell from {seen[i - 1]} to {seen[i]}");
-        Assert.All(seen, v => Assert.True(v == 0f || v >= 0.5f));
-        Assert.Equal(0.5f, BootManager.LoadProgress(0f));
-        Assert.Equal(1f, BootManager.LoadProgress(0.9f));
+        Assert.False(first.Exists());
     }
 
     [Fact]
@@ -117,6 +131,64 @@ public sealed class BootTests : IDisposable
         Assert.False(step.KeepWaiting);
         Assert.Equal(5, catalogue.IncrementalParams.priceStepAdd);
         Assert.Equal(10, catalogue.DamageUpgrade.BasePrice);
+    }
+
+    [Fact]
+    public void ALateRemoteAnswer_IsCopiedOnce_AfterTheGameSceneHasLoaded()
+    {
+        var path = _files.Write("""{ "I_INCREMENTAL_DAMAGE_PRICE": 21, "F_INCREMENTAL_PRICE_MULTIPLIER": 7 }""");
+        using var host = RemoteConfigFixture.Host((PlinthSettings.RemoteConfigKey, path), (PlinthSettings.RemoteConfigDelayKey, "2"));
+        var catalogue = GameCatalogue.Current;
+        var loaded = false;
+        host.Scenes.Register(1, "Next", _ => loaded = true);
+        var template = GameObject.CreateTemplate("Boot");
+        var action = template.AddComponent<IncrementalRemoteConfig>();
+        action.incrementalParams = catalogue.IncrementalParams;
+        action.damage = catalogue.DamageUpgrade;
+        action.reactionSpeed = catalogue.ReactionSpeedUpgrade;
+        action.offlineGems = catalogue.OfflineGemsUpgrade;
+        var manager = template.AddComponent<BootManager>();
+        manager.actionsBeforeLoading.Add(action);
+        manager.bootProgress = new FloatData("BootProgress");
+        var boot = host.Instantiate(template).GetComponent<BootManager>()!;
+
+        Assert.True(host.RunUntil(() => loaded, 30));
+        Assert.False(Config.initialized);
+        Assert.Equal(10, catalogue.DamageUpgrade.BasePrice);
+
+        Assert.True(host.RunUntil(() => Config.initialized, 600));
+        host.Frame();
+        Assert.Equal((21, 7), (catalogue.DamageUpgrade.BasePrice, catalogue.IncrementalParams.priceStepAdd));
+        Assert.False(boot.Exists());
+
+        // Copied once: a later change to the definition is not overwritten by the same answer.
+        catalogue.DamageUpgrade.BasePrice = 500;
+        host.RealSeconds(1f);
+        Assert.Equal(500, catalogue.DamageUpgrade.BasePrice);
+    }
+
+    [Theory]
+    [InlineData("offline")]
+    [InlineData("timeout")]
+    [InlineData("bad file")]
+    public void WithoutARemoteAnswer_TheUpgradeStep_WaitsForTheFetchToEnd_ThenCopiesTheDefaults(string failure)
+    {
+        var path = _files.Write(failure == "bad file" ? "{ not json" : """{ "I_INCREMENTAL_DAMAGE_PRICE": 21 }""");
+        var settings = new List<(string, string)> { (PlinthSettings.RemoteConfigKey, path) };
+        if (failure == "offline") settings.Add((PlinthSettings.OfflineKey, "true"));
+        if (failure == "timeout") settings.Add((PlinthSettings.RemoteConfigDelayKey, "60"));
+        using var host = RemoteConfigFixture.Host(settings.ToArray());
+        var catalogue = GameCatalogue.Current;
+        catalogue.DamageUpgrade.BasePrice = 999;
+        catalogue.IncrementalParams.priceStepAdd = 99;
+
+        var step = RemoteConfigAction(host, catalogue, useRemote: true).Execute();
+        host.Frame();
+        Assert.Equal(!Config.initialized, step.KeepWaiting);
+        Assert.True(host.RunUntil(() => !step.KeepWaiting, 60 * 10));
+
+        Assert.True(Config.initialized);
+        Assert.Equal((10, 5), (catalogue.DamageUpgrade.BasePrice, catalogue.IncrementalParams.priceStepAdd));
     }
 
     [Fact]

@@ -39,12 +39,14 @@ public sealed class GameBootTests : IDisposable
         Assert.True(contentBuilt);
         Assert.Equal(1f, progress.Value);
         Assert.Contains(seen, v => v > 0.1f && v < 0.5f);
-        Assert.True(Config.initialized);
+        // The game scene loads while the remote fetch is still on its way; the answer is in before the level shows.
+        Assert.False(Config.initialized);
         // The loading screen stays over the game scene until the first level shows, so no bare curtain is seen.
         var cover = GameObject.Find("LoadingScreen")?.GetComponent<LoadingScreen>();
         Assert.NotNull(cover);
         Assert.Equal(GameScenes.GameSceneName, cover!.GameObject.Scene?.Name);
         Assert.True(host.RunUntil(() => Skarnhook.Game.Level.UILevelTransition.Instance!.IsHidden, 600));
+        Assert.True(Config.initialized);
         host.Frame();
         Assert.Null(GameObject.Find("LoadingScreen"));
         Assert.Equal(2, DataManager.GetData<IntData>("PowerUps").Value);

@@ -10,6 +10,7 @@ using Skarnhook.Game.Level.Content;
 using Skarnhook.Game.Player;
 using Skarnhook.Game.Presentation;
 using Skarnhook.Game.Sound;
+using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game;
 
@@ -32,6 +33,8 @@ public static partial class GameSceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var host = scene.Host;
         var catalogue = GameCatalogue.Current;
+        var parts = GameScenePreparation.Take(host);
+        if (parts.Icons is { } icons && host.Services.Find<GameIcons>() is null) host.Services.Set(icons);
         var data = GameObject.CreateTemplate("DataManager");
         var manager = data.AddComponent<DataManager>();
         manager.Datas.AddRange(catalogue.NamedDatas());
@@ -39,7 +42,7 @@ public static partial class GameSceneBuilder
         manager.SavedBoolDatas.AddRange(catalogue.SavedBoolDatas());
         host.Instantiate(data);
 
-        var levels = BuildLevelLoop(scene, catalogue);
+        var levels = BuildLevelLoop(scene, catalogue, parts);
         BuildAds(scene, catalogue, levels);
         BuildInterface(scene, levels);
         var sound = host.CreateObject("Sound").AddComponent<SoundDirector>();
@@ -66,12 +69,11 @@ public static partial class GameSceneBuilder
     /// segment library and the level file, the per-level bookkeeping, the transition curtain, the controls and the
     /// start control. Returns the live level manager.
     /// </summary>
-    private static LevelManager BuildLevelLoop(Scene scene, GameCatalogue catalogue)
+    private static LevelManager BuildLevelLoop(Scene scene, GameCatalogue catalogue, GameSceneParts parts)
     {
         var host = scene.Host;
-        var looks = WorldLooks.Create();
-        var library = new SegmentLibrary(new LevelAssets(looks[0], new GiantSegmentTemplates()));
-        var data = LevelData.LoadBuiltIn(library.Segments);
+        var looks = parts.Looks;
+        var (library, data) = parts.Segments();
 
         // The rig goes in before the spawner: the first spawned player is handed to it.
         var rig = CameraRigFactory.Build(scene);

@@ -48,6 +48,8 @@ public static class GameScenes
         manager.bootProgress = catalogue.BootProgress;
         scene.Host.Instantiate(boot);
 
+        scene.Host.CreateObject("GameScenePrewarm").AddComponent<GameScenePrewarm>();
+
         var screen = GameObject.CreateTemplate("LoadingScreen");
         screen.AddComponent<LoadingScreen>().progress = catalogue.BootProgress;
         scene.Host.Instantiate(screen);

@@ -6,13 +6,15 @@ namespace Skarnhook.App;
 
 /// <summary>
 /// Times the start of a run from the moment the process started: the first frame shown, the game scene built, and
-/// the first playable frame, the first whose start screen takes a press that starts a level. Until then it keeps the
-/// worst frame (the scene load, as a rule) by time and by bytes allocated on the game thread.
+/// the first playable frame, the first whose start screen takes a press that starts a level. It keeps the frame that
+/// built the game scene and, until the first playable frame, the worst frame, by time and by bytes allocated on the
+/// game thread (work on other threads is not counted).
 /// </summary>
 internal sealed class BootMeter
 {
     private readonly GameHost _host;
     private bool _readySeen;
+    private bool _sceneFrame;
 
     public BootMeter(GameHost host)
     {
@@ -21,7 +23,9 @@ internal sealed class BootMeter
         host.Services.Get<GameCatalogue>().LevelReadyToStart.OnValueChange += ready => _readySeen |= ready;
         host.Scenes.SceneLoaded += (scene, _) =>
         {
-            if (scene.Name == GameScenes.GameSceneName) GameSceneMs ??= ProcessClock.MillisecondsSinceStart();
+            if (scene.Name != GameScenes.GameSceneName || GameSceneMs is not null) return;
+            GameSceneMs = ProcessClock.MillisecondsSinceStart();
+            _sceneFrame = true;
         };
     }
 
@@ -36,6 +40,11 @@ internal sealed class BootMeter
     /// <summary>The game's real clock at the first playable frame: simulated time when headless.</summary>
     public double FirstPlayableClockMs { get; private set; }
 
+    /// <summary>The frame that built the game scene.</summary>
+    public double SceneFrameMs { get; private set; }
+
+    public long SceneFrameAllocatedBytes { get; private set; }
+
     public double WorstFrameMs { get; private set; }
 
     public long WorstFrameAllocatedBytes { get; private set; }
@@ -48,6 +57,12 @@ internal sealed class BootMeter
         FirstFrameMs ??= now;
         WorstFrameMs = Math.Max(WorstFrameMs, frameMs);
         WorstFrameAllocatedBytes = Math.Max(WorstFrameAllocatedBytes, allocatedBytes);
+        if (_sceneFrame)
+        {
+            _sceneFrame = false;
+            SceneFrameMs = frameMs;
+            SceneFrameAllocatedBytes = allocatedBytes;
+        }
         if (!_readySeen) return;
         FirstPlayableMs = now;
         FirstPlayableFrame = frame;
@@ -61,7 +76,12 @@ internal sealed class BootMeter
     {
         var figures = new Dictionary<string, double>();
         if (FirstFrameMs is { } first) figures["first_frame_ms"] = Math.Round(first, 1);
-        if (GameSceneMs is { } scene) figures["game_scene_ms"] = Math.Round(scene, 1);
+        if (GameSceneMs is { } scene)
+        {
+            figures["game_scene_ms"] = Math.Round(scene, 1);
+            figures["game_scene_frame_ms"] = Math.Round(SceneFrameMs, 2);
+            figures["game_scene_frame_alloc_bytes"] = SceneFrameAllocatedBytes;
+        }
         if (FirstPlayableMs is not { } playable) return figures;
         figures["first_playable_ms"] = Math.Round(playable, 1);
         figures["first_playable_frame"] = FirstPlayableFrame;

@@ -25,6 +25,8 @@ internal static class Program
             Console.Error.WriteLine($"skarnhook: --report '{report}' {problem}");
             return 2;
         }
+        // The scene's host-free parts are made on a worker while the window opens and the boot scene runs.
+        GameScenePreparation.Start();
         using var signals = new ShutdownSignals();
         return options.Headless ? HeadlessRun.Run(options, signals) : WindowRun.Run(options, signals);
     }

@@ -7,7 +7,7 @@ using static Skarnhook.Game.UI.IconPainter;
 namespace Skarnhook.Game.UI;
 
 /// <summary>
-/// The interface's icons, painted once per host on first use (textures belong to one renderer). Glyphs are white on
+/// The interface's icons, painted once per host on first use or ahead (textures belong to one renderer). Glyphs are white on
 /// transparent, to be tinted; badges are a coloured disc with a white glyph.
 /// </summary>
 internal sealed class GameIcons
@@ -27,6 +27,12 @@ internal sealed class GameIcons
     private Texture? _failed;
 
     public static GameIcons Current => HostLocal<GameIcons>.Current;
+
+    /// <summary>Paints every icon now (on any thread, before the set is shared), so no frame paints one on first use.</summary>
+    public void PaintAll()
+    {
+        _ = (Gear, SoundOn, SoundOff, VibrationOn, VibrationOff, Star, Chat, Gift, Close, Failed, Tap);
+    }
 
     public Texture Gear => _gear ??= Glyph("Gear", GearShape());
 

@@ -53,6 +53,8 @@ public static class DesktopWindow
             return ExitNoDisplay;
         }
 
+        // Finding the font (a fontconfig process) and rasterising it need no window: both go on while it opens.
+        var font = Task.Run(() => (options.FontPath ?? FontLocator.FindBoldSans()) is { } path ? ScalableFont.Rasterize(path) : null);
         var flags = (ConfigFlags)0;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -63,6 +65,7 @@ public static class DesktopWindow
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("skarnhook: the window could not be opened (no usable OpenGL 3.3 context?)");
+            font.Result?.Dispose();
             Raylib.CloseWindow();
             return ExitWindowFailed;
         }
@@ -74,7 +77,7 @@ public static class DesktopWindow
         GameHost? host = null;
         try
         {
-            renderer = new RaylibRenderer(options.FontPath ?? FontLocator.FindBoldSans());
+            renderer = new RaylibRenderer(font.Result);
             audio = new RaylibAudioBackend(NativeLogLevel);
             host = createHost(renderer, audio);
             if (!audio.IsAvailable) host.Log.Warning("No sound device could be opened; the game runs without sound.");

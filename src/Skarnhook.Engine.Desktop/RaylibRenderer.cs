@@ -46,12 +46,22 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     /// (see <see cref="FontLocator"/>); without one, or when it cannot be loaded, in the library's built-in font.
     /// </summary>
     public RaylibRenderer(string? fontPath = null)
+        : this(fontPath is null ? null : ScalableFont.Rasterize(fontPath))
     {
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The renderer needs an open window; create it after InitWindow.");
+    }
+
+    /// <summary>A renderer whose text font was rasterised ahead (see <see cref="ScalableFont.Rasterize"/>); it takes that memory over.</summary>
+    internal RaylibRenderer(ScalableFont.Rasterized? font)
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            font?.Dispose();
+            throw new InvalidOperationException("The renderer needs an open window; create it after InitWindow.");
+        }
         _lit = new LitShader();
         _sky = new SkyShader();
         _builtInFont = Raylib.GetFontDefault();
-        _font = fontPath is null ? null : ScalableFont.TryLoad(fontPath);
+        _font = ScalableFont.Upload(font);
         (_skyArray, _skyBuffer) = CreateScreenQuad();
         _particleTexture = CreateSoftDot(64);
     }

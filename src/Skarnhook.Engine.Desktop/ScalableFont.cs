@@ -6,7 +6,8 @@ namespace Skarnhook.Engine.Desktop;
 /// A TrueType font rasterised at a ladder of pixel sizes, each step about a fifth larger than the one below. Text is
 /// drawn from the smallest step at least as large as asked for and scaled down with bilinear filtering, so glyphs
 /// are never magnified (up to the top step) and never shrunk by more than a fifth: sharp from small captions at 720p
-/// to headlines at 4K. All steps are rasterised when the font loads (about 60 ms), so no frame ever waits for one.
+/// to headlines at 4K. All steps are rasterised when the font loads (about 60 ms, on any thread: see
+/// <see cref="Rasterize"/>), so no frame ever waits for one.
 /// </summary>
 internal sealed unsafe class ScalableFont : IDisposable
 {
@@ -31,7 +32,13 @@ internal sealed unsafe class ScalableFont : IDisposable
     public float CapitalsNudge { get; private set; }
 
     /// <summary>Reads and checks the font; null (never an exception) when the file cannot be used.</summary>
-    public static ScalableFont? TryLoad(string path)
+    public static ScalableFont? TryLoad(string path) => Upload(Rasterize(path));
+
+    /// <summary>
+    /// The half of loading that needs no window: reads the file and rasterises every step into an atlas image. Runs
+    /// on any thread, so it can go on while the window opens; null when the file cannot be read or is no font.
+    /// </summary>
+    public static Rasterized? Rasterize(string path)
     {
         byte[] file;
         try
@@ -42,14 +49,29 @@ internal sealed unsafe class ScalableFont : IDisposable
         {
             return null;
         }
-        var font = new ScalableFont(path);
-        var type = Utf8Text.Terminated(System.IO.Path.GetExtension(path).ToLowerInvariant());
+        var done = new Rasterized(path);
         for (var i = 0; i < Steps.Length; i++)
         {
-            if (font.Load(i, type, file)) continue;
+            if (done.Add(i, file)) continue;
+            done.Dispose();
+            return null;
+        }
+        return done;
+    }
+
+    /// <summary>Makes the textures of <paramref name="rasterized"/> (on the window's thread) and takes its glyphs; null when there is nothing to use.</summary>
+    public static ScalableFont? Upload(Rasterized? rasterized)
+    {
+        if (rasterized is null) return null;
+        var font = new ScalableFont(rasterized.Path);
+        for (var i = 0; i < Steps.Length; i++)
+        {
+            if (rasterized.TakeInto(i, ref font._fonts[i])) continue;
+            rasterized.Dispose();
             font.Dispose();
             return null;
         }
+        rasterized.Dispose();
         var probe = font._fonts[Array.IndexOf(Steps, 62)];
         var h = Raylib.GetGlyphIndex(probe, 'H');
         var glyph = probe.Glyphs[h];
@@ -66,18 +88,77 @@ internal sealed unsafe class ScalableFont : IDisposable
         return _fonts[i];
     }
 
-    private bool Load(int step, byte[] fileType, byte[] file)
+    /// <summary>
+    /// A font's steps rasterised and packed the way the library's own loader does (glyphs, their atlas rectangles,
+    /// glyph images cut from the atlas), waiting for <see cref="Upload"/> to make the textures. Owns its native memory
+    /// until then.
+    /// </summary>
+    public sealed class Rasterized : IDisposable
     {
-        Font font;
-        fixed (byte* type = fileType)
-        fixed (byte* data = file)
-        fixed (int* codepoints = Codepoints)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, file.Length, Steps[step], codepoints, Codepoints.Length);
-        // The library hands back its built-in font when the file is not a font it can read.
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0) return false;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts[step] = font;
-        return true;
+        /// <summary>The padding the library's loader leaves around each glyph.</summary>
+        private const int GlyphPadding = 4;
+
+        private readonly nint[] _glyphs = new nint[Steps.Length];
+        private readonly nint[] _recs = new nint[Steps.Length];
+        private readonly Image[] _atlases = new Image[Steps.Length];
+
+        internal Rasterized(string path) => Path = path;
+
+        public string Path { get; }
+
+        internal bool Add(int step, byte[] file)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* codepoints = Codepoints)
+                glyphs = Raylib.LoadFontData(data, file.Length, Steps[step], codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs is null) return false;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, Steps[step], GlyphPadding, 0);
+            for (var i = 0; i < Codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+            _glyphs[step] = (nint)glyphs;
+            _recs[step] = (nint)recs;
+            _atlases[step] = atlas;
+            return atlas.Data is not null;
+        }
+
+        internal bool TakeInto(int step, ref Font font)
+        {
+            if (_glyphs[step] == 0 || _atlases[step].Data is null) return false;
+            var texture = Raylib.LoadTextureFromImage(_atlases[step]);
+            if (texture.Id == 0) return false;
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            font = new Font
+            {
+                BaseSize = Steps[step],
+                GlyphCount = Codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = (Rectangle*)_recs[step],
+                Glyphs = (GlyphInfo*)_glyphs[step],
+            };
+            // The font owns the glyphs and rectangles from here on; the atlas image is no longer needed.
+            _glyphs[step] = 0;
+            _recs[step] = 0;
+            return true;
+        }
+
+        public void Dispose()
+        {
+            for (var i = 0; i < Steps.Length; i++)
+            {
+                if (_atlases[i].Data is not null) Raylib.UnloadImage(_atlases[i]);
+                _atlases[i] = default;
+                if (_glyphs[i] != 0) Raylib.UnloadFontData((GlyphInfo*)_glyphs[i], Codepoints.Length);
+                if (_recs[i] != 0) Raylib.MemFree((void*)_recs[i]);
+                _glyphs[i] = 0;
+                _recs[i] = 0;
+            }
+        }
     }
 
     public void Dispose()

@@ -9,7 +9,7 @@ internal static class AppRun
 
     public sealed record Result(int ExitCode, bool TimedOut, string StdErr);
 
-    public static Process Start(IEnumerable<string> args, string? workingDirectory = null)
+    public static Process Start(IEnumerable<string> args, string? workingDirectory = null, string? dll = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -20,15 +20,15 @@ internal static class AppRun
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(DllPath);
+        psi.ArgumentList.Add(dll ?? DllPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         return Process.Start(psi) ?? throw new InvalidOperationException("the game could not be started");
     }
 
     /// <summary>Runs to the end or to <paramref name="timeout"/>, after which the process is killed and counted as hung.</summary>
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? workingDirectory = null)
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? workingDirectory = null, string? dll = null)
     {
-        using var p = Start(args, workingDirectory);
+        using var p = Start(args, workingDirectory, dll);
         p.StandardInput.Close();
         _ = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -9,7 +9,8 @@ namespace Skarnhook.Benchmarks;
 /// both (in alternating order, so drift on a shared machine falls on both alike) and prints, from each process's own
 /// start, the game's first frame, its first playable frame and its worst start-up frame beside the bare program's
 /// first frame, then the medians and the load average before and after. With --headless the game runs without a
-/// window and no reference is run. Needs a display for the window runs (run it under xvfb-run).
+/// window and no reference is run; --game DLL times another build of the game (to compare builds in one run, pair
+/// two runs of this). Needs a display for the window runs (run it under xvfb-run).
 /// </summary>
 internal static class BootBench
 {
@@ -18,6 +19,7 @@ internal static class BootBench
         var pairs = 7;
         var offline = false;
         var headless = false;
+        var game = AppRun.DllPath;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -28,8 +30,11 @@ internal static class BootBench
                     break;
                 case "--offline": offline = true; break;
                 case "--headless": headless = true; break;
+                case "--game" when i + 1 < args.Length:
+                    game = Path.GetFullPath(args[++i]);
+                    break;
                 default:
-                    Console.Error.WriteLine($"boot: unknown argument '{args[i]}' (boot [--pairs N] [--offline] [--headless])");
+                    Console.Error.WriteLine($"boot: unknown argument '{args[i]}' (boot [--pairs N] [--offline] [--headless] [--game DLL])");
                     return 2;
             }
         }
@@ -50,18 +55,18 @@ internal static class BootBench
             double? reference = null;
             // Alternating which goes first spreads any warming of caches over both sides.
             if (!headless && pair % 2 == 0) reference = RunBare();
-            var game = RunGame(offline, headless);
+            var times = RunGame(game, offline, headless);
             if (!headless && pair % 2 == 1) reference = RunBare();
-            if (game is null || (!headless && reference is null)) return 1;
-            first.Add(game.Value.FirstFrame);
-            playable.Add(game.Value.Playable);
-            worstMs.Add(game.Value.WorstMs);
-            worstMb.Add(game.Value.WorstBytes / 1e6);
-            var line = FormattableString.Invariant($"pair {pair + 1}: first frame {game.Value.FirstFrame:0} ms, first playable {game.Value.Playable:0} ms, worst start-up frame {game.Value.WorstMs:0} ms / {game.Value.WorstBytes / 1e6:0.0} MB");
+            if (times is null || (!headless && reference is null)) return 1;
+            first.Add(times.Value.FirstFrame);
+            playable.Add(times.Value.Playable);
+            worstMs.Add(times.Value.WorstMs);
+            worstMb.Add(times.Value.WorstBytes / 1e6);
+            var line = FormattableString.Invariant($"pair {pair + 1}: first frame {times.Value.FirstFrame:0} ms, first playable {times.Value.Playable:0} ms, worst start-up frame {times.Value.WorstMs:0} ms / {times.Value.WorstBytes / 1e6:0.0} MB");
             if (reference is { } r)
             {
                 bare.Add(r);
-                line += FormattableString.Invariant($"; bare window first frame {r:0} ms, ratio {game.Value.FirstFrame / r:0.00}");
+                line += FormattableString.Invariant($"; bare window first frame {r:0} ms, ratio {times.Value.FirstFrame / r:0.00}");
             }
             Console.WriteLine(line);
         }
@@ -79,7 +84,7 @@ internal static class BootBench
 
     private readonly record struct GameTimes(double FirstFrame, double Playable, double WorstMs, double WorstBytes);
 
-    private static GameTimes? RunGame(bool offline, bool headless)
+    private static GameTimes? RunGame(string dll, bool offline, bool headless)
     {
         var folder = Directory.CreateTempSubdirectory("skarnhook-boot-").FullName;
         try
@@ -88,7 +93,7 @@ internal static class BootBench
             var args = new List<string> { "--until-playable", "--frames", "20000", "--data-dir", Path.Combine(folder, "data"), "--report", report };
             if (offline) args.Add("--offline");
             if (headless) args.Add("--headless");
-            var result = AppRun.Run(args, TimeSpan.FromSeconds(60));
+            var result = AppRun.Run(args, TimeSpan.FromSeconds(60), dll: dll);
             if (result.ExitCode != 0 || !File.Exists(report))
             {
                 Console.Error.WriteLine($"boot: the game exited with {result.ExitCode}{(result.TimedOut ? " (timed out)" : "")}: {result.StdErr}");

@@ -25,8 +25,9 @@ internal static class Program
             Console.Error.WriteLine($"skarnhook: --report '{report}' {problem}");
             return 2;
         }
-        // The scene's host-free parts are made on a worker while the window opens and the boot scene runs.
+        // Both run on workers while the window opens: the scene's host-free parts, and compiling the start-up path.
         GameScenePreparation.Start();
+        StartupWarmup.Start();
         using var signals = new ShutdownSignals();
         return options.Headless ? HeadlessRun.Run(options, signals) : WindowRun.Run(options, signals);
     }

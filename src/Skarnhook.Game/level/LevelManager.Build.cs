@@ -123,7 +123,23 @@ public partial class LevelManager
     {
         if (_keyBeforeRemote is not { } laidOutWithKey || !Config.initialized) return;
         _keyBeforeRemote = null;
-        if (laidOutWithKey != IsLevelWithKey) EnsureOneKeyPerLevel();
+        if (laidOutWithKey == IsLevelWithKey || _keys is null) return;
+        // Rings may have been removed at random since the build: the key goes only where one still stands.
+        var standing = 0;
+        foreach (var key in _keys)
+        {
+            if (!key.Exists()) continue;
+            key.SetActive(false, false);
+            standing++;
+        }
+        if (!IsLevelWithKey || standing == 0) return;
+        var pick = Host.Random.Range(0, standing);
+        foreach (var key in _keys)
+        {
+            if (!key.Exists() || pick-- != 0) continue;
+            key.SetActive(true, false);
+            return;
+        }
     }
 
     private void NumberEnemiesAndPlaceCaptives()

@@ -158,6 +158,43 @@ public sealed class LevelDefinitionTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1, """{ "I_KEY_MIN_LEVEL": 0 }""", false, true, 1)]
+    [InlineData(1, """{ "I_KEY_MIN_LEVEL": 0 }""", false, true, 2)]
+    [InlineData(1, """{ "I_KEY_MIN_LEVEL": 0 }""", false, true, 3)]
+    [InlineData(2, """{ "I_KEY_CHESTROOM_INTERVAL": 0 }""", true, false, 1)]
+    public void TheFirstLevel_LaidOutBeforeTheRemoteAnswer_TakesTheKeyTheAnswerGives(int level, string remote, bool keyBefore, bool keyAfter, int seed)
+    {
+        var path = _remote.Write(remote);
+        using var game = new LevelGame(new HostOptions
+        {
+            Seed = seed,
+            Settings = new Dictionary<string, string>
+            {
+                [Skarnhook.Game.Plinth.PlinthSettings.RemoteConfigKey] = path,
+                [Skarnhook.Game.Plinth.PlinthSettings.RemoteConfigDelayKey] = "0.5",
+                [LevelManager.StartLevelSettingKey] = level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            },
+        });
+        Assert.False(Skarnhook.Game.Plinth.Config.initialized);
+        Assert.Equal(keyBefore ? 1 : 0, ShownKeys(game));
+
+        Assert.True(game.Host.RunUntil(() => Skarnhook.Game.Plinth.Config.initialized, 600));
+        game.Host.Frame();
+
+        Assert.Equal(keyAfter ? 1 : 0, ShownKeys(game));
+        game.PressStart();
+        Assert.Equal(keyAfter ? 1 : 0, ShownKeys(game));
+    }
+
+    private static int ShownKeys(LevelGame game)
+    {
+        var shown = game.Manager.Keys.Where(k => k.Exists() && k.GameObject.ActiveSelf).ToList();
+        // A key shown keeps its ring: it is never one whose ring the level build removed at random.
+        Assert.All(shown, k => Assert.True(k.boostCircle.Exists()));
+        return shown.Count;
+    }
+
     [Fact]
     public void AShownKey_KeepsItsRingFromRandomRemoval_AndOnABossLevel_APickUpTakesTheRingOutOfPlay()
     {

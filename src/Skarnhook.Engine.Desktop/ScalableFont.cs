@@ -7,7 +7,8 @@ namespace Skarnhook.Engine.Desktop;
 /// drawn from the smallest step at least as large as asked for and scaled down with bilinear filtering, so glyphs
 /// are never magnified (up to the top step) and never shrunk by more than a fifth: sharp from small captions at 720p
 /// to headlines at 4K. All steps are rasterised when the font loads (about 60 ms, on any thread: see
-/// <see cref="Rasterize"/>), so no frame ever waits for one.
+/// <see cref="Rasterize"/>), so no frame ever waits for one; a step's texture is made the first time text of its size
+/// is drawn or measured (well under a millisecond for most steps), so the first frame makes only the few it shows.
 /// </summary>
 internal sealed unsafe class ScalableFont : IDisposable
 {
@@ -19,6 +20,8 @@ internal sealed unsafe class ScalableFont : IDisposable
         .ToArray();
 
     private readonly Font[] _fonts = new Font[Steps.Length];
+    private readonly int _probe = Array.IndexOf(Steps, 62);
+    private Rasterized? _waiting;
     private bool _disposed;
 
     private ScalableFont(string path) => Path = path;
@@ -59,20 +62,20 @@ internal sealed unsafe class ScalableFont : IDisposable
         return done;
     }
 
-    /// <summary>Makes the textures of <paramref name="rasterized"/> (on the window's thread) and takes its glyphs; null when there is nothing to use.</summary>
+    /// <summary>Takes <paramref name="rasterized"/> over on the window's thread, making one step's texture now and the others on first use; null when there is nothing to use.</summary>
     public static ScalableFont? Upload(Rasterized? rasterized)
     {
         if (rasterized is null) return null;
         var font = new ScalableFont(rasterized.Path);
-        for (var i = 0; i < Steps.Length; i++)
+        // One step now proves the textures can be made; the rest are made when first used.
+        if (!rasterized.TakeInto(font._probe, ref font._fonts[font._probe]))
         {
-            if (rasterized.TakeInto(i, ref font._fonts[i])) continue;
             rasterized.Dispose();
             font.Dispose();
             return null;
         }
-        rasterized.Dispose();
-        var probe = font._fonts[Array.IndexOf(Steps, 62)];
+        font._waiting = rasterized;
+        var probe = font._fonts[font._probe];
         var h = Raylib.GetGlyphIndex(probe, 'H');
         var glyph = probe.Glyphs[h];
         var rec = probe.Recs[h];
@@ -85,7 +88,9 @@ internal sealed unsafe class ScalableFont : IDisposable
     {
         var i = 0;
         while (i < Steps.Length - 1 && Steps[i] < pixelSize) i++;
-        return _fonts[i];
+        if (_fonts[i].Texture.Id != 0) return _fonts[i];
+        // A step whose texture cannot be made is drawn from the one that was made at load.
+        return _waiting is not null && _waiting.TakeInto(i, ref _fonts[i]) ? _fonts[i] : _fonts[_probe];
     }
 
     /// <summary>
@@ -144,6 +149,8 @@ internal sealed unsafe class ScalableFont : IDisposable
             // The font owns the glyphs and rectangles from here on; the atlas image is no longer needed.
             _glyphs[step] = 0;
             _recs[step] = 0;
+            Raylib.UnloadImage(_atlases[step]);
+            _atlases[step] = default;
             return true;
         }
 
@@ -170,5 +177,7 @@ internal sealed unsafe class ScalableFont : IDisposable
             if (_fonts[i].Texture.Id != 0) Raylib.UnloadFont(_fonts[i]);
             _fonts[i] = default;
         }
+        _waiting?.Dispose();
+        _waiting = null;
     }
 }

@@ -24,17 +24,19 @@ internal sealed class GameSceneParts
 
     private (SegmentLibrary Library, LevelData Data)? _segments;
 
-    /// <summary>The looks and, when asked, the icons; nothing here needs a host.</summary>
+    /// <summary>The looks and, when asked, the icons; nothing here needs a host. The two are made side by side.</summary>
     public static GameSceneParts MakeHostFree(bool paintIcons)
     {
+        var icons = paintIcons ? Task.Run(PaintIcons) : null;
         var looks = WorldLooks.Create();
-        GameIcons? icons = null;
-        if (paintIcons)
-        {
-            icons = new GameIcons();
-            icons.PaintAll();
-        }
-        return new GameSceneParts(looks, icons);
+        return new GameSceneParts(looks, icons?.GetAwaiter().GetResult());
+    }
+
+    private static GameIcons PaintIcons()
+    {
+        var icons = new GameIcons();
+        icons.PaintAll();
+        return icons;
     }
 
     /// <summary>Builds the segments and reads the level file, once, on the thread of the host they are for.</summary>

@@ -25,9 +25,8 @@ internal static class Program
             Console.Error.WriteLine($"skarnhook: --report '{report}' {problem}");
             return 2;
         }
-        // Both run on workers while the window opens: the scene's host-free parts, and compiling the start-up path.
+        // The scene's host-free parts are made on workers while the window opens.
         GameScenePreparation.Start();
-        StartupWarmup.Start();
         using var signals = new ShutdownSignals();
         return options.Headless ? HeadlessRun.Run(options, signals) : WindowRun.Run(options, signals);
     }

@@ -5,7 +5,7 @@ namespace Skarnhook.Benchmarks;
 internal static class Program
 {
     /// <summary>
-    /// "frames N [scene]" runs the headless frame runner, "stakes [attempts] [last level] [seed]" the check that the
+    /// "frames N [scene]" runs the headless frame runner, "compare --level L" our physics layer against bare Jitter2, "stakes [attempts] [last level] [seed]" the check that the
     /// levels ask for the controls (see <see cref="StakesCheck"/>), "soak [--levels N]" the long-session soak,
     /// "kills [--level N] [--frames N] [--async] [--types]" the attack frames of a level (see <see cref="KillFrames"/>),
     /// "killloop [--runs N]" the kill loop, "corpus [--cases N]" the bad-input corpus, "boot [--pairs N] [--offline]
@@ -14,6 +14,7 @@ internal static class Program
     /// </summary>
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "compare") return Compare.CompareTool.Run(args[1..]);
         if (args.Length > 0 && args[0] == "frames") return FrameRunner.Run(args[1..]);
         if (args.Length > 0 && args[0] == "stakes") return StakesCheck.Run(args[1..]);
         if (args.Length > 0 && args[0] == "soak") return SoakRunner.Run(args[1..]);

@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
-    /// <summary>Solver passes per step (the second value relaxes velocities afterwards).</summary>
+    /// <summary>Solver passes per step (the second value relaxes velocities afterwards), shared out over its substeps.</summary>
     public (int Solver, int Relaxation) SolverIterations
     {
         get => _solverIterations;
@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             if (value.Solver < 1 || value.Relaxation < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one solver pass, and no negative relaxation.");
             _solverIterations = value;
-            if (_jitter is not null) _jitter.SolverIterations = value;
+            if (_jitter is not null) _jitter.SolverIterations = PerSubstep(value, _jitter.SubstepCount);
         }
     }
 
@@ -122,6 +122,13 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount => _step;
+
+    /// <summary>The simulation itself, for tools that compare it with a bare one; null until something physical arrives.</summary>
+    internal JitterWorld? Simulation => _jitter;
+
+    /// <summary>Substeps and solver passes per substep the simulation ran its last step with (zeros before it exists).</summary>
+    internal (int Substeps, int Solver, int Relaxation) SimulationPasses =>
+        _jitter is null ? default : (_jitter.SubstepCount, _jitter.SolverIterations.solver, _jitter.SolverIterations.relaxation);
 
     public override void PhysicsStep(float dt)
     {
@@ -160,12 +167,26 @@ public sealed partial class PhysicsWorld : EngineSystem
             NarrowPhaseFilter = _filter,
             Gravity = _gravity.ToJitter(),
             AllowDeactivation = _allowSleeping,
-            SolverIterations = _solverIterations,
         };
         if (IsDeterministic) world.SolveMode = SolveMode.Deterministic;
         _configuredDt = -1f;
         return world;
     }
+
+    /// <summary>
+    /// Jitter2 runs its solver passes in every substep, while the setting counts them per step: they are shared out over
+    /// the substeps, each keeping at least <see cref="MinSolverPassesPerSubstep"/> (never more than the setting) so that
+    /// joint limits still hold a hard push. Passing the setting on whole made the default 0.02 s step, which is split in
+    /// two, run the contact and joint solver twice over.
+    /// </summary>
+    internal static (int Solver, int Relaxation) PerSubstep((int Solver, int Relaxation) perStep, int substeps)
+    {
+        var shared = (perStep.Solver + substeps - 1) / substeps;
+        var solver = Math.Min(perStep.Solver, Math.Max(MinSolverPassesPerSubstep, shared));
+        return (solver, (perStep.Relaxation + substeps - 1) / substeps);
+    }
+
+    internal const int MinSolverPassesPerSubstep = 4;
 
     internal void Warn(string message) => _host.Log.Warning(message);
 
@@ -173,7 +194,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (dt == _configuredDt) return;
         _configuredDt = dt;
-        Jitter.SubstepCount = _substepSetting > 0 ? _substepSetting : Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1e-3f));
+        var world = Jitter;
+        world.SubstepCount = _substepSetting > 0 ? _substepSetting : Math.Max(1, (int)MathF.Ceiling(dt * 60f - 1e-3f));
+        world.SolverIterations = PerSubstep(_solverIterations, world.SubstepCount);
         for (var i = 0; i < _bodies.Count; i++) ApplyDamping(_bodies[i]);
     }
 

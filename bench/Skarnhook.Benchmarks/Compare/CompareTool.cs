@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Skarnhook.Benchmarks.Compare;
+
+/// <summary>
+/// "compare --level L [--frames N] [--into F] [--seed S] [--bare-substeps K] [--details]": the game's level L (0-based),
+/// played headless by the autopilot from F frames after its start (60) for N frames (1500), every physics step through
+/// our layer and then, from the same state, through bare Jitter2 (see <see cref="PhysicsCompare"/>). Prints the ratio.
+/// </summary>
+internal static class CompareTool
+{
+    public static int Run(string[] args)
+    {
+        var level = 0;
+        var frames = 1500;
+        var into = 60;
+        var seed = 7;
+        var details = false;
+        var bareSubsteps = 1;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--level" when i + 1 < args.Length: level = Int(args[++i]); break;
+                case "--frames" when i + 1 < args.Length: frames = Int(args[++i]); break;
+                case "--into" when i + 1 < args.Length: into = Int(args[++i]); break;
+                case "--seed" when i + 1 < args.Length: seed = Int(args[++i]); break;
+                case "--bare-substeps" when i + 1 < args.Length: bareSubsteps = Int(args[++i]); break;
+                case "--details": details = true; break;
+                default:
+                    Console.Error.WriteLine($"compare: unknown argument '{args[i]}'");
+                    return 2;
+            }
+        }
+        using var host = CompareLevel.Play(level, into, seed);
+        Console.WriteLine($"{CompareLevel.Describe(host)}, {into} frames in; load average {LoadAverage()}");
+        var physics = PhysicsCompare.Run(host, frames, bareSubsteps, details);
+        Console.WriteLine($"physics_ratio {physics:F3} (target 1.15); load average {LoadAverage()}");
+        return 0;
+    }
+
+    internal static string LoadAverage()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            return $"{parts[0]} {parts[1]} {parts[2]}";
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+
+    private static int Int(string s) => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture);
+}

@@ -164,6 +164,13 @@ internal sealed class BarePhysicsScene : IDisposable
             return;
         }
         if (!to.IsActive) to.SetActivationState(true);
+        // A kinematic body moves exactly by its velocity: one that is not where its last step took it was placed by
+        // hand, and is placed by hand here too (Jitter2 refits its shapes in the tree).
+        if (from.MotionType == MotionType.Kinematic && (to.Position != from.Position || to.Orientation != from.Orientation))
+        {
+            to.Position = from.Position;
+            to.Orientation = from.Orientation;
+        }
         ref var source = ref from.Data;
         ref var data = ref to.Data;
         data.Position = source.Position;

@@ -8,9 +8,8 @@ namespace Skarnhook.Benchmarks.Compare;
 
 /// <summary>
 /// The game's pair rules for the bare world: pairs on layers that do not collide, and bodies joined without collision,
-/// are skipped, and trigger contacts push
-/// nothing. Shapes carry their layer and trigger flag in a table filled once; triangle edges are smoothed as Jitter2's
-/// default narrow-phase filter does.
+/// are skipped, and trigger contacts push nothing. Shapes carry their layer and trigger flag in a table filled once;
+/// triangle edges are smoothed as Jitter2's default narrow-phase filter does.
 /// </summary>
 internal sealed class BarePairRules : IBroadPhaseFilter, INarrowPhaseFilter
 {

@@ -10,10 +10,12 @@ namespace Skarnhook.Benchmarks.Compare;
 
 /// <summary>
 /// A level's physics through the engine's layer and through bare Jitter2, step by step while the game plays on: each
-/// physics step of the layer (all of <see cref="PhysicsWorld.PhysicsStep"/>) is timed, then a bare Jitter2 world holding
-/// the same bodies (see <see cref="BarePhysicsScene"/>), brought to the state the layer's simulation started its step
-/// from, takes the same step, timed too. The copying is not timed. Prints both sides' wall and main-thread CPU time per
-/// step, their ratio, and where in Jitter2's step each side spent it.
+/// physics step of the layer (all of <see cref="PhysicsWorld.PhysicsStep"/>) is timed, and a bare Jitter2 world holding
+/// the same bodies (see <see cref="BarePhysicsScene"/>), brought to the state the layer's simulation starts its step
+/// from, takes the same step, timed too: every other step just before the layer's simulation works (so the bare step
+/// runs first, after the game's code), the others just after (so it runs second, on warm code). The copying is not
+/// timed. Prints both sides' wall and main-thread CPU time per step, their ratio, and where in Jitter2's step each side
+/// spent it.
 /// </summary>
 internal sealed class PhysicsCompare
 {
@@ -24,6 +26,8 @@ internal sealed class PhysicsCompare
     private readonly double[] _layerStages = new double[(int)JitterWorld.Timings.Last];
     private readonly double[] _bareStages = new double[(int)JitterWorld.Timings.Last];
     private bool _measuring;
+    private bool _synced;
+    private bool _bareFirst;
     private long _start;
     private double _startCpu;
     private double _syncMs;
@@ -93,35 +97,47 @@ internal sealed class PhysicsCompare
         var t0 = Stopwatch.GetTimestamp();
         var c0 = ThreadClock.Milliseconds();
         _bare.Sync();
+        _synced = true;
+        // Stepping one world inside another's step is safe only while neither uses the worker threads.
+        var threaded = _layerWorld.RigidBodies.ActiveCount >= _physics.MultithreadingThreshold ||
+            _bare.World.RigidBodies.ActiveCount >= _physics.MultithreadingThreshold;
+        _bareFirst = _steps % 2 == 1 && !threaded;
+        if (_bareFirst) StepBare();
         _syncCpu += ThreadClock.Milliseconds() - c0;
         _syncMs += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         _jitterStart = Stopwatch.GetTimestamp();
     }
 
+    private void StepBare()
+    {
+        var world = _bare.World;
+        var c0 = ThreadClock.Milliseconds();
+        var t0 = Stopwatch.GetTimestamp();
+        world.Step(_host.Time.FixedDeltaTime, world.RigidBodies.ActiveCount >= _physics.MultithreadingThreshold);
+        _bareMs += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        _bareCpu += ThreadClock.Milliseconds() - c0;
+        Add(_bareStages, world.DebugTimings);
+    }
+
     private void BeforeLayer()
     {
         _syncMs = _syncCpu = 0;
+        _synced = _bareFirst = false;
         _startCpu = ThreadClock.Milliseconds();
         _start = Stopwatch.GetTimestamp();
     }
 
-    private void AfterLayer(float dt)
+    private void AfterLayer()
     {
         var layerMs = Stopwatch.GetElapsedTime(_start).TotalMilliseconds - _syncMs;
         var layerCpu = ThreadClock.Milliseconds() - _startCpu - _syncCpu;
-        // A step that made the simulation (the level's first body) has nothing to compare with yet.
-        if (_syncMs == 0) return;
-        var world = _bare.World;
-        var c0 = ThreadClock.Milliseconds();
-        var t0 = Stopwatch.GetTimestamp();
-        world.Step(dt, world.RigidBodies.ActiveCount >= _physics.MultithreadingThreshold);
-        _bareMs += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        _bareCpu += ThreadClock.Milliseconds() - c0;
+        // A step in which the simulation did not run (or was only made) has nothing to compare.
+        if (!_synced) return;
+        if (!_bareFirst) StepBare();
         _layerMs += layerMs;
         _layerCpu += layerCpu;
         _steps++;
         Add(_layerStages, _layerWorld.DebugTimings);
-        Add(_bareStages, world.DebugTimings);
     }
 
     private static void Add(double[] sums, ReadOnlySpan<double> timings)
@@ -160,7 +176,7 @@ internal sealed class PhysicsCompare
         {
             if (!compare._measuring) return;
             if (before) compare.BeforeLayer();
-            else compare.AfterLayer(dt);
+            else compare.AfterLayer();
         }
     }
 }

@@ -2,6 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Skarnhook.Engine.Input;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skarnhook.Engine.Physics;
 
@@ -59,6 +60,11 @@ public sealed partial class PhysicsWorld
             if (rb.Body is not { } body || !rb.DetectCollisions) continue;
             foreach (var c in rb.Colliders)
             {
+                if (!c.IsTrigger)
+                {
+                    FindFixedTriggersOverlapping(c, body);
+                    continue;
+                }
                 foreach (var shape in c.Shapes)
                 {
                     var box = shape.WorldBoundingBox;
@@ -77,6 +83,28 @@ public sealed partial class PhysicsWorld
             }
         }
         _candidates.Clear();
+    }
+
+    /// <summary>
+    /// A solid kinematic collider can only overlap a trigger of a static or kinematic body here (the solver finds the
+    /// rest), and a level has few of those: they are tested directly instead of asking the tree for every neighbour.
+    /// </summary>
+    private void FindFixedTriggersOverlapping(Collider c, JitterBody body)
+    {
+        for (var i = 0; i < _fixedTriggers.Count; i++)
+        {
+            var trigger = _fixedTriggers[i];
+            if (trigger.Body == body || !_filter.MayInteract(c, trigger)) continue;
+            foreach (var shape in c.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                foreach (var other in trigger.Shapes)
+                {
+                    if (Jitter2.LinearMath.JBoundingBox.Disjoint(box, other.WorldBoundingBox)) continue;
+                    if (Overlap(shape, other)) _filter.Record(c, trigger);
+                }
+            }
+        }
     }
 
     private bool StillOverlapping(ContactPair pair)

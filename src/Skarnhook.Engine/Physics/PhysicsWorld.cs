@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal int ShapeOwnerCount => _shapeOwners.Count;
     private readonly List<JitterBody> _interested = new();
     private readonly List<Rigidbody> _kinematic = new();
+    private readonly List<Collider> _fixedTriggers = new();
     private JitterWorld? _jitter;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _allowSleeping = true;
@@ -211,6 +212,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             _interested.Clear();
             _kinematic.Clear();
+            _fixedTriggers.Clear();
         }
         for (var i = 0; i < _statics.Count; i++)
         {
@@ -225,6 +227,7 @@ public sealed partial class PhysicsWorld : EngineSystem
                 c.StaticPose.Record(t);
                 WakeSleepersAround(c);
             }
+            if (applyForces && c.IsTrigger) _fixedTriggers.Add(c);
             if (applyForces && WantsContacts(c))
             {
                 c.InterestStep = step;
@@ -242,7 +245,15 @@ public sealed partial class PhysicsWorld : EngineSystem
             rb.ApplyPending(dt);
             var body = rb.Body!;
             rb.StepStartVelocity = body.Velocity.ToEngine();
-            if (rb.IsKinematic) _kinematic.Add(rb);
+            if (rb.IsKinematic)
+            {
+                _kinematic.Add(rb);
+                var colliders = rb.Colliders;
+                for (var k = 0; k < colliders.Count; k++)
+                {
+                    if (colliders[k].IsTrigger) _fixedTriggers.Add(colliders[k]);
+                }
+            }
             if (WantsContacts(rb.Colliders))
             {
                 rb.InterestStep = step;

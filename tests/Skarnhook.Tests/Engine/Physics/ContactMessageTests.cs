@@ -99,6 +99,38 @@ public class ContactMessageTests
         Assert.Equal(0, zoneLog.Count("TriggerExit"));
     }
 
+    /// <summary>
+    /// A solid kinematic body passing through a trigger that is static or on another kinematic body (pairs the solver
+    /// never makes) enters and exits it once, on both sides; on a layer that ignores the trigger's, nothing is reported.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void SolidKinematicBody_ThroughAFixedTrigger_EntersAndExitsOnce(bool triggerOnKinematicBody, bool layersIgnored)
+    {
+        using var host = new HeadlessHost();
+        host.Physics.Gravity = Vector3.Zero;
+        var zone = PhysicsScene.StaticCollider<BoxCollider>(host, "Zone", new Vector3(0f, 1f, 0f), layer: 1, trigger: true);
+        zone.Size = new Vector3(2f, 2f, 2f);
+        if (triggerOnKinematicBody) zone.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        if (layersIgnored) host.Physics.IgnoreLayerCollision(1, 2);
+        var zoneLog = zone.GameObject.AddComponent<MessageLog>();
+
+        var mover = PhysicsScene.Box(host, "Mover", new Vector3(-4f, 1f, 0f), size: 0.5f, layer: 2);
+        mover.IsKinematic = true;
+        var moverLog = mover.GameObject.AddComponent<MessageLog>();
+        mover.GameObject.AddComponent<StepMover>().Velocity = new Vector3(4f, 0f, 0f);
+        host.RealSeconds(2.5f);
+
+        var expected = layersIgnored ? 0 : 1;
+        foreach (var log in new[] { zoneLog, moverLog })
+        {
+            Assert.Equal(expected, log.Count("TriggerEnter"));
+            Assert.Equal(expected, log.Count("TriggerExit"));
+        }
+    }
+
     [Fact]
     public void StaticTrigger_MovedByItsParentOntoASleepingBody_Enters()
     {

@@ -286,6 +286,26 @@ internal sealed class BarePhysicsScene : IDisposable
         CapsuleShape c => new CapsuleShape(c.Radius, c.Length),
         TriangleShape tri => new TriangleShape(tri.Mesh, tri.Index),
         PointCloudShape p => p.Clone(),
-        _ => null,
+        _ => SampledHull(s),
     };
+
+    /// <summary>
+    /// A convex shape of a kind Jitter2 does not have (the game's own hulls) as the point cloud one would write with
+    /// Jitter2 alone: its corners, found by asking the shape for its farthest point in many directions.
+    /// </summary>
+    private static PointCloudShape SampledHull(RigidBodyShape s)
+    {
+        const int directions = 256;
+        var points = new List<JVector>();
+        for (var i = 0; i < directions; i++)
+        {
+            // Directions spread evenly over the sphere (a Fibonacci lattice).
+            var y = 1f - 2f * (i + 0.5f) / directions;
+            var r = MathF.Sqrt(1f - y * y);
+            var a = i * 2.39996323f;
+            s.SupportMap(new JVector(r * MathF.Cos(a), y, r * MathF.Sin(a)), out var p);
+            if (!points.Exists(q => (q - p).LengthSquared() < 1e-10f)) points.Add(p);
+        }
+        return new PointCloudShape(points);
+    }
 }

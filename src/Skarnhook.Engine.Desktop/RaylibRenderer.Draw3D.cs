@@ -21,7 +21,8 @@ public sealed unsafe partial class RaylibRenderer
 
     private BatchMode _mode;
     private bool _batchPending;
-    private bool _surfaceBound;
+    private LitShader? _surfaceBound;
+    private readonly Vector4[] _partRows = new Vector4[LitShader.MaxParts * 3];
     private uint _boundTexture;
     private Vector4 _surfaceColor;
     private Vector3 _surfaceEmission;
@@ -58,16 +59,22 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.SetCullFace(CullFront);
         _mode = BatchMode.Surface;
 
-        Rlgl.EnableShader(_lit.Id);
-        SetVec3(_lit.LightDir, light);
-        SetVec3(_lit.LightColor, Rgb(settings.LightColor));
-        SetVec3(_lit.Ambient, Rgb(settings.AmbientColor));
-        SetVec3(_lit.FogColor, Rgb(settings.FogColor));
+        SetFrameUniforms(_lit, settings, light);
+        SetFrameUniforms(_skinnedLit, settings, light);
+    }
+
+    private void SetFrameUniforms(LitShader shader, RenderSettings settings, Vector3 light)
+    {
+        Rlgl.EnableShader(shader.Id);
+        SetVec3(shader.LightDir, light);
+        SetVec3(shader.LightColor, Rgb(settings.LightColor));
+        SetVec3(shader.Ambient, Rgb(settings.AmbientColor));
+        SetVec3(shader.FogColor, Rgb(settings.FogColor));
         var span = MathF.Max(settings.FogEnd - settings.FogStart, 1e-3f);
-        SetVec3(_lit.FogParams, new Vector3(settings.FogStart, 1f / span, settings.FogEnabled ? 1f : 0f));
-        SetVec3(_lit.ViewPos, _cameraPosition);
+        SetVec3(shader.FogParams, new Vector3(settings.FogStart, 1f / span, settings.FogEnabled ? 1f : 0f));
+        SetVec3(shader.ViewPos, _cameraPosition);
         var slot = 0;
-        Rlgl.SetUniform(_lit.Texture, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(shader.Texture, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.DisableShader();
     }
 
@@ -94,7 +101,16 @@ public sealed unsafe partial class RaylibRenderer
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material) => DrawMesh(mesh, localToWorld, material, 1f);
 
-    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material, float opacity)
+    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material, float opacity) =>
+        DrawSurface(mesh, localToWorld, material, opacity, _lit, default);
+
+    public void DrawSkinnedMesh(Mesh mesh, ReadOnlySpan<Matrix4x4> parts, in Matrix4x4 localToWorld, Material material)
+    {
+        if (parts.Length > LitShader.MaxParts) throw new ArgumentException($"{parts.Length} part matrices; the skinned shader holds {LitShader.MaxParts}.", nameof(parts));
+        DrawSurface(mesh, localToWorld, material, 1f, _skinnedLit, parts);
+    }
+
+    private void DrawSurface(Mesh mesh, in Matrix4x4 localToWorld, Material material, float opacity, LitShader shader, ReadOnlySpan<Matrix4x4> parts)
     {
         _drawCalls++;
         if (!_in3D) return;
@@ -105,39 +121,40 @@ public sealed unsafe partial class RaylibRenderer
         }
         if (mesh.VertexCount == 0 || mesh.Indices.Length == 0) return;
         var gpu = GpuOf(mesh);
-        gpu.Sync(mesh, _scratch);
+        gpu.Sync(mesh, _scratch, _skinnedLit.PartAttribute);
         var texture = material.MainTexture is { } t ? TextureId(t) : Rlgl.GetTextureIdDefault();
         if (_mode != BatchMode.Surface || _batchPending)
         {
             UseBatchMode(BatchMode.Surface);
             FlushBatch();
         }
-        BindSurface();
+        BindSurface(shader);
+        if (shader.Skinned) SetPartRows(shader, parts);
 
-        Rlgl.SetUniformMatrix(_lit.Mvp, RaylibConvert.ToGpu(localToWorld * _viewProjection));
-        Rlgl.SetUniformMatrix(_lit.Model, RaylibConvert.ToGpu(localToWorld));
+        Rlgl.SetUniformMatrix(shader.Mvp, RaylibConvert.ToGpu(localToWorld * _viewProjection));
+        Rlgl.SetUniformMatrix(shader.Model, RaylibConvert.ToGpu(localToWorld));
         // Normals go through the inverse transpose; transposing for the GPU cancels the transpose.
         if (!Matrix4x4.Invert(localToWorld, out var inverse)) inverse = Matrix4x4.Identity;
-        Rlgl.SetUniformMatrix(_lit.NormalMatrix, inverse);
+        Rlgl.SetUniformMatrix(shader.NormalMatrix, inverse);
         var blended = material.Transparent || opacity < 1f;
         var color = material.Color.ToVector4();
         if (opacity < 1f) color.W *= MathF.Max(opacity, 0f);
         if (color != _surfaceColor)
         {
             _surfaceColor = color;
-            Rlgl.SetUniform(_lit.MainColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.SetUniform(shader.MainColor, &color, (int)ShaderUniformDataType.Vec4, 1);
         }
         var emission = Rgb(material.Emission);
         if (emission != _surfaceEmission)
         {
             _surfaceEmission = emission;
-            SetVec3(_lit.Emission, emission);
+            SetVec3(shader.Emission, emission);
         }
         var surface = new Vector3(material.Shader == ShaderKind.Lit ? 1f : 0f, blended ? 1f : 0f, material.DoubleSided ? 1f : 0f);
         if (surface != _surfaceFlags)
         {
             _surfaceFlags = surface;
-            SetVec3(_lit.Surface, surface);
+            SetVec3(shader.Surface, surface);
         }
         if (texture != _boundTexture)
         {
@@ -161,29 +178,48 @@ public sealed unsafe partial class RaylibRenderer
     }
 
     /// <summary>
-    /// Consecutive meshes keep the surface shader, texture and uniforms bound: rebinding per draw is a large part
-    /// of a software GL's cost per call. Anything that lets the library draw unbinds first.
+    /// The rows of each engine (row-vector) matrix's affine part as the shader dots them with a column vector: the
+    /// matrix's columns, translation last.
     /// </summary>
-    private void BindSurface()
+    private void SetPartRows(LitShader shader, ReadOnlySpan<Matrix4x4> parts)
     {
-        if (_surfaceBound) return;
-        Rlgl.EnableShader(_lit.Id);
+        var rows = _partRows;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            ref readonly var m = ref parts[i];
+            rows[i * 3] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            rows[i * 3 + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            rows[i * 3 + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        }
+        fixed (Vector4* p = rows) Rlgl.SetUniform(shader.Parts, p, (int)ShaderUniformDataType.Vec4, parts.Length * 3);
+    }
+
+    /// <summary>
+    /// Consecutive meshes keep the surface shader, texture and uniforms bound: rebinding per draw is a large part
+    /// of a software GL's cost per call. Anything that lets the library draw unbinds first, and so does a change
+    /// between the plain and the skinned program, whose uniforms are their own.
+    /// </summary>
+    private void BindSurface(LitShader shader)
+    {
+        if (_surfaceBound == shader) return;
+        if (_surfaceBound is not null) UnbindSurface();
+        Rlgl.EnableShader(shader.Id);
         Rlgl.ActiveTextureSlot(0);
         _boundTexture = uint.MaxValue;
         _surfaceColor = new Vector4(float.NaN);
         _surfaceEmission = new Vector3(float.NaN);
         _surfaceFlags = new Vector3(float.NaN);
         _whiteColorAttribute = false;
-        _surfaceBound = true;
+        _surfaceBound = shader;
     }
 
     private void UnbindSurface()
     {
-        if (!_surfaceBound) return;
+        if (_surfaceBound is null) return;
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _surfaceBound = false;
+        _surfaceBound = null;
     }
 
     public void End3D()

@@ -20,6 +20,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private const int CullBack = 1;
 
     private readonly LitShader _lit;
+    private readonly LitShader _skinnedLit;
     private readonly SkyShader _sky;
     private readonly UploadScratch _scratch = new();
     private readonly Utf8Text _text = new();
@@ -59,6 +60,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             throw new InvalidOperationException("The renderer needs an open window; create it after InitWindow.");
         }
         _lit = new LitShader();
+        _skinnedLit = new LitShader(skinned: true);
         _sky = new SkyShader();
         _builtInFont = Raylib.GetFontDefault();
         _font = ScalableFont.Upload(font);
@@ -67,6 +69,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     }
 
     public bool IsHeadless => false;
+
+    public int MaxSkinnedParts => LitShader.MaxParts;
 
     /// <summary>The TrueType font text is drawn in, or null when it is the library's built-in bitmap font.</summary>
     public string? FontPath => _font?.Path;
@@ -161,6 +165,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         Rlgl.UnloadVertexBuffer(_skyBuffer);
         Rlgl.UnloadTexture(_particleTexture);
         Rlgl.UnloadShaderProgram(_lit.Id);
+        Rlgl.UnloadShaderProgram(_skinnedLit.Id);
         Rlgl.UnloadShaderProgram(_sky.Id);
         _font?.Dispose();
     }

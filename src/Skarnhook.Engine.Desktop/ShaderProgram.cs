@@ -25,4 +25,9 @@ internal static unsafe class ShaderProgram
     {
         fixed (byte* p = Utf8Text.Terminated(name)) return Rlgl.GetLocationUniform(program, (sbyte*)p);
     }
+
+    public static int Attribute(uint program, string name)
+    {
+        fixed (byte* p = Utf8Text.Terminated(name)) return Rlgl.GetLocationAttrib(program, (sbyte*)p);
+    }
 }

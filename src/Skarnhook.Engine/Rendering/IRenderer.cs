@@ -30,6 +30,20 @@ public interface IRenderer : IDisposable
     /// </summary>
     void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material, float opacity) => DrawMesh(mesh, localToWorld, material);
 
+    /// <summary>
+    /// How many part matrices <see cref="DrawSkinnedMesh"/> takes at most; 0 when the backend cannot pose meshes
+    /// itself, and part batches then write posed vertices instead.
+    /// </summary>
+    int MaxSkinnedParts => 0;
+
+    /// <summary>
+    /// Draws a mesh whose every vertex is first moved by the matrix of its part (<see cref="Mesh.Parts"/>, into the
+    /// mesh's own space) and then by <paramref name="localToWorld"/>: rigid pieces posed by the backend, so the mesh
+    /// itself stays as it is from frame to frame. At most <see cref="MaxSkinnedParts"/> matrices.
+    /// </summary>
+    void DrawSkinnedMesh(Mesh mesh, ReadOnlySpan<Matrix4x4> parts, in Matrix4x4 localToWorld, Material material) =>
+        throw new NotSupportedException("This renderer does not pose meshes; check MaxSkinnedParts first.");
+
     /// <summary>A strip of connected segments with a width in world units, facing the camera.</summary>
     void DrawLineStrip(ReadOnlySpan<Vector3> points, float width, Color startColor, Color endColor);
 

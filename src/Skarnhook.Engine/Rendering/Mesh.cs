@@ -5,7 +5,8 @@ namespace Skarnhook.Engine.Rendering;
 /// <summary>
 /// Triangle mesh data on the CPU. Front faces wind clockwise seen from the front (outward normal =
 /// normalize(cross(b - a, c - a))), in the engine's left-handed world. The renderer uploads a mesh the first time it
-/// draws it and again after <see cref="MarkChanged()"/>; at most 65,535 vertices (16-bit indices on the GPU side).
+/// draws it and again after <see cref="MarkChanged()"/>, then only the arrays that changed (see
+/// <see cref="MarkChanged(MeshChannels, Bounds)"/>); at most 65,535 vertices (16-bit indices on the GPU side).
 /// </summary>
 public sealed class Mesh : IDisposable
 {
@@ -30,10 +31,21 @@ public sealed class Mesh : IDisposable
 
     public int[] Indices { get; private set; } = Array.Empty<int>();
 
+    /// <summary>
+    /// For a mesh drawn skinned: which part's matrix moves each vertex (0-based); empty for an ordinary mesh. Set with
+    /// <see cref="SetParts"/>.
+    /// </summary>
+    public byte[] Parts { get; private set; } = Array.Empty<byte>();
+
     public Bounds Bounds { get; private set; }
 
     /// <summary>Bumped on every change; the renderer re-uploads when it differs from what it uploaded.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The value of <see cref="Version"/> when each channel last changed, so an upload can skip the others.</summary>
+    private readonly int[] _channelVersions = new int[ChannelCount];
+
+    private const int ChannelCount = 6;
 
     public int VertexCount => Vertices.Length;
     public int TriangleCount => Indices.Length / 3;
@@ -64,21 +76,57 @@ public sealed class Mesh : IDisposable
         Normals = normals is { Length: > 0 } ? normals : ComputeNormals(vertices, indices);
         Uvs = uvs ?? Array.Empty<Vector2>();
         Colors = colors ?? Array.Empty<Color>();
+        Parts = Array.Empty<byte>();
         MarkChanged();
+    }
+
+    /// <summary>Gives each vertex the part whose matrix moves it when the mesh is drawn skinned; empty makes it ordinary.</summary>
+    public void SetParts(byte[] parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        CheckLength(parts, Vertices.Length, "part numbers");
+        Parts = parts;
+        Touch(MeshChannels.Parts);
     }
 
     /// <summary>Call after editing the arrays in place.</summary>
     public void MarkChanged()
     {
         Bounds = Bounds.Of(Vertices);
-        Version++;
+        Touch(MeshChannels.All);
     }
 
     /// <summary>Call after editing the arrays in place, when the new bounds (or a box around them) are known already.</summary>
-    public void MarkChanged(Bounds bounds)
+    public void MarkChanged(Bounds bounds) => MarkChanged(MeshChannels.All, bounds);
+
+    /// <summary>
+    /// Call after editing some arrays in place: the renderer uploads only <paramref name="channels"/>, into the buffers it
+    /// has. <paramref name="bounds"/> are the new bounds (or a box around them).
+    /// </summary>
+    public void MarkChanged(MeshChannels channels, Bounds bounds)
     {
         Bounds = bounds;
+        Touch(channels);
+    }
+
+    /// <summary>The channels changed after <paramref name="version"/> (a <see cref="Version"/> seen earlier): what an upload made then has to write now.</summary>
+    public MeshChannels ChangedSince(int version)
+    {
+        var changed = MeshChannels.None;
+        for (var i = 0; i < ChannelCount; i++)
+        {
+            if (_channelVersions[i] > version) changed |= (MeshChannels)(1 << i);
+        }
+        return changed;
+    }
+
+    private void Touch(MeshChannels channels)
+    {
         Version++;
+        for (var i = 0; i < ChannelCount; i++)
+        {
+            if (((int)channels & (1 << i)) != 0) _channelVersions[i] = Version;
+        }
     }
 
     private void CheckLength<T>(T[]? array, int n, string what)

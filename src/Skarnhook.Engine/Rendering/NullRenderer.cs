@@ -4,7 +4,8 @@ namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// The headless renderer: draws nothing, but counts draw calls and measures text like the desktop default font,
-/// so layout and culling behave the same with or without a window.
+/// so layout and culling behave the same with or without a window. Part batches are not merged for it (see
+/// <see cref="PartBatch"/>), so characters add no draw calls here.
 /// </summary>
 public sealed class NullRenderer : IRenderer
 {

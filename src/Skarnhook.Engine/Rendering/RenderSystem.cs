@@ -72,9 +72,14 @@ internal sealed class RenderSystem : EngineSystem
         LastDrawCalls = r.DrawCalls;
     }
 
-    /// <summary>Merges each batch's parts as they stand now (after every update of the frame) and draws the visible ones.</summary>
+    /// <summary>
+    /// Merges each batch's parts as they stand now (after every update of the frame) and draws the visible ones;
+    /// headless, only decides which parts each batch stands for, since nothing will be drawn.
+    /// </summary>
     private void DrawBatches(IRenderer r, ComponentRegistry<PartBatch> batches, in RenderView view)
     {
+        var headless = r.IsHeadless;
+        var maxSkinned = headless ? 0 : r.MaxSkinnedParts;
         for (var i = 0; i < batches.Count; i++)
         {
             if (!batches.Counts(i)) continue;
@@ -82,14 +87,21 @@ internal sealed class RenderSystem : EngineSystem
             bool visible;
             try
             {
-                visible = batch.Rebuild(in view);
+                if (headless)
+                {
+                    batch.Track();
+                    continue;
+                }
+                visible = batch.Rebuild(in view, maxSkinned);
             }
             catch (Exception e)
             {
                 _host.ReportException(e, batch, nameof(PartBatch.Rebuild));
                 continue;
             }
-            if (visible) r.DrawMesh(batch.Mesh!, batch.Transform.LocalToWorld, batch.Material);
+            if (!visible) continue;
+            if (batch.Skinned) r.DrawSkinnedMesh(batch.Mesh!, batch.PartMatrices, batch.Transform.LocalToWorld, batch.Material);
+            else r.DrawMesh(batch.Mesh!, batch.Transform.LocalToWorld, batch.Material);
         }
     }
 

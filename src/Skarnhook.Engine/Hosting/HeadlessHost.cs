@@ -6,20 +6,22 @@ namespace Skarnhook.Engine.Hosting;
 /// <summary>
 /// A host without window or sound: the null renderer, a clock that advances a fixed real step per frame, input
 /// injected by code through <see cref="GameHost.Input"/>, and a save store in memory (or in a folder the caller names).
-/// A test may give it a sound backend of its own, to see what the mixer plays.
+/// A test may give it a sound backend of its own, to see what the mixer plays, or a renderer of its own that stands
+/// for a drawing backend, to see what would be drawn.
 /// Exceptions from hooks and routines are rethrown, so tests fail where the fault is. Physics runs deterministically.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
-    public HeadlessHost(HostOptions? options = null, int screenWidth = 1280, int screenHeight = 720, IAudioBackend? audio = null)
-        : base(WithHeadlessDefaults(options), new NullRenderer(screenWidth, screenHeight), audio ?? new NullAudioBackend())
+    public HeadlessHost(HostOptions? options = null, int screenWidth = 1280, int screenHeight = 720, IAudioBackend? audio = null, IRenderer? renderer = null)
+        : base(WithHeadlessDefaults(options), renderer ?? new NullRenderer(screenWidth, screenHeight), audio ?? new NullAudioBackend())
     {
     }
 
     /// <summary>Real seconds per frame; 1/60 by default.</summary>
     public float FrameStep { get; set; } = 1f / 60f;
 
-    public NullRenderer NullRenderer => (NullRenderer)Renderer;
+    /// <summary>The null renderer this host draws with (unless it was given a renderer of its own).</summary>
+    public NullRenderer NullRenderer => Renderer as NullRenderer ?? throw new InvalidOperationException("This host draws with a renderer of its own.");
 
     /// <summary>Runs one whole frame of <see cref="FrameStep"/> real seconds.</summary>
     public void Frame() => RunFrame(FrameStep);

@@ -120,6 +120,8 @@ public sealed class Lighsaber : Component, ITriggerEnterHandler, ITriggerExitHan
         _vertices[i + 9] = _previousTipPosition;
         _vertices[i + 10] = _previousBasePosition;
         _vertices[i + 11] = bottom;
+        // Each slot's triangles are the same on every lap; only the first one fills them in.
+        var newTriangles = _triangles[i + 1] == 0;
         for (var k = i; k < i + NUM_VERTICES; k++) _triangles[k] = k;
         for (var k = i; k < i + NUM_VERTICES; k += 3)
         {
@@ -128,7 +130,7 @@ public sealed class Lighsaber : Component, ITriggerEnterHandler, ITriggerExitHan
             normal = length > 1e-12f ? normal / length : Vector3.UnitY;
             _normals[k] = _normals[k + 1] = _normals[k + 2] = normal;
         }
-        _mesh?.MarkChanged();
+        _mesh?.MarkChanged(MeshChannels.Positions | MeshChannels.Normals | (newTriangles ? MeshChannels.Indices : MeshChannels.None), Bounds.Of(_vertices));
         _previousTipPosition = tip;
         _previousBasePosition = bottom;
         _frameCount += NUM_VERTICES;

@@ -189,7 +189,14 @@ public sealed class PartBatch : Component
         _normals = new Vector3[vertexCount];
         _colors = new Color[vertexCount];
         var parts = skinned ? new byte[vertexCount] : null;
-        var indices = new List<int>();
+        var indexCount = 0;
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            if (_included[i]) indexCount += _parts[i].Mesh!.Indices.Length / 3 * 3;
+        }
+        // Sized once: a growing list would leave several times the index array behind as garbage on every kill.
+        var indices = new int[indexCount];
+        var cursor = 0;
         var offset = 0;
         var ordinal = 0;
         for (var i = 0; i < _parts.Count; i++)
@@ -199,9 +206,9 @@ public sealed class PartBatch : Component
             var source = mesh.Indices;
             for (var t = 0; t + 2 < source.Length; t += 3)
             {
-                indices.Add(offset + source[t]);
-                indices.Add(offset + source[_mirrored[i] ? t + 2 : t + 1]);
-                indices.Add(offset + source[_mirrored[i] ? t + 1 : t + 2]);
+                indices[cursor++] = offset + source[t];
+                indices[cursor++] = offset + source[_mirrored[i] ? t + 2 : t + 1];
+                indices[cursor++] = offset + source[_mirrored[i] ? t + 1 : t + 2];
             }
             if (parts is not null)
             {
@@ -213,10 +220,10 @@ public sealed class PartBatch : Component
             offset += mesh.VertexCount;
             ordinal++;
         }
-        _mesh?.Dispose();
-        _mesh = new Mesh(Name + " Parts");
+        // The same mesh takes the new layout, so its GPU copy is replaced in place rather than released and made anew.
+        _mesh ??= new Mesh(Name + " Parts");
         // A placeholder normal array keeps the mesh from computing normals that the first write replaces anyway.
-        _mesh.Set(_vertices, indices.ToArray(), _normals, null, _colors);
+        _mesh.Set(_vertices, indices, _normals, null, _colors);
         if (parts is not null) _mesh.SetParts(parts);
         _written = false;
     }

@@ -15,7 +15,9 @@ public static partial class GameSceneBuilder
     {
         var host = scene.Host;
         var economy = EconomyCatalogue.Current;
-        host.CreateObject(nameof(IncrementalValuesStartup)).AddComponent<IncrementalValuesStartup>().incrementalParams = economy.IncrementalParams;
+        var startup = GameObject.CreateTemplate(nameof(IncrementalValuesStartup)).AddComponent<IncrementalValuesStartup>();
+        startup.incrementalParams = economy.IncrementalParams;
+        host.Instantiate(startup.GameObject);
 
         var currency = GameObject.CreateTemplate(nameof(CurrencyManager)).AddComponent<CurrencyManager>();
         currency.Gems = economy.Gems;

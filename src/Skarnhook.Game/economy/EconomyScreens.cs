@@ -41,8 +41,10 @@ public static class EconomyScreens
         var run = Widgets.Rect(screen, "LevelGems").Place(UIAlignment.UpperLeft, 300f, 64f, 24f, 22f);
         var runPill = Pill(run, "Gems", 190f);
         GameWidgets.Icon(runPill.Rect, EconomyIcons.Current.Gem, 52f, Color.White, "GemIcon").Rect.Place(UIAlignment.MiddleLeft, 52f, 52f, 8f, 0f);
-        Counter(runPill.Rect, "Count", economy.CurrentLevelGems, animate: false);
+        // Plain text over the pill during the run: an outlined label costs a draw per copy of it, every frame.
+        Counter(runPill.Rect, "Count", economy.CurrentLevelGems, animate: false, outlined: false);
         var runKeys = KeySlots(run, economy.CurrentLevelKeys);
+        runKeys.hideWhenNone = true;
         runKeys.GetComponent<UIRect>()!.Place(UIAlignment.MiddleLeft, 170f, 56f, 0f, 66f);
 
         var layer = Widgets.Rect(screen, "FlyingGems").Stretch();
@@ -196,9 +198,11 @@ public static class EconomyScreens
         return pill;
     }
 
-    private static IntDataText Counter(UIRect pill, string name, IntData data, bool animate)
+    private static IntDataText Counter(UIRect pill, string name, IntData data, bool animate, bool outlined = true)
     {
-        var label = GameWidgets.WorldText(pill, "{0}", GameUIStyle.TitleFont, GameUIStyle.TextOnWorld, name);
+        var label = outlined
+            ? GameWidgets.WorldText(pill, "{0}", GameUIStyle.TitleFont, GameUIStyle.TextOnWorld, name)
+            : GameWidgets.Text(pill, "{0}", GameUIStyle.TitleFont, GameUIStyle.TextOnWorld, name);
         label.Alignment = UIAlignment.MiddleLeft;
         label.Rect.Stretch(68f, 0f, 14f, 0f);
         label.ShrinkToFit = true;
@@ -214,6 +218,7 @@ public static class EconomyScreens
     {
         var pill = Pill(parent, "Keys", 170f);
         var slots = pill.GameObject.AddComponent<UIKeySlots>();
+        slots.background = pill;
         for (var i = 0; i < 3; i++)
         {
             var key = GameWidgets.Icon(pill.Rect, EconomyIcons.Current.Key, 46f, EconomyIcons.KeyGold, "Key");

@@ -17,8 +17,11 @@ public sealed class Gem : Component
     /// <summary>The visible object.</summary>
     public GameObject? model;
 
-    /// <summary>Template of the pooled burst played where a gem is taken; none: no effect.</summary>
+    /// <summary>Template of the sparkle thrown where a gem is taken (one shared emitter, see <see cref="SharedBursts"/>); none: no effect.</summary>
     public GameObject? collectFx;
+
+    /// <summary>Particles of one sparkle.</summary>
+    public int collectFxCount = 12;
 
     public int value = 1;
 
@@ -29,13 +32,14 @@ public sealed class Gem : Component
     private Collider? _collider;
     private Vector3 _restPosition;
     private Vector3 _restScale;
+    private Vector3 _modelScale;
     private bool _collected;
 
-    /// <summary>Taken in this build of its segment.</summary>
+    /// <summary>Taken in this build of its segment (its model shrunk to nothing until it is whole again).</summary>
     public bool IsCollected => _collected;
 
     /// <summary>
-    /// Takes the gem: its collider off and its model hidden, the burst played from the pool, <see cref="value"/>
+    /// Takes the gem: its collider off and its model hidden, the sparkle thrown, <see cref="value"/>
     /// added to the level's gems and to the gems collected. A gem already taken gives nothing.
     /// </summary>
     public void Collect()
@@ -43,8 +47,10 @@ public sealed class Gem : Component
         if (_collected) return;
         _collected = true;
         if (_collider.Exists()) _collider.Enabled = false;
-        if (model.Exists()) model.SetActive(false);
-        if (collectFx is not null) GlobalPool.For(Host).GetElement(collectFx, Transform.Position, Quaternion.Identity);
+        // Hidden by size rather than deactivated: a merged batch drawing the gems keeps its set of parts, so a pickup
+        // changes no mesh layout and allocates nothing.
+        if (model.Exists()) model.Transform.LocalScale = Vector3.Zero;
+        if (collectFx is not null) SharedBursts.Current.EmitAt(Host, collectFx, Transform.Position, collectFxCount);
         var economy = EconomyCatalogue.Current;
         (currentLevelGems ?? economy.CurrentLevelGems).Value += value;
         (gemsCollected ?? economy.GemsCollected).Value += value;
@@ -57,7 +63,7 @@ public sealed class Gem : Component
         Transform.LocalPosition = _restPosition;
         Transform.LocalScale = _restScale;
         if (_collider.Exists()) _collider.Enabled = true;
-        if (model.Exists()) model.SetActive(true);
+        if (model.Exists()) model.Transform.LocalScale = _modelScale;
     }
 
     protected override void Awake()
@@ -65,7 +71,7 @@ public sealed class Gem : Component
         _collider = GetComponent<Collider>();
         _restPosition = Transform.LocalPosition;
         _restScale = Transform.LocalScale;
-        if (model.Exists()) model.SetActive(true);
+        _modelScale = model.Exists() ? model.Transform.LocalScale : Vector3.One;
         Own(GameCatalogue.Current.SpawnedLevelEvent.Subscribe(OnLevelSpawned));
     }
 

@@ -45,11 +45,14 @@ internal sealed class LevelAssets
     public Material Finish { get; } = new("Finish");
 
     /// <summary>Gems glow so that a line of them reads as a path from far away.</summary>
-    public Material Gem { get; } = new("Gem") { Color = new Color(0.45f, 0.95f, 1f), Emission = new Color(0.1f, 0.45f, 0.6f) };
+    public Material Gem { get; } = new("Gem");
+
+    /// <summary>What a segment's merged gems are drawn with: their vertex colours, a little brighter.</summary>
+    public Material GemBatch { get; } = new("GemBatch") { Color = new Color(1f, 1f, 1f) };
 
     public Mesh GemMesh => _gemMesh ??= BuildGem();
 
-    /// <summary>Template of the pooled sparkle a taken gem leaves (see <see cref="GemCollectFx"/>).</summary>
+    /// <summary>Template of the sparkle a taken gem leaves (one emitter for all, see <see cref="SharedBursts"/>).</summary>
     public GameObject GemBurst => _gemBurst ??= BuildGemBurst();
 
     public Mesh RingMesh => _ringMesh ??= BuildRing();
@@ -74,8 +77,8 @@ internal sealed class LevelAssets
         const int sides = 8;
         var top = new Vector3(0f, 0.42f, 0f);
         var bottom = new Vector3(0f, -0.42f, 0f);
-        var light = new Color(0.85f, 1f, 1f);
-        var dark = new Color(0.35f, 0.8f, 1f);
+        var light = new Color(0.75f, 1f, 1f);
+        var dark = new Color(0.2f, 0.72f, 1f);
         for (var i = 0; i < sides; i++)
         {
             var a0 = i * MathF.Tau / sides;
@@ -91,17 +94,14 @@ internal sealed class LevelAssets
     private static GameObject BuildGemBurst()
     {
         var template = GameObject.CreateTemplate("GemBurst");
-        var ps = ParticleEffects.Burst("Sparkle", template.Transform, LevelLayers.Scenery, duration: 0.3f, count: 12);
-        ps.MaxParticles = 16;
+        var ps = ParticleEffects.OneShot("Sparkle", template.Transform, LevelLayers.Scenery);
+        ps.MaxParticles = 160;
         ps.StartLifetime = new MinMaxFloat(0.25f, 0.5f);
         ps.StartSpeed = new MinMaxFloat(2f, 5f);
         ps.StartSize = new MinMaxFloat(0.12f, 0.25f);
         ps.StartColor = new MinMaxColor(new Color(0.7f, 1f, 1f, 1f), new Color(0.35f, 0.8f, 1f, 0.9f));
         ps.GravityModifier = 0.3f;
         ps.Shape = new ParticleShape { Type = ParticleShapeType.Sphere, Radius = 0.2f };
-        var fx = template.AddComponent<GemCollectFx>();
-        fx.particles = ps;
-        fx.lifetime = 0.6f;
         return template;
     }
 

@@ -24,6 +24,7 @@ internal sealed partial class SegmentKit
     private readonly List<Obstacle> _obstacles = new();
     private readonly List<Vector3> _rings = new();
     private int _gemCount;
+    private Transform? _gemsHolder;
 
     /// <summary>The gems placed so far.</summary>
     public int GemCount => _gemCount;
@@ -31,7 +32,15 @@ internal sealed partial class SegmentKit
     /// <summary>A gem at <paramref name="position"/> (its centre, segment space).</summary>
     public GameObject Gem(Vector3 position)
     {
-        var go = Piece("Gem", position);
+        // All of a segment's gems are drawn as one merged mesh: a draw call per gem would dominate the frame.
+        if (_gemsHolder is null)
+        {
+            var holder = GameObject.CreateChild("Gems", _root.Transform);
+            holder.AddComponent<PartBatch>().Material = _assets.GemBatch;
+            _gemsHolder = holder.Transform;
+        }
+        var go = GameObject.CreateChild("Gem", _gemsHolder);
+        go.Transform.LocalPosition = position;
         go.Tag = Economy.Gem.GemTag;
         go.Layer = LevelLayers.Trigger;
         var trigger = go.AddComponent<SphereCollider>();
@@ -41,7 +50,6 @@ internal sealed partial class SegmentKit
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.Mesh = _assets.GemMesh;
         renderer.SharedMaterial = _assets.Gem;
-        renderer.FadeNearCamera = true;
         var spin = model.AddComponent<SpinAndBob>();
         spin.degreesPerSecond = 120f;
         spin.bobHeight = 0.12f;

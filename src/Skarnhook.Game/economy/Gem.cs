@@ -39,14 +39,16 @@ public sealed class Gem : Component
     public bool IsCollected => _collected;
 
     /// <summary>
-    /// Takes the gem: its collider off and its model hidden, the sparkle thrown, <see cref="value"/>
+    /// Takes the gem: untagged (so that touches no longer collect it) and its model hidden, the sparkle thrown, <see cref="value"/>
     /// added to the level's gems and to the gems collected. A gem already taken gives nothing.
     /// </summary>
     public void Collect()
     {
         if (_collected) return;
         _collected = true;
-        if (_collider.Exists()) _collider.Enabled = false;
+        // Untagged rather than its collider switched off (which takes the shape out of the physics world, allocating):
+        // a character's trigger contact collects only what is tagged as a gem.
+        GameObject.Tag = GameObject.UntaggedTag;
         // Hidden by size rather than deactivated: a merged batch drawing the gems keeps its set of parts, so a pickup
         // changes no mesh layout and allocates nothing.
         if (model.Exists()) model.Transform.LocalScale = Vector3.Zero;
@@ -62,7 +64,8 @@ public sealed class Gem : Component
         _collected = false;
         Transform.LocalPosition = _restPosition;
         Transform.LocalScale = _restScale;
-        if (_collider.Exists()) _collider.Enabled = true;
+        GameObject.Tag = GemTag;
+        if (_collider.Exists() && !_collider.Enabled) _collider.Enabled = true;
         if (model.Exists()) model.Transform.LocalScale = _modelScale;
     }
 

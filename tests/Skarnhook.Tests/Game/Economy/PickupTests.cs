@@ -35,7 +35,7 @@ public sealed class PickupTests
         gem.Collect();
 
         Assert.Equal((2, 2), (economy.CurrentLevelGems.Value, economy.GemsCollected.Value));
-        Assert.False(gem.GetComponent<Collider>()!.Enabled);
+        Assert.False(gem.GameObject.CompareTag(Gem.GemTag));
         Assert.Equal(Vector3.Zero, gem.model!.Transform.LocalScale);
     }
 
@@ -49,7 +49,7 @@ public sealed class PickupTests
 
         GameCatalogue.Current.SpawnedLevelEvent.Invoke();
         Assert.False(gem.IsCollected);
-        Assert.True(gem.GetComponent<Collider>()!.Enabled);
+        Assert.True(gem.GameObject.CompareTag(Gem.GemTag));
         Assert.Equal(Vector3.One, gem.model!.Transform.LocalScale);
 
         gem.Collect();

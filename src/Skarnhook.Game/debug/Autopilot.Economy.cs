@@ -1,10 +1,11 @@
 using Skarnhook.Engine;
 using Skarnhook.Game.Economy;
+using Skarnhook.Game.Plinth;
 
 namespace Skarnhook.Game.Debug;
 
 // Spending, as a player between levels does: one upgrade per menu, the free one first, else the cheapest the gems
-// pay for, else one a video grants when videos are offered; the idle pilot spends nothing.
+// pay for, else (with instant ads, as for every video offer) one a video grants; the idle pilot spends nothing.
 public partial class Autopilot
 {
     private int _menuBuilds = -1;
@@ -20,14 +21,14 @@ public partial class Autopilot
         var panel = Host.World.FindFirst<UIIncrementalPanel>();
         if (panel is null || !panel.IsActiveAndEnabled || !panel.IsReady) return false;
         _menuBuilds = _builds;
-        var pick = Cheapest(panel);
+        var pick = Cheapest(panel, takeVideos: _ads is { Mode: AdsMode.Instant or AdsMode.RewardAfterClose });
         if (pick is null || pick.button is null) return false;
         pick.button.OnClick.Invoke();
         UpgradesTaken++;
         return true;
     }
 
-    private static UIIncrementalButton? Cheapest(UIIncrementalPanel panel)
+    private static UIIncrementalButton? Cheapest(UIIncrementalPanel panel, bool takeVideos)
     {
         UIIncrementalButton? free = null, paid = null, video = null;
         foreach (var b in panel.Buttons)
@@ -38,7 +39,7 @@ public partial class Autopilot
             {
                 if (paid is null || b.Incremental.Price < paid.Incremental!.Price) paid = b;
             }
-            else if (b.VideoAvailable) video ??= b;
+            else if (takeVideos && b.VideoAvailable) video ??= b;
         }
         return free ?? paid ?? video;
     }

@@ -52,6 +52,25 @@ public sealed class EconomySaveTests : IDisposable
         Assert.Equal(balance + secondEarned, second.GetProperty("gems").GetDouble());
     }
 
+    [Fact]
+    public void OnTheStartScreen_AnUpgradeTheGemsDoNotPay_IsGrantedByTheGamesRewardedVideo()
+    {
+        using var game = new LevelGame(new HostOptions
+        {
+            DataDirectory = _folder.Path,
+            Settings = new Dictionary<string, string> { [Skarnhook.Game.Plinth.PlinthSettings.AdsKey] = "instant" },
+        });
+        game.WaitForReveal();
+        Assert.True(game.Host.RunUntil(() => game.Host.World.FindFirst<UIIncrementalPanel>() is { IsReady: true } p && p.Buttons.Count == 3, 600), "no upgrade panel");
+        var damage = game.Host.World.FindFirst<UIIncrementalPanel>()!.GetButtonFromIncremental(EconomyCatalogue.Current.DamageUpgrade)!;
+        Assert.True(game.Host.RunUntil(() => damage.IsClickable, 600), "no video offered");
+        Assert.Equal("video", damage.Face);
+
+        damage.button!.Press();
+        Assert.True(game.Host.RunUntil(() => EconomyCatalogue.Current.DamageUpgrade.CurrentStep == 1, 600), "the video granted nothing");
+        Assert.Equal(0, EconomyCatalogue.Current.Gems.Value);
+    }
+
     private JsonElement Run(string data, string reportName, int frames)
     {
         var report = _folder.File(reportName);

@@ -1,7 +1,7 @@
 namespace Skarnhook.Game.Core;
 
 /// <summary>
-/// The game's shared configuration objects (data values, upgrade definitions and the data manager's lists), declared
+/// The game's shared configuration objects (data values, event assets and the data manager's lists), declared
 /// once here and looked up from here. A data value's name is its storage key when it is persisted: names never change.
 /// Every host gets its own catalogue, so runs in one process never share state.
 /// </summary>

@@ -22,7 +22,8 @@ public static partial class LevelScreens
         var screen = GameWidgets.Screen(root, GameScreens.GameOver);
         var backdrop = GameWidgets.Backdrop(screen);
         backdrop.Alpha = 0.72f;
-        var content = Widgets.Rect(screen, "Content").Place(UIAlignment.MiddleCenter, 720f, 460f);
+        // Tall enough for the level's gems and the star offer, one under the other, above the button.
+        var content = Widgets.Rect(screen, "Content").Place(UIAlignment.MiddleCenter, 720f, 530f, 0f, 10f);
 
         var stars = Widgets.Rect(content, "Stars").Place(UIAlignment.UpperCenter, 360f, 120f);
         var icons = new List<UIImage>();
@@ -64,7 +65,7 @@ public static partial class LevelScreens
         button.GameObject.AddComponent<UIButtonOneTime>();
 
         var offer = GameWidgets.Button(content, "+1 STAR FOR A VIDEO", GameUIStyle.Community, GameUIStyle.CommunityLip, null, StarOfferName, 360f, 60f);
-        offer.Rect.Place(UIAlignment.UpperCenter, 360f, 60f, 0f, 292f);
+        offer.Rect.Place(UIAlignment.UpperCenter, 360f, 60f, 0f, 362f);
         var video = offer.GameObject.AddComponent<RewardedVideoButton>();
         video.placement = StarOfferPlacement;
         video.OnRewardedVideoAdRewardedCallback.AddListener(end.GrantStar);

@@ -139,7 +139,7 @@ public sealed class BootTests : IDisposable
     {
         var path = _files.Write("""{ "I_INCREMENTAL_DAMAGE_PRICE": 21, "F_INCREMENTAL_PRICE_MULTIPLIER": 7 }""");
         using var host = RemoteConfigFixture.Host((PlinthSettings.RemoteConfigKey, path), (PlinthSettings.RemoteConfigDelayKey, "2"));
-        var catalogue = GameCatalogue.Current;
+        var catalogue = EconomyCatalogue.Current;
         var loaded = false;
         host.Scenes.Register(1, "Next", _ => loaded = true);
         var template = GameObject.CreateTemplate("Boot");
@@ -147,7 +147,7 @@ public sealed class BootTests : IDisposable
         action.incrementalParams = catalogue.IncrementalParams;
         action.damage = catalogue.DamageUpgrade;
         action.reactionSpeed = catalogue.ReactionSpeedUpgrade;
-        action.offlineGems = catalogue.OfflineGemsUpgrade;
+        action.offlineGems = catalogue.IdleIncomeUpgrade;
         var manager = template.AddComponent<BootManager>();
         manager.actionsBeforeLoading.Add(action);
         manager.bootProgress = new FloatData("BootProgress");
@@ -179,7 +179,7 @@ public sealed class BootTests : IDisposable
         if (failure == "offline") settings.Add((PlinthSettings.OfflineKey, "true"));
         if (failure == "timeout") settings.Add((PlinthSettings.RemoteConfigDelayKey, "60"));
         using var host = RemoteConfigFixture.Host(settings.ToArray());
-        var catalogue = GameCatalogue.Current;
+        var catalogue = EconomyCatalogue.Current;
         catalogue.DamageUpgrade.BasePrice = 999;
         catalogue.IncrementalParams.priceStepAdd = 99;
 

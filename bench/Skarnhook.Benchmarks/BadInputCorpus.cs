@@ -242,8 +242,10 @@ internal static class BadInputCorpus
                     string[] values = ["NULL", "-1", "0", "9223372036854775807", "-9223372036854775808", "'text'", "X'00ff'", "1.5e308", "'CurrentLevel'"];
                     string[] columns = ["key", "kind", "int_value", "real_value", "text_value"];
                     var edits = new StringBuilder(Unconstrained);
+                    // An edit that would give two rows one key is skipped: the table keeps its key unique, and the
+                    // case goes on with the edits that apply.
                     for (var i = r.Next(1, 4); i > 0; i--)
-                        edits.Append(CultureInfo.InvariantCulture, $"UPDATE kv SET {columns[r.Next(columns.Length)]} = {values[r.Next(values.Length)]} WHERE rowid = (SELECT rowid FROM kv ORDER BY random() LIMIT 1);");
+                        edits.Append(CultureInfo.InvariantCulture, $"UPDATE OR IGNORE kv SET {columns[r.Next(columns.Length)]} = {values[r.Next(values.Length)]} WHERE rowid = (SELECT rowid FROM kv ORDER BY random() LIMIT 1);");
                     Sql(data, edits.ToString());
                     break;
                 default:

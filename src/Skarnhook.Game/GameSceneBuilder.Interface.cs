@@ -1,5 +1,7 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.UI;
 using Skarnhook.Game.Combat;
+using Skarnhook.Game.Economy;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.UI;
 
@@ -19,8 +21,10 @@ public static partial class GameSceneBuilder
         root => KillScreens.BuildDamage(root),
         root => KillScreens.BuildCriticalHit(root),
         GameScreens.BuildTapToStart,
+        root => EconomyScreens.BuildUpgradePanel(Screen(root, GameScreens.TapToStart)),
         GameScreens.BuildBossMessage,
         LevelScreens.BuildGameOver,
+        EconomyScreens.BuildWallet,
         GameScreens.BuildRatePopup,
         GameScreens.BuildDiscordPopup,
         // Before the manager collects its screens: the pause controller is a component of the root.
@@ -28,4 +32,7 @@ public static partial class GameSceneBuilder
         GameScreens.BuildSettings,
         GameScreens.BuildRewardPopup,
     ]);
+
+    private static UIRect Screen(UIRect root, string name) =>
+        root.Transform.Find(name)?.GameObject.GetComponent<UIRect>() ?? throw new InvalidOperationException($"The interface has no '{name}' screen yet.");
 }

@@ -42,6 +42,7 @@ public static partial class GameSceneBuilder
         manager.SavedBoolDatas.AddRange(catalogue.SavedBoolDatas());
         host.Instantiate(data);
 
+        BuildEconomy(scene, catalogue);
         var levels = BuildLevelLoop(scene, catalogue, parts);
         BuildAds(scene, catalogue, levels);
         BuildInterface(scene, levels);

@@ -1,5 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Economy;
 using Skarnhook.Game.Plinth;
 
 namespace Skarnhook.Game;
@@ -35,10 +36,11 @@ public static class GameScenes
 
         var boot = GameObject.CreateTemplate("BootManager");
         var remoteConfig = boot.AddComponent<IncrementalRemoteConfig>();
-        remoteConfig.incrementalParams = catalogue.IncrementalParams;
-        remoteConfig.damage = catalogue.DamageUpgrade;
-        remoteConfig.reactionSpeed = catalogue.ReactionSpeedUpgrade;
-        remoteConfig.offlineGems = catalogue.OfflineGemsUpgrade;
+        var economy = EconomyCatalogue.Current;
+        remoteConfig.incrementalParams = economy.IncrementalParams;
+        remoteConfig.damage = economy.DamageUpgrade;
+        remoteConfig.reactionSpeed = economy.ReactionSpeedUpgrade;
+        remoteConfig.offlineGems = economy.IdleIncomeUpgrade;
         var videoWait = boot.AddComponent<WaitForRewardVideoAvailability>();
         var manager = boot.AddComponent<BootManager>();
         manager.actionsBeforeLoading.Add(remoteConfig);

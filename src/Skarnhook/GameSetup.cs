@@ -5,6 +5,7 @@ using Skarnhook.Engine.Hosting;
 using Skarnhook.Game;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Debug;
+using Skarnhook.Game.Economy;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 using Skarnhook.Game.Plinth;
@@ -59,6 +60,16 @@ internal static class GameSetup
             figures["runner_nudges"] = watchdog.Nudges;
             figures["runner_retries"] = watchdog.Retries;
         }
+        var economy = EconomyStats.For(host);
+        if (host.Services.Find<EconomyCatalogue>() is { } balances)
+        {
+            figures["gems"] = balances.Gems.Value;
+            figures["keys"] = balances.PlayerKeys.Value;
+        }
+        figures["gems_earned"] = economy.GemsEarned;
+        figures["gems_spent"] = economy.GemsSpent;
+        figures["upgrades_bought"] = economy.UpgradesBought;
+        figures["max_combo"] = economy.MaxCombo;
         var camera = CameraStats.For(host);
         figures["camera_measured_frames"] = camera.MeasuredFrames;
         figures["camera_clipped_frames"] = camera.ClippedFrames;

@@ -20,6 +20,22 @@ public static class EnemyLifeBarScreen
     private static readonly Color LifeShine = new(1f, 0.62f, 0.58f, 0.3f);
     private static readonly Color Timer = new(1f, 0.74f, 0.18f);
 
+    /// <summary>The combo count at the right edge, "x3 COMBO", up from the second stroke of an attack.</summary>
+    private static ComboCounter BuildCombo(UIRect screen)
+    {
+        var holder = Widgets.Rect(screen, "Combo").Place(UIAlignment.MiddleRight, 260f, 130f, -36f, -60f);
+        var container = Widgets.Rect(holder, "Count").Stretch();
+        var number = GameWidgets.WorldText(container, "2", GameUIStyle.HeadlineFont + 12f, GameUIStyle.Gold, "Number");
+        number.Rect.Place(UIAlignment.UpperCenter, 260f, 84f);
+        var word = GameWidgets.WorldText(container, "COMBO", GameUIStyle.TitleFont, GameUIStyle.TextOnWorld, "Word");
+        word.Rect.Place(UIAlignment.LowerCenter, 260f, 46f);
+        var counter = holder.GameObject.AddComponent<ComboCounter>();
+        counter.textCount = number;
+        counter.container = container.GameObject;
+        container.GameObject.SetActive(false);
+        return counter;
+    }
+
     /// <summary>Adds the screen as a child of <paramref name="root"/> (inactive, as screens start) and returns its bar.</summary>
     public static UIEnemyLifeBar Build(UIRect root)
     {
@@ -87,6 +103,7 @@ public static class EnemyLifeBarScreen
         bar.timerSlider = timer;
         bar.tutorialHolder = tutorial.GameObject;
         bar.failed = failed.GameObject;
+        BuildCombo(screen);
         screen.GameObject.SetActive(false);
         return bar;
     }

@@ -1,9 +1,7 @@
-using Skarnhook.Game.Economy;
-
 namespace Skarnhook.Game.Core;
 
 /// <summary>
-/// The game's shared configuration objects (data values, upgrade definitions and the data manager's lists), declared
+/// The game's shared configuration objects (data values, event assets and the data manager's lists), declared
 /// once here and looked up from here. A data value's name is its storage key when it is persisted: names never change.
 /// Every host gets its own catalogue, so runs in one process never share state.
 /// </summary>
@@ -72,14 +70,6 @@ public sealed class GameCatalogue
 
     /// <summary>The ad kinds the game may show; persisted by the interstitial manager under its name, all by default.</summary>
     public readonly AdsTypeData PlayerAdsType = new("PlayerAdsType");
-
-    public readonly IncrementalParams IncrementalParams = new() { priceStepAdd = 5 };
-
-    public readonly IntIncrementalData DamageUpgrade = new("IncrementalDamage") { BasePrice = 10, BaseValue = 10, ValueStepAdd = 10 };
-
-    public readonly FloatIncrementalData ReactionSpeedUpgrade = new("IncrementalReactionSpeed") { BasePrice = 10, BaseValue = 5f, ValueStepAdd = 0.1f };
-
-    public readonly IntIncrementalData OfflineGemsUpgrade = new("IncrementalOfflineGems") { BasePrice = 10, BaseValue = 10, ValueStepAdd = 2 };
 
     /// <summary>The data values code finds by name through <see cref="DataManager"/>.</summary>
     public IEnumerable<DataBank> NamedDatas()

@@ -87,6 +87,7 @@ public partial class Autopilot : Component
         button ??= catalogue.JoystickButton;
         axis ??= catalogue.JoystickAxis;
         readyToStart ??= catalogue.LevelReadyToStart;
+        Own(catalogue.SpawnedLevelEvent.Subscribe(OnLevelBuilt));
     }
 
     protected override void OnDisable() => Idle();
@@ -112,6 +113,7 @@ public partial class Autopilot : Component
         if (readyToStart is not null && readyToStart.Value)
         {
             Idle();
+            if (ShopOnce()) return;
             Host.World.FindFirst<LevelStartControl>()?.Press();
             return;
         }

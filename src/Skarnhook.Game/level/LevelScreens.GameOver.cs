@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Ads;
+using Skarnhook.Game.Economy;
 using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game.Level;
@@ -21,7 +22,8 @@ public static partial class LevelScreens
         var screen = GameWidgets.Screen(root, GameScreens.GameOver);
         var backdrop = GameWidgets.Backdrop(screen);
         backdrop.Alpha = 0.72f;
-        var content = Widgets.Rect(screen, "Content").Place(UIAlignment.MiddleCenter, 720f, 460f);
+        // Tall enough for the level's gems and the star offer, one under the other, above the button.
+        var content = Widgets.Rect(screen, "Content").Place(UIAlignment.MiddleCenter, 720f, 530f, 0f, 10f);
 
         var stars = Widgets.Rect(content, "Stars").Place(UIAlignment.UpperCenter, 360f, 120f);
         var icons = new List<UIImage>();
@@ -44,14 +46,26 @@ public static partial class LevelScreens
         headline.ShadowOffset = new Vector2(0f, 5f);
         headline.Rect.Place(UIAlignment.UpperCenter, 720f, 96f, 0f, 190f);
 
+        var gems = Widgets.Rect(content, "Gems").Place(UIAlignment.UpperCenter, 300f, 64f, 0f, 292f);
+        var gemIcon = GameWidgets.Icon(gems, EconomyIcons.Current.Gem, 56f, Color.White, "GemIcon");
+        gemIcon.Rect.Place(UIAlignment.MiddleLeft, 56f, 56f, 60f, 0f);
+        var gemCount = GameWidgets.WorldText(gems, "+0", GameUIStyle.TitleFont, GameUIStyle.TextOnWorld, "Count");
+        gemCount.Alignment = UIAlignment.MiddleLeft;
+        gemCount.Rect.Place(UIAlignment.MiddleLeft, 160f, 64f, 126f, 0f);
+
         var end = screen.GameObject.AddComponent<UIGameOverScreen>();
+        var send = screen.GameObject.AddComponent<UISendToWallet>();
+        send.startPosition = gemIcon.Rect;
+        end.sendToWallet = send;
+        end.gemsLabel = gemCount;
+        end.gemsRow = gems.GameObject;
         var button = GameWidgets.Button(content, "NEXT", GameUIStyle.Go, GameUIStyle.GoLip, end.Continue, "Continue", 320f, 92f);
         button.Rect.Place(UIAlignment.LowerCenter, 320f, 92f, 0f, -10f);
         button.GetComponentInChildren<UILabel>(includeInactive: true)!.FontSize = GameUIStyle.TitleFont;
         button.GameObject.AddComponent<UIButtonOneTime>();
 
         var offer = GameWidgets.Button(content, "+1 STAR FOR A VIDEO", GameUIStyle.Community, GameUIStyle.CommunityLip, null, StarOfferName, 360f, 60f);
-        offer.Rect.Place(UIAlignment.UpperCenter, 360f, 60f, 0f, 292f);
+        offer.Rect.Place(UIAlignment.UpperCenter, 360f, 60f, 0f, 362f);
         var video = offer.GameObject.AddComponent<RewardedVideoButton>();
         video.placement = StarOfferPlacement;
         video.OnRewardedVideoAdRewardedCallback.AddListener(end.GrantStar);

@@ -2,6 +2,7 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Ads;
+using Skarnhook.Game.Economy;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.UI;
 
@@ -39,7 +40,16 @@ public sealed class UIGameOverScreen : Component
     /// <summary>The offer of a missed star for a rewarded video, shown after a win that missed one.</summary>
     public GameObject? starOffer;
 
+    /// <summary>Pays the level's gems into the wallet, with the flying icons, before the screen moves on.</summary>
+    public UISendToWallet? sendToWallet;
+
+    /// <summary>Shows the level's gems ("+15"); hidden when there are none.</summary>
+    public UILabel? gemsLabel;
+
+    public GameObject? gemsRow;
+
     private bool _won;
+    private bool _leaving;
     private Routine? _finishing;
 
     /// <summary>The screen shows a won level (as the level manager reported when it was shown).</summary>
@@ -55,7 +65,29 @@ public sealed class UIGameOverScreen : Component
     /// </remarks>
     public void Continue()
     {
-        if (_finishing is { IsRunning: true }) return;
+        if (_leaving || _finishing is { IsRunning: true }) return;
+        var gems = EconomyCatalogue.Current.CurrentLevelGems;
+        if (gems.Value > 0 && sendToWallet.Exists() && IsActiveAndEnabled)
+        {
+            _leaving = true;
+            StartRoutine(PayThenLeave(gems));
+            return;
+        }
+        Leave();
+    }
+
+    private IEnumerator<Wait> PayThenLeave(IntData gems)
+    {
+        // Taken from the level at once: a build while the icons fly must not bank the same gems a second time.
+        var amount = gems.Value;
+        gems.Value = 0;
+        yield return Wait.For(sendToWallet!.SendAsync(amount, "Level", "EndLevel", null));
+        Leave();
+    }
+
+    private void Leave()
+    {
+        _leaving = false;
         var levels = LevelManager.Instance;
         if (levels.levelEndShowInterstitialAction is { } interstitial && DVR.END_IS_ON_NEXT_BUTTON)
         {
@@ -104,6 +136,10 @@ public sealed class UIGameOverScreen : Component
             buttonFace.Color = _won ? GameUIStyle.Go : GameUIStyle.Warm;
             buttonFace.ShadowColor = _won ? GameUIStyle.GoLip : GameUIStyle.WarmLip;
         }
+        _leaving = false;
+        var levelGems = EconomyCatalogue.Current.CurrentLevelGems.Value;
+        gemsRow?.SetActive(levelGems > 0);
+        gemsLabel?.SetText("+", levelGems);
         winDecoration?.SetActive(_won);
         lossDecoration?.SetActive(!_won);
         StarsShown = _won ? Math.Clamp(levels!.StarsEarned, 0, stars.Count) : 0;

@@ -6,13 +6,16 @@ namespace Skarnhook.Game.UI;
 
 public static partial class GameScreens
 {
-    /// <summary>The prompt shown while a built level waits for its start, with the settings button.</summary>
+    /// <summary>
+    /// The menu shown while a built level waits for its start: the prompt in the middle and the settings button (the
+    /// wallet above and the upgrades below are added by their own part).
+    /// </summary>
     public static void BuildTapToStart(UIRect root)
     {
         var screen = GameWidgets.Screen(root, TapToStart, active: true);
         screen.GameObject.AddComponent<UITutorial>();
 
-        var prompt = Widgets.Rect(screen, "Prompt").Place(UIAlignment.LowerCenter, 640f, 140f, 0f, -40f);
+        var prompt = Widgets.Rect(screen, "Prompt").Place(UIAlignment.MiddleCenter, 640f, 140f, 0f, -20f);
         var pulse = prompt.GameObject.AddComponent<UIPulse>();
         var title = GameWidgets.WorldText(prompt, "CLICK TO START", GameUIStyle.HeadlineFont, GameUIStyle.TextOnWorld, "Title");
         title.Rect.Place(UIAlignment.UpperCenter, 640f, 70f);

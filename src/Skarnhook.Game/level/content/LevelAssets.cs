@@ -2,6 +2,9 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Input;
 using Skarnhook.Engine.Rendering;
+using Skarnhook.Engine.Effects;
+using Skarnhook.Game.Core;
+using Skarnhook.Game.Economy;
 
 namespace Skarnhook.Game.Level.Content;
 
@@ -13,6 +16,8 @@ internal sealed class LevelAssets
 {
     private Mesh? _ringMesh;
     private Mesh? _keyMesh;
+    private Mesh? _gemMesh;
+    private GameObject? _gemBurst;
 
     public LevelAssets(LevelMaterialConfig firstWorld, ISegmentTemplates templates)
     {
@@ -39,6 +44,17 @@ internal sealed class LevelAssets
 
     public Material Finish { get; } = new("Finish");
 
+    /// <summary>Gems glow so that a line of them reads as a path from far away.</summary>
+    public Material Gem { get; } = new("Gem");
+
+    /// <summary>What a segment's merged gems are drawn with: their vertex colours, a little brighter.</summary>
+    public Material GemBatch { get; } = new("GemBatch") { Color = new Color(1f, 1f, 1f) };
+
+    public Mesh GemMesh => _gemMesh ??= BuildGem();
+
+    /// <summary>Template of the sparkle a taken gem leaves (one emitter for all, see <see cref="SharedBursts"/>).</summary>
+    public GameObject GemBurst => _gemBurst ??= BuildGemBurst();
+
     public Mesh RingMesh => _ringMesh ??= BuildRing();
 
     public Mesh KeyMesh => _keyMesh ??= BuildKey();
@@ -52,6 +68,41 @@ internal sealed class LevelAssets
         MeshKit.Chevron(b, new Vector3(0f, 0.45f, 0f), 0.9f, 0.06f, chevron);
         MeshKit.Chevron(b, new Vector3(0f, -0.35f, 0f), 0.9f, 0.06f, chevron);
         return b.Build("BoostRing");
+    }
+
+    /// <summary>A cut gem: an eight-sided double pyramid, taller than wide.</summary>
+    private static Mesh BuildGem()
+    {
+        var b = new MeshBuilder();
+        const int sides = 8;
+        var top = new Vector3(0f, 0.42f, 0f);
+        var bottom = new Vector3(0f, -0.42f, 0f);
+        var light = new Color(0.75f, 1f, 1f);
+        var dark = new Color(0.2f, 0.72f, 1f);
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = i * MathF.Tau / sides;
+            var a1 = (i + 1) * MathF.Tau / sides;
+            var p0 = new Vector3(MathF.Cos(a0) * 0.3f, 0.08f, MathF.Sin(a0) * 0.3f);
+            var p1 = new Vector3(MathF.Cos(a1) * 0.3f, 0.08f, MathF.Sin(a1) * 0.3f);
+            b.AddTriangle(top, p1, p0, (i & 1) == 0 ? light : dark);
+            b.AddTriangle(bottom, p0, p1, (i & 1) == 0 ? dark : light);
+        }
+        return b.Build("Gem");
+    }
+
+    private static GameObject BuildGemBurst()
+    {
+        var template = GameObject.CreateTemplate("GemBurst");
+        var ps = ParticleEffects.OneShot("Sparkle", template.Transform, LevelLayers.Scenery);
+        ps.MaxParticles = 160;
+        ps.StartLifetime = new MinMaxFloat(0.25f, 0.5f);
+        ps.StartSpeed = new MinMaxFloat(2f, 5f);
+        ps.StartSize = new MinMaxFloat(0.12f, 0.25f);
+        ps.StartColor = new MinMaxColor(new Color(0.7f, 1f, 1f, 1f), new Color(0.35f, 0.8f, 1f, 0.9f));
+        ps.GravityModifier = 0.3f;
+        ps.Shape = new ParticleShape { Type = ParticleShapeType.Sphere, Radius = 0.2f };
+        return template;
     }
 
     private static Mesh BuildKey()

@@ -12,7 +12,7 @@ namespace Skarnhook.Game.Level.Content;
 /// spawn points stay objects of their own because the level loop shows, hides or removes them one by one.
 /// The track runs along +z from "Start" at the origin to "End" at <see cref="Length"/>, its surface at height 0.
 /// </summary>
-internal sealed class SegmentKit
+internal sealed partial class SegmentKit
 {
     /// <summary>How far below the track its supports reach (the valley floor of the scenery is there).</summary>
     public const float SupportDepth = 30f;
@@ -95,6 +95,7 @@ internal sealed class SegmentKit
         if ((rails & RailSides.Left) != 0) Rail(x0 + 0.17f, z0, z1, top);
         if ((rails & RailSides.Right) != 0) Rail(x1 - 0.17f, z0, z1, top);
         Collider(new Vector3(x0, top - 1.6f, z0), new Vector3(x1, top, z1), LevelLayers.Ground);
+        _surfaces.Add(new Surface(x0, x1, z0, z1, top, top));
     }
 
     /// <summary>
@@ -181,6 +182,7 @@ internal sealed class SegmentKit
         // Solid, so that a runner can neither pass through nor climb it, inside a slightly larger trigger that every
         // touch goes through first.
         Collider(new Vector3(x0 + 0.1f, top, z - depth * 0.4f), new Vector3(x1 - 0.1f, top + height, z + depth * 0.4f), LevelLayers.Rail);
+        _obstacles.Add(new Obstacle(x0, x1, z - depth * 0.5f, z + depth * 0.5f, top + height));
         var hazard = Piece("Hazard", new Vector3((x0 + x1) * 0.5f, top + height * 0.5f, z));
         hazard.Layer = LevelLayers.Trigger;
         var trigger = hazard.AddComponent<BoxCollider>();
@@ -214,6 +216,7 @@ internal sealed class SegmentKit
         var low = MathF.Min(y0, y1);
         Supports(x0, x1, z0, z1, low - 1f);
         RotatedCollider(center, size, rotation, LevelLayers.Ground);
+        _surfaces.Add(new Surface(x0, x1, MathF.Min(z0, z1), MathF.Max(z0, z1), z0 <= z1 ? y0 : y1, z0 <= z1 ? y1 : y0));
         foreach (var (side, x) in (ReadOnlySpan<(RailSides, float)>)[(RailSides.Left, x0 + 0.17f), (RailSides.Right, x1 - 0.17f)])
         {
             if ((rails & side) == 0) continue;
@@ -238,6 +241,8 @@ internal sealed class SegmentKit
         MeshKit.BoxBetween(Trim, new Vector3(x0, bottom + height - 0.18f, z0 - 0.08f), new Vector3(x1, bottom + height + 0.05f, z0 + 0.3f), Palette.ClimbBand);
         MeshKit.BoxBetween(Ground, new Vector3(x0 + 0.05f, bottom + height, z0 + 0.05f), new Vector3(x1 - 0.05f, bottom + height + 0.02f, z1 - 0.05f), Palette.TileDark);
         Collider(new Vector3(x0, bottom, z0), new Vector3(x1, bottom + height, z1), LevelLayers.ClimbableWall);
+        _obstacles.Add(new Obstacle(x0, x1, z0, z1, bottom + height));
+        _tops.Add(new Surface(x0, x1, z0, z1, bottom + height, bottom + height));
         if ((rails & RailSides.Left) != 0) Rail(x0 + 0.17f, z0 + 0.4f, z1, bottom + height);
         if ((rails & RailSides.Right) != 0) Rail(x1 - 0.17f, z0 + 0.4f, z1, bottom + height);
     }
@@ -265,6 +270,7 @@ internal sealed class SegmentKit
         for (var y = 1.5f; y < height - 1f; y += 3f) MeshKit.Cylinder(Trim, new Vector3(x, y, z), radius * 1.06f, 0.22f, Palette.DarkMetal);
         Anchor(new Vector3(x, height + 0.9f, z));
         Collider(new Vector3(x - radius * 0.8f, bottom, z - radius * 0.8f), new Vector3(x + radius * 0.8f, height + 0.6f, z + radius * 0.8f), LevelLayers.ClimbableWall);
+        _obstacles.Add(new Obstacle(x - radius * 1.3f, x + radius * 1.3f, z - radius * 1.3f, z + radius * 1.3f, height + 0.6f));
     }
 
     /// <summary>An arch over the track: two posts and a lintel, with two hook anchors under the lintel.</summary>
@@ -297,6 +303,7 @@ internal sealed class SegmentKit
     {
         var ring = Piece("Boost", new Vector3(x, y, z));
         ring.Layer = LevelLayers.Trigger;
+        _rings.Add(new Vector3(x, y, z));
         var circle = ring.AddComponent<MeshRenderer>();
         circle.Mesh = _assets.RingMesh;
         circle.SharedMaterial = _assets.Ring;
@@ -371,6 +378,7 @@ internal sealed class SegmentKit
     /// <summary>Finishes the template: merged meshes, the world's scenery along the segment.</summary>
     public LevelSegment Build()
     {
+        PlaceGems();
         BuildPiece();
         return Segment ?? throw new InvalidOperationException($"'{_root.Name}' is not a segment.");
     }

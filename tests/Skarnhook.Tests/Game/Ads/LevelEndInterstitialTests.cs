@@ -90,7 +90,9 @@ public sealed class LevelEndInterstitialTests : IDisposable
         var screen = game.Host.World.FindFirst<UIGameOverScreen>()!;
 
         screen.Continue();
-        Assert.True(ads.IsShowingFullScreen);
+        // The level's gems fly to the wallet first; the interstitial follows once they have landed.
+        Assert.False(ads.IsShowingFullScreen);
+        Assert.True(game.Host.RunUntil(() => ads.IsShowingFullScreen, 300), "no interstitial after the gems");
         Assert.False(game.Manager.levelEndShowInterstitialAction.IsForceSkipped);
         game.WaitForBuild();
         Assert.Equal(1, ads.Counters.InterstitialsShown);

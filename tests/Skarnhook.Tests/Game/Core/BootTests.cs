@@ -2,6 +2,7 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Economy;
 using Skarnhook.Game.Plinth;
 
 namespace Skarnhook.Tests.Game.Core;
@@ -102,7 +103,7 @@ public sealed class BootTests : IDisposable
             }
             """);
         using var host = RemoteConfigFixture.HostReading(path);
-        var catalogue = GameCatalogue.Current;
+        var catalogue = EconomyCatalogue.Current;
         var action = RemoteConfigAction(host, catalogue, useRemote: true);
 
         var step = action.Execute();
@@ -114,7 +115,7 @@ public sealed class BootTests : IDisposable
         Assert.Equal(7, catalogue.IncrementalParams.priceStepAdd);
         Assert.Equal((21, 22, 23), (catalogue.DamageUpgrade.BasePrice, catalogue.DamageUpgrade.BaseValue, catalogue.DamageUpgrade.ValueStepAdd));
         Assert.Equal((31, 3.5f, 0.25f), (catalogue.ReactionSpeedUpgrade.BasePrice, catalogue.ReactionSpeedUpgrade.BaseValue, catalogue.ReactionSpeedUpgrade.ValueStepAdd));
-        Assert.Equal((41, 42, 43), (catalogue.OfflineGemsUpgrade.BasePrice, catalogue.OfflineGemsUpgrade.BaseValue, catalogue.OfflineGemsUpgrade.ValueStepAdd));
+        Assert.Equal((41, 42, 43), (catalogue.IdleIncomeUpgrade.BasePrice, catalogue.IdleIncomeUpgrade.BaseValue, catalogue.IdleIncomeUpgrade.ValueStepAdd));
     }
 
     [Fact]
@@ -122,7 +123,7 @@ public sealed class BootTests : IDisposable
     {
         var path = _files.Write("""{ "F_INCREMENTAL_PRICE_MULTIPLIER": 9, "I_INCREMENTAL_DAMAGE_PRICE": 99 }""");
         using var host = RemoteConfigFixture.HostReading(path);
-        var catalogue = GameCatalogue.Current;
+        var catalogue = EconomyCatalogue.Current;
         var action = RemoteConfigAction(host, catalogue, useRemote: false);
 
         var step = action.Execute();
@@ -138,7 +139,7 @@ public sealed class BootTests : IDisposable
     {
         var path = _files.Write("""{ "I_INCREMENTAL_DAMAGE_PRICE": 21, "F_INCREMENTAL_PRICE_MULTIPLIER": 7 }""");
         using var host = RemoteConfigFixture.Host((PlinthSettings.RemoteConfigKey, path), (PlinthSettings.RemoteConfigDelayKey, "2"));
-        var catalogue = GameCatalogue.Current;
+        var catalogue = EconomyCatalogue.Current;
         var loaded = false;
         host.Scenes.Register(1, "Next", _ => loaded = true);
         var template = GameObject.CreateTemplate("Boot");
@@ -146,7 +147,7 @@ public sealed class BootTests : IDisposable
         action.incrementalParams = catalogue.IncrementalParams;
         action.damage = catalogue.DamageUpgrade;
         action.reactionSpeed = catalogue.ReactionSpeedUpgrade;
-        action.offlineGems = catalogue.OfflineGemsUpgrade;
+        action.offlineGems = catalogue.IdleIncomeUpgrade;
         var manager = template.AddComponent<BootManager>();
         manager.actionsBeforeLoading.Add(action);
         manager.bootProgress = new FloatData("BootProgress");
@@ -178,7 +179,7 @@ public sealed class BootTests : IDisposable
         if (failure == "offline") settings.Add((PlinthSettings.OfflineKey, "true"));
         if (failure == "timeout") settings.Add((PlinthSettings.RemoteConfigDelayKey, "60"));
         using var host = RemoteConfigFixture.Host(settings.ToArray());
-        var catalogue = GameCatalogue.Current;
+        var catalogue = EconomyCatalogue.Current;
         catalogue.DamageUpgrade.BasePrice = 999;
         catalogue.IncrementalParams.priceStepAdd = 99;
 
@@ -239,14 +240,14 @@ public sealed class BootTests : IDisposable
         return ((ManualAction)copy.Components[0], (ManualAction)copy.Components[1]);
     }
 
-    private static IncrementalRemoteConfig RemoteConfigAction(GameHost host, GameCatalogue catalogue, bool useRemote)
+    private static IncrementalRemoteConfig RemoteConfigAction(GameHost host, EconomyCatalogue catalogue, bool useRemote)
     {
         var action = host.CreateObject("Boot").AddComponent<IncrementalRemoteConfig>();
         action.useRemoteConfig = useRemote;
         action.incrementalParams = catalogue.IncrementalParams;
         action.damage = catalogue.DamageUpgrade;
         action.reactionSpeed = catalogue.ReactionSpeedUpgrade;
-        action.offlineGems = catalogue.OfflineGemsUpgrade;
+        action.offlineGems = catalogue.IdleIncomeUpgrade;
         return action;
     }
 

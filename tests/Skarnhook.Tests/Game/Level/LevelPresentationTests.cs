@@ -190,8 +190,9 @@ public sealed class LevelPresentationTests
             {
                 game.PutPlayerAt(z);
                 game.Host.Frames(2);
-                // The level's share plus the dressed player (its body parts, blade, hook tips and ropes: about 25).
-                Assert.InRange(game.Host.NullRenderer.DrawCalls, 10, 90);
+                // The level's share (with one merged draw for each segment's gems) plus the dressed player (its body
+                // parts, blade, hook tips and ropes: about 25).
+                Assert.InRange(game.Host.NullRenderer.DrawCalls, 10, 98);
             }
         }
     }

@@ -1,9 +1,9 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
-using Skarnhook.Game.Economy;
+using Skarnhook.Game.Core;
 using Skarnhook.Game.Plinth;
 
-namespace Skarnhook.Game.Core;
+namespace Skarnhook.Game.Economy;
 
 /// <summary>
 /// Boot action: waits for the remote configuration, then copies the upgrade tuning from the remote variables into
@@ -15,11 +15,11 @@ public sealed class IncrementalRemoteConfig : Component, IBootAction
 
     public IncrementalParams? incrementalParams;
 
-    public IntIncrementalData? damage;
+    public IncrementalDataInt? damage;
 
-    public FloatIncrementalData? reactionSpeed;
+    public IncrementalDataFloat? reactionSpeed;
 
-    public IntIncrementalData? offlineGems;
+    public IncrementalDataInt? offlineGems;
 
     public IWaitable Execute() => StartRoutine(Run());
 

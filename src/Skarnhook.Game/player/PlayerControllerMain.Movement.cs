@@ -83,6 +83,13 @@ public partial class PlayerControllerMain
             isClimbing = true;
             break;
         }
+        // Off the ground with only the round of the foot still below a ledge's lip, the climb goes on: else the foot
+        // rests on the edge, too high for the ground ray and too low for the wall rays, and the runner hangs there.
+        if (!isClimbing && !isGrounded)
+        {
+            var sole = c - (capsuleCollider.Height * 0.5f - SoleProbeLift) * Vector3.UnitY - 0.9f * r * forward;
+            isClimbing = Physics.Raycast(sole, forward, length, groundCheckMask, QueryTriggerInteraction.Ignore);
+        }
         for (var i = 0; i < 3; i++)
         {
             var from = Probe(c, h, r, right, i);
@@ -99,6 +106,9 @@ public partial class PlayerControllerMain
         }
         return isClimbing;
     }
+
+    /// <summary>How far above the capsule's lowest point the ledge ray runs.</summary>
+    private const float SoleProbeLift = 0.05f;
 
     /// <summary>Top, bottom and middle of the capsule, moved back 0.9 radius against <paramref name="d"/>.</summary>
     private static Vector3 Probe(Vector3 c, float h, float r, Vector3 d, int which) => which switch

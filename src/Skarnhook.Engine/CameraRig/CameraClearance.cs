@@ -119,7 +119,7 @@ public sealed class CameraClearance : Component
         var pulled = placed < distance;
         _limit = pulled ? MathF.Min(_limit, placed) : float.PositiveInfinity;
         var eye = pulled ? pivot + direction * placed : camera;
-        if (AvoidDrawnGeometry && PassThinSurface(ref eye, placed)) pulled = true;
+        if (AvoidDrawnGeometry && PassThinSurface(ref eye, placed, pivot, closest)) pulled = true;
         if (!pulled) return;
         PulledIn = true;
         PulledInFrames++;
@@ -130,9 +130,11 @@ public sealed class CameraClearance : Component
     /// The last word: what shows on screen as clipping is a surface cut by the near plane. When the place found still
     /// has one in its near clip (the camera backed off as far as it may and a trim or a limb still crosses its lens),
     /// the camera moves on along its own view until the surface is behind it; framing changes by no more than that
-    /// step. Gives up, leaving the camera where it was, when no place within half the way to the pivot is clear.
+    /// step. A surface along the view's side (a wall the view runs beside) stays in the lens however far the camera
+    /// moves along its view: then it moves in toward the pivot instead, as far as half the minimum distance. Gives up,
+    /// leaving the camera where it was, when neither finds a clear place.
     /// </summary>
-    private bool PassThinSurface(ref Vector3 eye, float placed)
+    private bool PassThinSurface(ref Vector3 eye, float placed, Vector3 pivot, float closest)
     {
         var lens = _camera ??= GetComponent<Camera>();
         if (lens is null) return false;
@@ -140,10 +142,21 @@ public sealed class CameraClearance : Component
         if (!RenderGeometry.NearClipTouchesSolid(registry, lens, eye, NearPlaneMargin, Transform)) return false;
         var forward = Transform.Forward;
         var reach = MathF.Min(MaxNearPush, 0.5f * placed);
-        var steps = Math.Max(1, (int)MathF.Ceiling(reach / NearPushStep));
+        if (TryAlong(registry, lens, ref eye, forward, reach)) return true;
+        // Inside the minimum distance the target looms large, which beats a view cut open; its own parts in the lens
+        // still count as clipping, so the camera never ends inside the target either.
+        var toPivot = pivot - eye;
+        var inward = toPivot.Length() - 0.5f * closest;
+        return inward > 0f && TryAlong(registry, lens, ref eye, Vector3.Normalize(toPivot), inward);
+    }
+
+    private bool TryAlong(RenderRegistry registry, Camera lens, ref Vector3 eye, Vector3 direction, float reach)
+    {
+        // Rarely taken, but a long way in must not cost a whole frame: past 32 tries the steps grow.
+        var steps = Math.Clamp((int)MathF.Ceiling(reach / NearPushStep), 1, 32);
         for (var i = 1; i <= steps; i++)
         {
-            var candidate = eye + forward * (reach * i / steps);
+            var candidate = eye + direction * (reach * i / steps);
             if (RenderGeometry.NearClipTouchesSolid(registry, lens, candidate, NearPlaneMargin, Transform)) continue;
             eye = candidate;
             return true;

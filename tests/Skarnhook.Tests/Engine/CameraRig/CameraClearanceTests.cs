@@ -124,6 +124,28 @@ public sealed class CameraClearanceTests
     }
 
     [Fact]
+    public void ABeamAlongTheView_AtTheMinimumDistance_IsLeftByMovingInTowardTheTarget()
+    {
+        using var rig = new Rig();
+        var wanted = new Vector3(0f, 3.4f, -2.9f);
+        rig.Clearance.MinimumDistance = Vector3.Distance(wanted, new Vector3(0f, 1.4f, 0f));
+        // Beside the lens and along the whole view: no step along the view gets the camera off it.
+        var beam = rig.Host.CreateObject("Beam");
+        beam.Transform.Position = new Vector3(0.12f, 3.4f, -1.5f);
+        var renderer = beam.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshFactory.Box(new Vector3(0.1f, 0.1f, 4f));
+        renderer.SharedMaterial = new Material("Beam");
+        var lens = rig.Clearance.GetComponent<Camera>()!;
+        Assert.True(RenderGeometry.NearClipTouchesSolid(rig.Host.RenderRegistry, lens, wanted));
+
+        var at = rig.Frame(wanted);
+        Assert.True(rig.Clearance.PulledIn);
+        Assert.False(RenderGeometry.NearClipTouchesSolid(rig.Host.RenderRegistry, lens, at, rig.Clearance.NearPlaneMargin));
+        Assert.Equal(0f, at.X, 4);
+        Assert.True(at.Y < wanted.Y && at.Z > wanted.Z, $"moved to {at}, not toward the target");
+    }
+
+    [Fact]
     public void NearFadingThings_AreNotObstacles()
     {
         using var rig = new Rig();

@@ -172,6 +172,9 @@ public partial class LevelManager : Component, ILevelRestart
 
     public bool IsNormalLevel => CurrentLevelDefinition.levelType == LevelType.Normal;
 
+    /// <summary>False from a new level number (or a retry) until its segments are built, on the frame after.</summary>
+    public bool IsBuilt => _built;
+
     public int BossLevelIndex => DVR.BOSS_LEVEL_INDEX;
 
     public int GiantLevelIndex => DVR.BONUS_LEVEL_INDEX;

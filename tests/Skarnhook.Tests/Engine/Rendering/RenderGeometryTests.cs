@@ -53,6 +53,53 @@ public sealed class RenderGeometryTests
         }
     }
 
+    [Fact]
+    public void AMeshEditedEveryFrame_IsQueriedWhereItIsNow_AndItsGridIsRefittedWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(9);
+        var sheet = Bumps(random, 12);
+        var rest = (Vector3[])sheet.Vertices.Clone();
+        Drawn(host, sheet, Vector3.Zero, Vector3.One);
+        void Frames()
+        {
+            for (var frame = 0; frame < 21; frame++)
+            {
+                // The sheet slides and swells, as a character's merged parts do: its triangles change cells.
+                var phase = frame * MathF.Tau / 21f;
+                var shift = new Vector3(MathF.Sin(phase) * 3f, MathF.Cos(2f * phase), 0f);
+                var swell = 1f + 0.5f * MathF.Sin(3f * phase);
+                for (var i = 0; i < rest.Length; i++) sheet.Vertices[i] = new Vector3(rest[i].X * swell, rest[i].Y, rest[i].Z) + shift;
+                sheet.MarkChanged();
+                var from = new Vector3(frame % 13 - 6f, 3f, frame % 7 - 3f);
+                var to = from + new Vector3(1f, -5f, 0.5f);
+                Assert.Equal(BruteForce(sheet, from, to), RenderGeometry.SegmentFirstHit(host.RenderRegistry, from, to), 4);
+            }
+        }
+
+        Frames();
+        AllocationAssert.None(Frames);
+
+        // A mesh set anew with more triangles than its grid was sized for is still searched whole.
+        var bigger = Bumps(random, 30);
+        sheet.Set(bigger.Vertices, bigger.Indices);
+        for (var i = 0; i < 100; i++)
+        {
+            var from = new Vector3((float)random.NextDouble() * 34f - 17f, 2f, (float)random.NextDouble() * 34f - 17f);
+            var to = from + new Vector3((float)random.NextDouble() * 6f - 3f, -2.5f, (float)random.NextDouble() * 6f - 3f);
+            Assert.Equal(BruteForce(sheet, from, to), RenderGeometry.SegmentFirstHit(host.RenderRegistry, from, to), 4);
+        }
+    }
+
+    private static Mesh Bumps(Random random, int side)
+    {
+        var builder = new MeshBuilder();
+        for (var x = 0; x < side; x++)
+        for (var z = 0; z < side; z++)
+            builder.Append(MeshFactory.Box(new Vector3(0.9f, 0.2f + (float)random.NextDouble(), 0.9f)), Matrix4x4.CreateTranslation(x - side / 2f, 0f, z - side / 2f), Color.White);
+        return builder.Build("Bumps");
+    }
+
     [Theory]
     [InlineData(0f, 1.2f, 0.1f, false)]
     [InlineData(0f, 1.05f, 0.1f, true)]

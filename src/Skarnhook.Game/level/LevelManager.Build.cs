@@ -109,6 +109,7 @@ public partial class LevelManager
         if (SpawnedTitansData is not null) SpawnedTitansData.Value = _enemies.Count;
         if (LevelProgressionData is not null) LevelProgressionData.Value = 0f;
         _runOver = false;
+        PrepareEffects();
         _built = true;
         SpawnedLevelEvent?.Invoke();
         UILevelTransition.Instance?.FadeIn(RevealDelay, null);
@@ -140,6 +141,17 @@ public partial class LevelManager
             key.SetActive(true, false);
             return;
         }
+    }
+
+    /// <summary>The particle pools of every effect in the world, made with the level rather than the first time each goes off.</summary>
+    private void PrepareEffects()
+    {
+        Host.World.FindAll(_effects, includeInactive: true);
+        foreach (var effect in _effects)
+        {
+            if (!effect.GameObject.IsTemplate) effect.Prepare();
+        }
+        _effects.Clear();
     }
 
     private void NumberEnemiesAndPlaceCaptives()

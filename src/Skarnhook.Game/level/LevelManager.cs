@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Effects;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.UI;
@@ -109,6 +110,7 @@ public partial class LevelManager : Component, ILevelRestart
     private Routine? _bossWin;
 
     private bool _built;
+    private readonly List<ParticleSystem> _effects = new();
 
     /// <summary>
     /// Whether the level was laid out with a key, when that was decided before the remote configuration answered;

@@ -77,8 +77,9 @@ public sealed class RenderGeometryTests
             }
         }
 
-        Frames();
-        AllocationAssert.None(Frames);
+        // Warmed up well: on a busy machine the runtime goes on recompiling the many small methods of a query for a while.
+        for (var i = 0; i < 5; i++) Frames();
+        AllocationAssert.None(Frames, rounds: 10);
 
         // A mesh set anew with more triangles than its grid was sized for is still searched whole.
         var bigger = Bumps(random, 30);

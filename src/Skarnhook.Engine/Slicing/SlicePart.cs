@@ -114,6 +114,14 @@ internal sealed class SlicePart
         {
             Outside = data.ExtractSubmesh(0).ToMesh(name);
             Cap = data.ExtractSubmesh(1).ToMesh(name + " Cap");
+            // Pieces fly past the camera, whose clearance asks about drawn triangles: on a worker their grids are
+            // sorted here rather than on the main thread the first time it does. A small cut made on the main thread
+            // leaves them to the query, which may never come.
+            if (Thread.CurrentThread.IsThreadPoolThread)
+            {
+                TriangleGrid.Of(Outside);
+                TriangleGrid.Of(Cap);
+            }
             Hull = HullPoints.Collider(data.Vertices, name + " Hull", away);
             if (colliderFrame is not { } frame) return;
             HullMass = MeshCollider.HullMassOf(Hull.Vertices, frame);

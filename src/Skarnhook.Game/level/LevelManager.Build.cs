@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Plinth;
@@ -88,6 +89,7 @@ public partial class LevelManager
         _enemies.Clear();
         foreach (var segment in segments)
         {
+            RenderGeometry.Prepare(segment.GameObject);
             spawnedBlocks.Enqueue(segment);
             segment.GameObject.GetComponentsInChildren(_enemies, includeInactive: true);
             segment.GameObject.GetComponentsInChildren(_keys, includeInactive: true);

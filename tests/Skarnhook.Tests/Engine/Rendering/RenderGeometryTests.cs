@@ -92,6 +92,31 @@ public sealed class RenderGeometryTests
         }
     }
 
+    [Fact]
+    public void MeshesPreparedWithTheLevel_AreQueriedTheFirstTimeWithoutAllocating_AndAnswerTheSame()
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(4);
+        var level = host.CreateObject("Level");
+        var meshes = new[] { Bumps(random, 10), Bumps(random, 14) };
+        for (var i = 0; i < meshes.Length; i++)
+        {
+            var part = Drawn(host, meshes[i], new Vector3(i * 20f, 0f, 0f), Vector3.One);
+            part.Transform.SetParent(level.Transform, keepWorld: true);
+        }
+        var warm = Drawn(host, Bumps(random, 3), new Vector3(0f, 0f, 40f), Vector3.One);
+        RenderGeometry.Prepare(warm.GameObject);
+        RenderGeometry.SegmentFirstHit(host.RenderRegistry, new Vector3(0f, 3f, 40f), new Vector3(0f, -3f, 40f));
+
+        RenderGeometry.Prepare(level);
+        var from = new Vector3(-3f, 3f, 1f);
+        var to = new Vector3(23f, -1f, -1f);
+        var hit = 0f;
+        Assert.Equal(0, AllocationAssert.Fewest(() => hit = RenderGeometry.SegmentFirstHit(host.RenderRegistry, from, to), rounds: 1));
+        Assert.Equal(MathF.Min(BruteForce(meshes[0], from, to), BruteForce(meshes[1], from - new Vector3(20f, 0f, 0f), to - new Vector3(20f, 0f, 0f))), hit, 4);
+        Assert.True(hit < 1f);
+    }
+
     private static Mesh Bumps(Random random, int side)
     {
         var builder = new MeshBuilder();

@@ -61,6 +61,10 @@ public sealed class RenderGeometryTests
         var sheet = Bumps(random, 12);
         var rest = (Vector3[])sheet.Vertices.Clone();
         Drawn(host, sheet, Vector3.Zero, Vector3.One);
+        // Found and expected answers are kept and compared after the frames, so the check itself allocates nothing.
+        var found = new float[21];
+        var expected = new float[21];
+
         void Frames()
         {
             for (var frame = 0; frame < 21; frame++)
@@ -73,13 +77,16 @@ public sealed class RenderGeometryTests
                 sheet.MarkChanged();
                 var from = new Vector3(frame % 13 - 6f, 3f, frame % 7 - 3f);
                 var to = from + new Vector3(1f, -5f, 0.5f);
-                Assert.Equal(BruteForce(sheet, from, to), RenderGeometry.SegmentFirstHit(host.RenderRegistry, from, to), 4);
+                found[frame] = RenderGeometry.SegmentFirstHit(host.RenderRegistry, from, to);
+                expected[frame] = BruteForce(sheet, from, to);
             }
         }
 
         // Warmed up well: on a busy machine the runtime goes on recompiling the many small methods of a query for a while.
         for (var i = 0; i < 5; i++) Frames();
         AllocationAssert.None(Frames, rounds: 10);
+        for (var frame = 0; frame < 21; frame++) Assert.Equal(expected[frame], found[frame], 4);
+        Assert.Contains(found, f => f < 1f);
 
         // A mesh set anew with more triangles than its grid was sized for is still searched whole.
         var bigger = Bumps(random, 30);

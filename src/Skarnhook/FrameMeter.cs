@@ -6,13 +6,18 @@ namespace Skarnhook.App;
 /// Per-frame figures of a run in bounded memory: update, draw and whole-frame times (see <see cref="FrameHistogram"/>)
 /// and the bytes allocated on the game thread. A whole frame runs from the end of one frame to the end of the next,
 /// so it includes everything in between: input, update, drawing, the buffer swap and any pacing wait. Measuring and
-/// recording allocate nothing, so the figures count only what the game allocates.
+/// recording allocate nothing, so the figures count only what the game allocates. Allocations are also split by the
+/// kind of frame (see <see cref="FrameKind"/>): level builds are left out of the steady figures.
 /// </summary>
 internal sealed class FrameMeter
 {
     private static readonly double MsPerTick = 1000.0 / Stopwatch.Frequency;
 
     private readonly SecondHalfMean _alloc = new();
+    private readonly SecondHalfMean _betweenAttacks = new();
+    private readonly SecondHalfMean _normal = new();
+    private readonly SecondHalfMean _giant = new();
+    private readonly SecondHalfMean _boss = new();
     private long _mark;
     private long _ticks;
     private long _frameStart;
@@ -48,7 +53,7 @@ internal sealed class FrameMeter
         _ticks = now;
     }
 
-    public void EndDraw()
+    public void EndDraw(FrameKind kind = FrameKind.Other, bool attack = false)
     {
         var now = Stopwatch.GetTimestamp();
         Draw.Add((now - _ticks) * MsPerTick);
@@ -56,20 +61,53 @@ internal sealed class FrameMeter
         Frame.Add(LastFrameMs);
         _frameStart = now;
         LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - _mark;
-        _alloc.Add(LastAllocatedBytes);
+        AddAlloc(LastAllocatedBytes, kind, attack);
         Count++;
     }
 
     /// <summary>Records a frame measured elsewhere (the window loop times its own frames).</summary>
-    public void Record(double updateMs, double drawMs, double frameMs, long allocatedBytes)
+    public void Record(double updateMs, double drawMs, double frameMs, long allocatedBytes, FrameKind kind = FrameKind.Other, bool attack = false)
     {
         Update.Add(updateMs);
         Draw.Add(drawMs);
         Frame.Add(frameMs);
-        _alloc.Add(allocatedBytes);
+        AddAlloc(allocatedBytes, kind, attack);
         Count++;
     }
 
-    /// <summary>Mean bytes allocated per frame over the second half of the run (start-up excluded).</summary>
+    /// <summary>
+    /// Mean bytes allocated per frame over the second half of the run (start-up excluded), level builds left out;
+    /// attack frames (kills) count.
+    /// </summary>
     public double SteadyAllocBytesPerFrame() => _alloc.Mean();
+
+    /// <summary>As <see cref="SteadyAllocBytesPerFrame()"/> with attack frames left out as well.</summary>
+    public double AllocBytesPerFrameBetweenAttacks() => _betweenAttacks.Mean();
+
+    /// <summary>
+    /// As <see cref="SteadyAllocBytesPerFrame()"/>, over the frames of one kind of level only; false when the second
+    /// half of the run had none.
+    /// </summary>
+    public bool TrySteadyAllocBytesPerFrame(FrameKind level, out double bytes)
+    {
+        var mean = level switch
+        {
+            FrameKind.Normal => _normal,
+            FrameKind.Giant => _giant,
+            FrameKind.Boss => _boss,
+            _ => throw new ArgumentOutOfRangeException(nameof(level), level, "Normal, Giant or Boss."),
+        };
+        bytes = mean.Mean(out var frames);
+        return frames > 0;
+    }
+
+    private void AddAlloc(long bytes, FrameKind kind, bool attack)
+    {
+        var steady = kind != FrameKind.LevelBuild;
+        _alloc.Add(bytes, steady);
+        _betweenAttacks.Add(bytes, steady && !attack);
+        _normal.Add(bytes, kind == FrameKind.Normal);
+        _giant.Add(bytes, kind == FrameKind.Giant);
+        _boss.Add(bytes, kind == FrameKind.Boss);
+    }
 }

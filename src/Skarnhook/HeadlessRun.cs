@@ -37,6 +37,7 @@ internal static class HeadlessRun
         try
         {
             var meter = new FrameMeter();
+            var frames = new FrameClassifier();
             var host = new GameHost(GameSetup.HostOptionsFor(o, dataDir, headless: true), new NullRenderer(), GameSetup.AudioFor(o, new NullAudioBackend()));
             try
             {
@@ -51,7 +52,7 @@ internal static class HeadlessRun
                     meter.EndUpdateBeginDraw();
                     host.Render();
                     host.EndFrame();
-                    meter.EndDraw();
+                    meter.EndDraw(frames.Next(), frames.Attack);
                     boot.FrameDone(meter.Count, meter.LastFrameMs, meter.LastAllocatedBytes);
                     if (o.UntilPlayable && boot.FirstPlayableMs is not null) host.RequestQuit();
                     if (o.PersistenceCheck is not null) StoreCheck(host, o.PersistenceCheck, meter.Count);

@@ -12,6 +12,7 @@ internal static class WindowRun
     {
         var dataDir = o.DataDirectory ?? AppOptions.DefaultDataDirectory();
         var meter = new FrameMeter();
+        var frames = new FrameClassifier();
         GameHost? host = null;
         BootMeter? boot = null;
         IReadOnlyDictionary<string, double>? figures = null;
@@ -41,7 +42,7 @@ internal static class WindowRun
             return host;
         }, (h, t) =>
         {
-            meter.Record(t.UpdateMs, t.DrawMs + t.EndFrameMs, t.FrameMs, t.AllocatedBytes);
+            meter.Record(t.UpdateMs, t.DrawMs + t.EndFrameMs, t.FrameMs, t.AllocatedBytes, frames.Next(), frames.Attack);
             boot?.FrameDone(t.Frame, t.FrameMs, t.AllocatedBytes);
             if (o.UntilPlayable && boot?.FirstPlayableMs is not null) h.RequestQuit();
             // Quitting makes the next frame the last one, which the window saves.

@@ -22,15 +22,40 @@ namespace Skarnhook.Engine;
 internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ValueFieldCache = new();
+    private static readonly ConcurrentDictionary<Type, MethodInfo> AddMethodCache = new();
+
+    // A copy's map and component list, kept from one copy to the next: a giant's tree is copied twice per cut, and
+    // growing these afresh each time was a good part of what a kill frame allocates. A copy made while another is
+    // under way (a constructor that copies) takes new ones.
+    [ThreadStatic] private static Dictionary<object, object>? _spareMap;
+    [ThreadStatic] private static List<(Component Source, Component Copy)>? _spareComponents;
 
     public static GameObject Instantiate(GameHost host, GameObject original, Transform? parent, Vector3? position, Quaternion? rotation, bool keepWorld)
     {
         if (original.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{original.Name}'.", nameof(original));
         var scene = parent?.GameObject.Scene ?? host.Scenes.CreationScene;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var components = _spareComponents ?? new List<(Component Source, Component Copy)>();
+        _spareMap = null;
+        _spareComponents = null;
+        try
+        {
+            return Copy(original, parent, position, rotation, keepWorld, scene, map, components);
+        }
+        finally
+        {
+            map.Clear();
+            components.Clear();
+            _spareMap = map;
+            _spareComponents = components;
+        }
+    }
 
+    private static GameObject Copy(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation, bool keepWorld, Scene scene,
+        Dictionary<object, object> map, List<(Component Source, Component Copy)> components)
+    {
         var copy = CopyStructure(original, null, scene, map);
-        var components = new List<(Component Source, Component Copy)>();
         CollectComponents(original, map, components);
         foreach (var (source, target) in components) CopyFields(source, target, map);
 
@@ -127,6 +152,24 @@ internal static class TemplateCopier
         return fields.ToArray();
     });
 
+    /// <summary>
+    /// The fields a [Serializable] struct or plain class carries into its copy, in the order they are copied: a
+    /// struct's every instance field; a class's own fields before its bases', [NonSerialized] ones left out.
+    /// </summary>
+    private static FieldInfo[] ValueFieldsOf(Type type) => ValueFieldCache.GetOrAdd(type, static t =>
+    {
+        if (t.IsValueType) return t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        var fields = new List<FieldInfo>();
+        for (var cur = t; cur is not null && cur != typeof(object); cur = cur.BaseType)
+        {
+            foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!IsNotCopied(f)) fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -158,8 +201,13 @@ internal static class TemplateCopier
             {
                 var copy = Activator.CreateInstance(type)!;
                 map[value] = copy;
-                var add = type.GetMethod("Add")!;
-                foreach (var item in (IEnumerable)value) add.Invoke(copy, new[] { CopyValue(item, map) });
+                var add = AddMethodCache.GetOrAdd(type, static t => t.GetMethod("Add")!);
+                var argument = new object?[1];
+                foreach (var item in (IEnumerable)value)
+                {
+                    argument[0] = CopyValue(item, map);
+                    add.Invoke(copy, argument);
+                }
                 return copy;
             }
             if (def == typeof(Dictionary<,>))
@@ -175,22 +223,14 @@ internal static class TemplateCopier
             // Structs may hold references (to objects in the tree); copy their fields when they are [Serializable].
             if (!IsCopyable(type) || type.IsPrimitive) return value;
             var boxed = RuntimeHelpers.GetUninitializedObject(type);
-            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                f.SetValue(boxed, CopyValue(f.GetValue(value), map));
+            foreach (var f in ValueFieldsOf(type)) f.SetValue(boxed, CopyValue(f.GetValue(value), map));
             return boxed;
         }
         if (IsCopyable(type) && !typeof(Delegate).IsAssignableFrom(type))
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             map[value] = copy;
-            for (var cur = type; cur is not null && cur != typeof(object); cur = cur.BaseType)
-            {
-                foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (IsNotCopied(f)) continue;
-                    f.SetValue(copy, CopyValue(f.GetValue(value), map));
-                }
-            }
+            foreach (var f in ValueFieldsOf(type)) f.SetValue(copy, CopyValue(f.GetValue(value), map));
             return copy;
         }
         return value;

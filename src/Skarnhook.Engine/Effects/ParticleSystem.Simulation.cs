@@ -17,6 +17,7 @@ public sealed partial class ParticleSystem
     private Vector3 _lastEmitterPosition;
     private bool _hasEmitterPosition;
     private SeededRandom? _random;
+    private bool _seeded;
     private readonly List<ParticleSystem> _children = new();
     private Vector3 _boundsMin;
     private Vector3 _boundsMax;
@@ -91,7 +92,15 @@ public sealed partial class ParticleSystem
     private void EmitOne(Vector3 previousPosition, Vector3 currentPosition, float along)
     {
         if (_count >= _particles.Length) return;
-        var random = _random ??= new SeededRandom(GameObject.Engine?.Random.Next() ?? 1);
+        // Seeded from the host's generator at the first emission, as it always was, even when made beforehand.
+        if (!_seeded)
+        {
+            var seed = GameObject.Engine?.Random.Next() ?? 1;
+            if (_random is null) _random = new SeededRandom(seed);
+            else _random.Reseed(seed);
+            _seeded = true;
+        }
+        var random = _random!;
         _shape.Sample(random, out var position, out var direction);
         ref var p = ref _particles[_count++];
         var speed = _startSpeed.Evaluate(random.NextFloat());

@@ -227,6 +227,16 @@ public sealed partial class ParticleSystem : Component
         _stopPending = true;
     }
 
+    /// <summary>
+    /// Makes the particle pool now rather than on the first play or emission, so that an effect prepared while a
+    /// level is built allocates nothing when it first goes off in play.
+    /// </summary>
+    public void Prepare()
+    {
+        EnsurePool();
+        _random ??= new SeededRandom(1);
+    }
+
     /// <summary>Plays from the start after stopping and clearing (the "restart" of a one-shot effect).</summary>
     public void Restart(bool withChildren = true)
     {

@@ -16,7 +16,10 @@ public sealed class SeededRandom
 
     private ulong _state;
 
-    public SeededRandom(int seed)
+    public SeededRandom(int seed) => Reseed(seed);
+
+    /// <summary>Starts over as a generator made with <paramref name="seed"/> would.</summary>
+    public void Reseed(int seed)
     {
         _state = 0;
         NextUInt();

@@ -71,14 +71,23 @@ public sealed class Mesh : IDisposable
         CheckLength(normals, vertices.Length, "normals");
         CheckLength(uvs, vertices.Length, "uvs");
         CheckLength(colors, vertices.Length, "colours");
+        // Arrays handed back in again were kept by the caller, who may write them at any time.
+        if (Same(vertices, Vertices) || Same(indices, Indices) || Same(normals, Normals) || Same(uvs, Uvs) || Same(colors, Colors)) EditedInPlace = true;
         Vertices = vertices;
         Indices = indices;
         Normals = normals is { Length: > 0 } ? normals : ComputeNormals(vertices, indices);
         Uvs = uvs ?? Array.Empty<Vector2>();
         Colors = colors ?? Array.Empty<Color>();
         Parts = Array.Empty<byte>();
-        MarkChanged();
+        Bounds = Bounds.Of(Vertices);
+        Touch(MeshChannels.All);
     }
+
+    /// <summary>
+    /// True once the mesh's arrays have been edited in place (<see cref="MarkChanged()"/>, or the same arrays set
+    /// again): their contents may change under a reader on another thread, which must then copy them.
+    /// </summary>
+    internal bool EditedInPlace { get; private set; }
 
     /// <summary>Gives each vertex the part whose matrix moves it when the mesh is drawn skinned; empty makes it ordinary.</summary>
     public void SetParts(byte[] parts)
@@ -94,6 +103,7 @@ public sealed class Mesh : IDisposable
     {
         Bounds = Bounds.Of(Vertices);
         Touch(MeshChannels.All);
+        EditedInPlace = true;
     }
 
     /// <summary>Call after editing the arrays in place, when the new bounds (or a box around them) are known already.</summary>
@@ -107,6 +117,7 @@ public sealed class Mesh : IDisposable
     {
         Bounds = bounds;
         Touch(channels);
+        EditedInPlace = true;
     }
 
     /// <summary>The channels changed after <paramref name="version"/> (a <see cref="Version"/> seen earlier): what an upload made then has to write now.</summary>
@@ -128,6 +139,8 @@ public sealed class Mesh : IDisposable
             if (((int)channels & (1 << i)) != 0) _channelVersions[i] = Version;
         }
     }
+
+    private static bool Same<T>(T[]? given, T[] held) => given is { Length: > 0 } && ReferenceEquals(given, held);
 
     private void CheckLength<T>(T[]? array, int n, string what)
     {

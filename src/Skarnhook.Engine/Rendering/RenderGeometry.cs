@@ -111,6 +111,21 @@ public static class RenderGeometry
         return false;
     }
 
+    /// <summary>
+    /// Sorts the triangles of every mesh drawn under <paramref name="root"/> (inactive objects included) for these
+    /// queries now, while a level is built, instead of the first time a query reaches each one in play.
+    /// </summary>
+    public static void Prepare(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var mr in renderers)
+        {
+            if (mr.Mesh is { VertexCount: > 0, IsDisposed: false } mesh && mr.SharedMaterial is { Transparent: false }) TriangleGrid.Of(mesh);
+        }
+    }
+
     private static bool IsSolid(MeshRenderer mr, out Mesh mesh)
     {
         mesh = mr.Mesh!;

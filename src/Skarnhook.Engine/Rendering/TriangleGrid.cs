@@ -4,21 +4,28 @@ namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// A mesh's triangles sorted into a uniform grid over its bounds, so a query about a small region tests only the
-/// triangles near it. Built once per mesh version, then allocation-free to query.
+/// triangles near it. Built once per mesh version (in place, reusing its arrays, when the mesh changes), then allocation-free to query.
 /// </summary>
 internal sealed class TriangleGrid
 {
     private const int MaxCellsPerAxis = 24;
 
-    private readonly Vector3 _min;
-    private readonly Vector3 _cellSize;
-    private readonly int _nx, _ny, _nz;
-    private readonly int[] _cellStart;
-    private readonly int[] _cellTriangles;
-    private readonly int[] _stamps;
+    private Vector3 _min;
+    private Vector3 _cellSize;
+    private int _nx, _ny, _nz;
+    private int[] _cellStart = [];
+    private int[] _cellTriangles = [];
+    private int[] _fill = [];
+    private int[] _stamps = [];
     private int _query;
 
-    private TriangleGrid(Mesh mesh)
+    private TriangleGrid(Mesh mesh) => Build(mesh);
+
+    /// <summary>
+    /// Sorts the mesh's triangles into cells, reusing the arrays of the last build where they are large enough: a mesh
+    /// that moves every frame (a character's merged parts) is refitted in place instead of allocating a new grid.
+    /// </summary>
+    private void Build(Mesh mesh)
     {
         Version = mesh.Version;
         var v = mesh.Vertices;
@@ -32,10 +39,19 @@ internal sealed class TriangleGrid
         _nz = Cells(size.Z, longest);
         _min = bounds.Min;
         _cellSize = size / new Vector3(_nx, _ny, _nz);
-        _stamps = new int[triangles];
+        if (_stamps.Length < triangles)
+        {
+            _stamps = new int[triangles];
+            _query = 0;
+        }
 
         var cells = _nx * _ny * _nz;
-        _cellStart = new int[cells + 1];
+        if (_cellStart.Length < cells + 1)
+        {
+            _cellStart = new int[cells + 1];
+            _fill = new int[cells + 1];
+        }
+        else Array.Clear(_cellStart, 0, cells + 1);
         for (var t = 0; t < triangles; t++)
         {
             TriangleCells(v, idx, t, out var lo, out var hi);
@@ -44,14 +60,15 @@ internal sealed class TriangleGrid
             for (var x = lo.X; x <= hi.X; x++) _cellStart[(z * _ny + y) * _nx + x + 1]++;
         }
         for (var c = 1; c <= cells; c++) _cellStart[c] += _cellStart[c - 1];
-        _cellTriangles = new int[_cellStart[cells]];
-        var fill = (int[])_cellStart.Clone();
+        // Room to spare: a moving mesh's triangles straddle a few more or fewer cells from one frame to the next.
+        if (_cellTriangles.Length < _cellStart[cells]) _cellTriangles = new int[_cellStart[cells] + _cellStart[cells] / 4];
+        Array.Copy(_cellStart, _fill, cells + 1);
         for (var t = 0; t < triangles; t++)
         {
             TriangleCells(v, idx, t, out var lo, out var hi);
             for (var z = lo.Z; z <= hi.Z; z++)
             for (var y = lo.Y; y <= hi.Y; y++)
-            for (var x = lo.X; x <= hi.X; x++) _cellTriangles[fill[(z * _ny + y) * _nx + x]++] = t;
+            for (var x = lo.X; x <= hi.X; x++) _cellTriangles[_fill[(z * _ny + y) * _nx + x]++] = t;
         }
     }
 
@@ -63,12 +80,14 @@ internal sealed class TriangleGrid
         CellRange(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)), out lo, out hi);
     }
 
-    public int Version { get; }
+    public int Version { get; private set; }
 
+    /// <summary>The mesh's grid, built on first use and refitted in place after the mesh changes.</summary>
     public static TriangleGrid Of(Mesh mesh)
     {
-        if (mesh.TriangleGrid is { } grid && grid.Version == mesh.Version) return grid;
-        return mesh.TriangleGrid = new TriangleGrid(mesh);
+        if (mesh.TriangleGrid is not { } grid) return mesh.TriangleGrid = new TriangleGrid(mesh);
+        if (grid.Version != mesh.Version) grid.Build(mesh);
+        return grid;
     }
 
     /// <summary>Starts a query over the cells a local box touches; <see cref="Cursor.Next"/> then yields each triangle once.</summary>

@@ -67,6 +67,16 @@ public sealed class MeshData
     public static MeshData FromMesh(Mesh mesh) => FromMeshes(mesh);
 
     /// <summary>
+    /// An engine mesh as a single submesh over the mesh's own arrays, without copying them: for a worker's read of a
+    /// mesh that is never edited in place (a new <see cref="Mesh.Set"/> leaves the arrays read here as they were).
+    /// </summary>
+    internal static MeshData Sharing(Mesh mesh)
+    {
+        if (mesh.EditedInPlace) throw new InvalidOperationException($"Mesh '{mesh.Name}' is edited in place; copy it with FromMesh.");
+        return new MeshData(mesh.Vertices, [mesh.Indices], mesh.Normals, mesh.Uvs, mesh.Colors);
+    }
+
+    /// <summary>
     /// Copies several engine meshes into one, each becoming the submesh of its position. Missing attributes are filled
     /// (zero normals and uvs, white colours) only when another mesh has them.
     /// </summary>

@@ -6,8 +6,9 @@ using Skarnhook.Engine.Rendering;
 namespace Skarnhook.Engine.Slicing;
 
 /// <summary>
-/// One renderer's share of a slice: a copy of its mesh (and caps from earlier cuts) taken on the main thread, and
-/// everything the main thread will assign afterwards, built by <see cref="Compute"/> on whichever thread runs it.
+/// One renderer's share of a slice: its mesh (copied with the caps of earlier cuts, or when edited in place) taken on
+/// the main thread, and everything the main thread will assign afterwards, built by <see cref="Compute"/> on
+/// whichever thread runs it.
 /// </summary>
 internal sealed class SlicePart
 {
@@ -34,7 +35,9 @@ internal sealed class SlicePart
             Result = MeshSliceResult.NotCut(side);
             return;
         }
-        _input = cap is null ? MeshData.FromMesh(mesh) : MeshData.FromMeshes(mesh, cap);
+        // A mesh nobody edits in place stays as it is while the worker reads it; one with an earlier cut's caps needs
+        // the two joined anyway.
+        _input = cap is not null ? MeshData.FromMeshes(mesh, cap) : mesh.EditedInPlace ? MeshData.FromMesh(mesh) : MeshData.Sharing(mesh);
         // An animated limb will have moved on its body by the time the pieces are delivered, so its hull masses are
         // worked out then (see HullMassPreparer); the worker would weigh it in a pose nobody builds.
         _colliderFrame = renderer.GameObject.GetComponentInParent<Animator>(includeInactive: true) is null
@@ -111,6 +114,14 @@ internal sealed class SlicePart
         {
             Outside = data.ExtractSubmesh(0).ToMesh(name);
             Cap = data.ExtractSubmesh(1).ToMesh(name + " Cap");
+            // Pieces fly past the camera, whose clearance asks about drawn triangles: on a worker their grids are
+            // sorted here rather than on the main thread the first time it does. A small cut made on the main thread
+            // leaves them to the query, which may never come.
+            if (Thread.CurrentThread.IsThreadPoolThread)
+            {
+                TriangleGrid.Of(Outside);
+                TriangleGrid.Of(Cap);
+            }
             Hull = HullPoints.Collider(data.Vertices, name + " Hull", away);
             if (colliderFrame is not { } frame) return;
             HullMass = MeshCollider.HullMassOf(Hull.Vertices, frame);

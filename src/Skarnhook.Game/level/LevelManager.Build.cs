@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Plinth;
@@ -88,6 +89,7 @@ public partial class LevelManager
         _enemies.Clear();
         foreach (var segment in segments)
         {
+            RenderGeometry.Prepare(segment.GameObject);
             spawnedBlocks.Enqueue(segment);
             segment.GameObject.GetComponentsInChildren(_enemies, includeInactive: true);
             segment.GameObject.GetComponentsInChildren(_keys, includeInactive: true);
@@ -109,6 +111,7 @@ public partial class LevelManager
         if (SpawnedTitansData is not null) SpawnedTitansData.Value = _enemies.Count;
         if (LevelProgressionData is not null) LevelProgressionData.Value = 0f;
         _runOver = false;
+        PrepareEffects();
         _built = true;
         SpawnedLevelEvent?.Invoke();
         UILevelTransition.Instance?.FadeIn(RevealDelay, null);
@@ -140,6 +143,17 @@ public partial class LevelManager
             key.SetActive(true, false);
             return;
         }
+    }
+
+    /// <summary>The particle pools of every effect in the world, made with the level rather than the first time each goes off.</summary>
+    private void PrepareEffects()
+    {
+        Host.World.FindAll(_effects, includeInactive: true);
+        foreach (var effect in _effects)
+        {
+            if (!effect.GameObject.IsTemplate) effect.Prepare();
+        }
+        _effects.Clear();
     }
 
     private void NumberEnemiesAndPlaceCaptives()

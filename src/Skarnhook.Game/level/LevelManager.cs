@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Engine.Effects;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.UI;
@@ -109,6 +110,7 @@ public partial class LevelManager : Component, ILevelRestart
     private Routine? _bossWin;
 
     private bool _built;
+    private readonly List<ParticleSystem> _effects = new();
 
     /// <summary>
     /// Whether the level was laid out with a key, when that was decided before the remote configuration answered;
@@ -171,6 +173,9 @@ public partial class LevelManager : Component, ILevelRestart
     public bool IsGiantLevel => CurrentLevelDefinition.levelType == LevelType.Giant;
 
     public bool IsNormalLevel => CurrentLevelDefinition.levelType == LevelType.Normal;
+
+    /// <summary>False from a new level number (or a retry) until its segments are built, on the frame after.</summary>
+    public bool IsBuilt => _built;
 
     public int BossLevelIndex => DVR.BOSS_LEVEL_INDEX;
 

@@ -77,6 +77,48 @@ public sealed class FrameMeterTests
         Assert.Equal(1000 * meter.Count / frameMsSum, meter.FpsMean, 6);
     }
 
+    [Fact]
+    public void SteadyAllocations_LeaveLevelBuildsOut_AndSplitByAttacksAndLevelKind()
+    {
+        var meter = new FrameMeter();
+        // A first half of anything, then: normal frames of 100 B, every tenth an attack of 10,000 B, a level build
+        // of 1 MB every 50 frames, and giant frames of 30 B. 2,048 frames in all, so the half falls on a chunk.
+        for (var i = 0; i < 1024; i++) meter.Record(1, 1, 16, 7777, FrameKind.Other);
+        long steady = 0, steadyFrames = 0, between = 0, betweenFrames = 0, normal = 0, normalFrames = 0;
+        for (var i = 0; i < 1024; i++)
+        {
+            if (i % 50 == 0)
+            {
+                meter.Record(1, 1, 16, 1_000_000, FrameKind.LevelBuild);
+                continue;
+            }
+            var attack = i % 10 == 0;
+            var kind = attack || i < 500 ? FrameKind.Normal : FrameKind.Giant;
+            long bytes = attack ? 10_000 : kind == FrameKind.Normal ? 100 : 30;
+            meter.Record(1, 1, 16, bytes, kind, attack);
+            steady += bytes;
+            steadyFrames++;
+            if (!attack)
+            {
+                between += bytes;
+                betweenFrames++;
+            }
+            if (kind == FrameKind.Normal)
+            {
+                normal += bytes;
+                normalFrames++;
+            }
+        }
+
+        Assert.Equal((double)steady / steadyFrames, meter.SteadyAllocBytesPerFrame(), 6);
+        Assert.Equal((double)between / betweenFrames, meter.AllocBytesPerFrameBetweenAttacks(), 6);
+        Assert.True(meter.TrySteadyAllocBytesPerFrame(FrameKind.Normal, out var normalMean));
+        Assert.Equal((double)normal / normalFrames, normalMean, 6);
+        Assert.True(meter.TrySteadyAllocBytesPerFrame(FrameKind.Giant, out var giant));
+        Assert.Equal(30, giant, 6);
+        Assert.False(meter.TrySteadyAllocBytesPerFrame(FrameKind.Boss, out _));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(7)]

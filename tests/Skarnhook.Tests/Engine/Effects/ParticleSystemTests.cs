@@ -36,6 +36,35 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void APreparedEffect_GoesOffTheFirstTimeWithoutAllocating_AndThrowsWhatAnUnpreparedOneThrows()
+    {
+        Billboard[] FirstThrow(bool prepare, out long allocated)
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = 3 });
+            var warm = System(host, lifetime: 5f);
+            warm.Prepare();
+            warm.Emit(6);
+            var ps = System(host, lifetime: 5f);
+            ps.MaxParticles = 50;
+            ps.StartSpeed = new MinMaxFloat(1f, 4f);
+            ps.Shape.Type = ParticleShapeType.Sphere;
+            if (prepare) ps.Prepare();
+            allocated = AllocationAssert.Fewest(() => ps.Emit(6), rounds: 1);
+            host.Frame();
+            var drawn = new Billboard[ps.ParticleCount];
+            ps.WriteBillboards(drawn);
+            return drawn;
+        }
+
+        var prepared = FirstThrow(prepare: true, out var preparedBytes);
+        var unprepared = FirstThrow(prepare: false, out var unpreparedBytes);
+        Assert.Equal(0, preparedBytes);
+        Assert.True(unpreparedBytes > 0);
+        Assert.Equal(6, prepared.Length);
+        Assert.Equal(unprepared, prepared);
+    }
+
+    [Fact]
     public void Particles_DieAtTheEndOfTheirLifetime()
     {
         using var host = new HeadlessHost();

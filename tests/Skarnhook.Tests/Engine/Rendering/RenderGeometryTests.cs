@@ -53,6 +53,86 @@ public sealed class RenderGeometryTests
         }
     }
 
+    [Fact]
+    public void AMeshEditedEveryFrame_IsQueriedWhereItIsNow_AndItsGridIsRefittedWithoutAllocating()
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(9);
+        var sheet = Bumps(random, 12);
+        var rest = (Vector3[])sheet.Vertices.Clone();
+        Drawn(host, sheet, Vector3.Zero, Vector3.One);
+        // Found and expected answers are kept and compared after the frames, so the check itself allocates nothing.
+        var found = new float[21];
+        var expected = new float[21];
+
+        void Frames()
+        {
+            for (var frame = 0; frame < 21; frame++)
+            {
+                // The sheet slides and swells, as a character's merged parts do: its triangles change cells.
+                var phase = frame * MathF.Tau / 21f;
+                var shift = new Vector3(MathF.Sin(phase) * 3f, MathF.Cos(2f * phase), 0f);
+                var swell = 1f + 0.5f * MathF.Sin(3f * phase);
+                for (var i = 0; i < rest.Length; i++) sheet.Vertices[i] = new Vector3(rest[i].X * swell, rest[i].Y, rest[i].Z) + shift;
+                sheet.MarkChanged();
+                var from = new Vector3(frame % 13 - 6f, 3f, frame % 7 - 3f);
+                var to = from + new Vector3(1f, -5f, 0.5f);
+                found[frame] = RenderGeometry.SegmentFirstHit(host.RenderRegistry, from, to);
+                expected[frame] = BruteForce(sheet, from, to);
+            }
+        }
+
+        // Warmed up well: on a busy machine the runtime goes on recompiling the many small methods of a query for a while.
+        for (var i = 0; i < 5; i++) Frames();
+        AllocationAssert.None(Frames, rounds: 10);
+        for (var frame = 0; frame < 21; frame++) Assert.Equal(expected[frame], found[frame], 4);
+        Assert.Contains(found, f => f < 1f);
+
+        // A mesh set anew with more triangles than its grid was sized for is still searched whole.
+        var bigger = Bumps(random, 30);
+        sheet.Set(bigger.Vertices, bigger.Indices);
+        for (var i = 0; i < 100; i++)
+        {
+            var from = new Vector3((float)random.NextDouble() * 34f - 17f, 2f, (float)random.NextDouble() * 34f - 17f);
+            var to = from + new Vector3((float)random.NextDouble() * 6f - 3f, -2.5f, (float)random.NextDouble() * 6f - 3f);
+            Assert.Equal(BruteForce(sheet, from, to), RenderGeometry.SegmentFirstHit(host.RenderRegistry, from, to), 4);
+        }
+    }
+
+    [Fact]
+    public void MeshesPreparedWithTheLevel_AreQueriedTheFirstTimeWithoutAllocating_AndAnswerTheSame()
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(4);
+        var level = host.CreateObject("Level");
+        var meshes = new[] { Bumps(random, 10), Bumps(random, 14) };
+        for (var i = 0; i < meshes.Length; i++)
+        {
+            var part = Drawn(host, meshes[i], new Vector3(i * 20f, 0f, 0f), Vector3.One);
+            part.Transform.SetParent(level.Transform, keepWorld: true);
+        }
+        var warm = Drawn(host, Bumps(random, 3), new Vector3(0f, 0f, 40f), Vector3.One);
+        RenderGeometry.Prepare(warm.GameObject);
+        RenderGeometry.SegmentFirstHit(host.RenderRegistry, new Vector3(0f, 3f, 40f), new Vector3(0f, -3f, 40f));
+
+        RenderGeometry.Prepare(level);
+        var from = new Vector3(-3f, 3f, 1f);
+        var to = new Vector3(23f, -1f, -1f);
+        var hit = 0f;
+        Assert.Equal(0, AllocationAssert.Fewest(() => hit = RenderGeometry.SegmentFirstHit(host.RenderRegistry, from, to), rounds: 1));
+        Assert.Equal(MathF.Min(BruteForce(meshes[0], from, to), BruteForce(meshes[1], from - new Vector3(20f, 0f, 0f), to - new Vector3(20f, 0f, 0f))), hit, 4);
+        Assert.True(hit < 1f);
+    }
+
+    private static Mesh Bumps(Random random, int side)
+    {
+        var builder = new MeshBuilder();
+        for (var x = 0; x < side; x++)
+        for (var z = 0; z < side; z++)
+            builder.Append(MeshFactory.Box(new Vector3(0.9f, 0.2f + (float)random.NextDouble(), 0.9f)), Matrix4x4.CreateTranslation(x - side / 2f, 0f, z - side / 2f), Color.White);
+        return builder.Build("Bumps");
+    }
+
     [Theory]
     [InlineData(0f, 1.2f, 0.1f, false)]
     [InlineData(0f, 1.05f, 0.1f, true)]

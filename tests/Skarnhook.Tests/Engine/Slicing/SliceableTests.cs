@@ -108,6 +108,40 @@ public class SliceableTests
         Assert.Same(result.NegativeObject.GetComponent<Rigidbody>(), result.NegativeObject.GetComponent<MeshCollider>()!.AttachedRigidbody);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASlicePart_CutsTheMeshAsItWasAtTheCall_WhetherItIsLaterSetAnewOrEditedInPlace(bool editedInPlace)
+    {
+        using var host = new HeadlessHost();
+        var mesh = MeshFactory.Box(Vector3.One);
+        if (editedInPlace) mesh.MarkChanged();
+        var (root, _) = Crate(host, mesh);
+        var renderer = root.GetComponent<MeshRenderer>()!;
+        var part = new SlicePart(renderer, mesh, null, new Plane(CutNormal, -Vector3.Dot(CutNormal, root.Transform.Position)), 1f);
+
+        // Before a worker gets to the cut the crate's mesh grows tenfold: in its own arrays, or in new ones.
+        if (editedInPlace)
+        {
+            for (var i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i] *= 10f;
+            mesh.MarkChanged();
+        }
+        else
+        {
+            var grown = new Vector3[mesh.Vertices.Length];
+            for (var i = 0; i < grown.Length; i++) grown[i] = mesh.Vertices[i] * 10f;
+            mesh.Set(grown, (int[])mesh.Indices.Clone());
+        }
+        part.Compute();
+
+        Assert.True(part.Result!.Cut);
+        foreach (var piece in new[] { part.Negative!, part.Positive! })
+        {
+            Assert.NotEmpty(piece.Outside.Vertices);
+            foreach (var v in piece.Outside.Vertices) Assert.InRange(Collider.MaxAbs(v), 0f, 0.5f + 1e-4f);
+        }
+    }
+
     [Fact]
     public void BigMesh_IsCutOffTheMainThread_AndStillDeliversThroughTheFrameLoop()
     {

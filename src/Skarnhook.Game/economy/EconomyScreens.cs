@@ -19,6 +19,8 @@ public static class EconomyScreens
     public const float CardWidth = 300f;
     public const float CardHeight = 196f;
 
+    public const float PanelScale = 0.78f;
+
     private static readonly Color PriceStrip = GameUIStyle.Go;
     private static readonly Color VideoStrip = GameUIStyle.Community;
     private static readonly Color FreeStrip = GameUIStyle.Warm;
@@ -73,7 +75,9 @@ public static class EconomyScreens
         economy.IdleIncomeUpgrade.icon ??= icons.Coins;
         economy.IdleIncomeUpgrade.iconColor = GameUIStyle.Warm;
 
-        var holder = Widgets.Rect(startScreen, UpgradePanelName).Place(UIAlignment.LowerCenter, 1000f, CardHeight, 0f, -26f);
+        var holder = Widgets.Rect(startScreen, UpgradePanelName).Place(UIAlignment.LowerCenter, 1000f, CardHeight, 0f, -16f);
+        // Shown smaller than built, about their lower edge, so the runner stays in sight above them.
+        holder.Transform.LocalScale = new Vector3(PanelScale, PanelScale, 1f);
         var buttons = Widgets.Rect(holder, "Buttons").Stretch();
         var panel = holder.GameObject.AddComponent<UIIncrementalPanel>();
         panel.incrementalParams = economy.IncrementalParams;

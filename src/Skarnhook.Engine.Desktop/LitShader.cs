@@ -18,7 +18,7 @@ internal sealed class LitShader
     /// </summary>
     public const int MaxParts = 64;
 
-    private const string Vertex = """
+    internal const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -41,7 +41,7 @@ internal sealed class LitShader
         }
         """;
 
-    private static readonly string SkinnedVertex = $$"""
+    internal static readonly string SkinnedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -79,7 +79,7 @@ internal sealed class LitShader
         }
         """;
 
-    private const string Fragment = """
+    internal const string Fragment = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;

@@ -7,7 +7,7 @@ namespace Skarnhook.Engine.Desktop;
 /// </summary>
 internal sealed class SkyShader
 {
-    private const string Vertex = """
+    internal const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         uniform vec3 skyRight;
@@ -22,7 +22,7 @@ internal sealed class SkyShader
         }
         """;
 
-    private const string Fragment = """
+    internal const string Fragment = """
         #version 330
         in vec3 viewDir;
         uniform vec3 topColor;

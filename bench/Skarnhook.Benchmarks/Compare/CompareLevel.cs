@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
+using Skarnhook.Engine.Rendering;
 using Skarnhook.Game;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Debug;
@@ -13,15 +14,18 @@ internal static class CompareLevel
 {
     private const int MaxStartFrames = 60 * 30;
 
-    /// <summary>The game host at level <paramref name="level"/>, <paramref name="intoLevel"/> frames after the level started.</summary>
-    public static HeadlessHost Play(int level, int intoLevel, int seed)
+    /// <summary>
+    /// The game host at level <paramref name="level"/>, <paramref name="intoLevel"/> frames after the level started,
+    /// drawing into <paramref name="renderer"/> when one is given.
+    /// </summary>
+    public static HeadlessHost Play(int level, int intoLevel, int seed, IRenderer? renderer = null)
     {
         var settings = new Dictionary<string, string>
         {
             [LevelManager.StartLevelSettingKey] = level.ToString(CultureInfo.InvariantCulture),
             [Autopilot.SettingKey] = "true",
         };
-        var host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true, Settings = settings });
+        var host = new HeadlessHost(new HostOptions { Seed = seed, RethrowExceptions = true, Settings = settings }, renderer: renderer);
         GameScenes.Register(host.Scenes, Autopilot.AddIfRequested);
         host.Scenes.LoadScene(GameScenes.GameSceneIndex);
         host.RunUntil(() => LevelManager.HasInstance && LevelManager.Instance.SpawnedSegmentCount > 0, MaxStartFrames);

@@ -49,8 +49,8 @@ internal static class RenderCompare
             if (frame.Draws.Any(d => d.Material.MainTexture is not null)) Console.WriteLine("render: some draws are textured; the bare loop draws them untextured");
 
             using var bare = new BareSceneDrawer(frame);
-            var oursFrames = new List<double>(blocks * blockFrames);
-            var bareFrames = new List<double>(blocks * blockFrames);
+            var oursFrames = new Times(blocks * blockFrames);
+            var bareFrames = new Times(blocks * blockFrames);
             var blockRatios = new List<double>(blocks);
             // Uploads, the driver's shader compiles and the JIT, on both sides, before anything counts.
             Block(() => frame.Replay(ours), ours, blockFrames, null);
@@ -59,8 +59,8 @@ internal static class RenderCompare
             ComparePictures(() => frame.Replay(ours), ours, bare.Draw, shots);
             for (var b = 0; b < blocks; b++)
             {
-                var o = new List<double>(blockFrames);
-                var r = new List<double>(blockFrames);
+                var o = new Times(blockFrames);
+                var r = new Times(blockFrames);
                 if (b % 2 == 0)
                 {
                     Block(() => frame.Replay(ours), ours, blockFrames, o);
@@ -71,15 +71,18 @@ internal static class RenderCompare
                     Block(bare.Draw, null, blockFrames, r);
                     Block(() => frame.Replay(ours), ours, blockFrames, o);
                 }
-                oursFrames.AddRange(o);
-                bareFrames.AddRange(r);
-                blockRatios.Add(Median(o) / Median(r));
+                oursFrames.Add(o);
+                bareFrames.Add(r);
+                blockRatios.Add(Median(o.Wall) / Median(r.Wall));
             }
-            var oursMedian = Median(oursFrames);
-            var bareMedian = Median(bareFrames);
+            var oursMedian = Median(oursFrames.Wall);
+            var bareMedian = Median(bareFrames.Wall);
+            var oursCpu = Median(oursFrames.Cpu);
+            var bareCpu = Median(bareFrames.Cpu);
             Console.WriteLine($"render: per frame: ours {oursCalls} draw calls, {frame.Triangles + 2} triangles (the sky's two included); bare {bare.DrawCalls} draw calls, {bare.Triangles} triangles");
-            Console.WriteLine($"render: {blocks} blocks x {blockFrames} frames a side; draw + present ms median: ours {oursMedian:F3} (p95 {Percentile(oursFrames, 0.95):F3}), " +
-                $"bare {bareMedian:F3} (p95 {Percentile(bareFrames, 0.95):F3}); block ratios {Percentile(blockRatios, 0.1):F3}..{Percentile(blockRatios, 0.9):F3} (p10..p90)");
+            Console.WriteLine($"render: {blocks} blocks x {blockFrames} frames a side; draw + present ms median: ours {oursMedian:F3} (p95 {Percentile(oursFrames.Wall, 0.95):F3}), " +
+                $"bare {bareMedian:F3} (p95 {Percentile(bareFrames.Wall, 0.95):F3}); block ratios {Percentile(blockRatios, 0.1):F3}..{Percentile(blockRatios, 0.9):F3} (p10..p90)");
+            Console.WriteLine($"render: main-thread CPU ms median: ours {oursCpu:F3}, bare {bareCpu:F3}, ratio {oursCpu / bareCpu:F3}");
             Console.WriteLine($"render_ratio {oursMedian / bareMedian:F3} (target 1.2); load average {CompareTool.LoadAverage()}");
             return 0;
         }
@@ -89,17 +92,38 @@ internal static class RenderCompare
         }
     }
 
-    private static void Block(Action draw, RaylibRenderer? ours, int frames, List<double>? times)
+    private static void Block(Action draw, RaylibRenderer? ours, int frames, Times? times)
     {
         for (var i = 0; i < frames; i++)
         {
+            var c0 = ThreadClock.Milliseconds();
             var t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             draw();
             Raylib.EndDrawing();
             var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            var cpu = ThreadClock.Milliseconds() - c0;
             ours?.OnPresented();
-            times?.Add(ms);
+            times?.Add(ms, cpu);
+        }
+    }
+
+    /// <summary>Per-frame wall and main-thread CPU milliseconds of one side.</summary>
+    private sealed class Times(int capacity)
+    {
+        public List<double> Wall { get; } = new(capacity);
+        public List<double> Cpu { get; } = new(capacity);
+
+        public void Add(double wall, double cpu)
+        {
+            Wall.Add(wall);
+            Cpu.Add(cpu);
+        }
+
+        public void Add(Times other)
+        {
+            Wall.AddRange(other.Wall);
+            Cpu.AddRange(other.Cpu);
         }
     }
 

@@ -29,6 +29,11 @@ internal sealed unsafe class BareSceneDrawer : IDisposable
     private readonly RlMesh[] _meshes;
     private readonly int[] _meshOf;
     private readonly Dictionary<(uint, string), int> _locations = new();
+    // The per-draw uniforms' locations, plain [0] and skinned [1], kept as a bare loop would keep them.
+    private readonly int[] _mainColor = new int[2];
+    private readonly int[] _emission = new int[2];
+    private readonly int[] _surface = new int[2];
+    private readonly int _parts;
     private readonly List<uint> _partBuffers = new();
     private readonly Vector4[] _partRows = new Vector4[64 * 3];
     private readonly Matrix4x4 _view;
@@ -49,6 +54,14 @@ internal sealed unsafe class BareSceneDrawer : IDisposable
         _skinnedMaterial = MaterialWith(_skinned);
         _skyMaterial = MaterialWith(_sky);
         _skyQuad = Quad();
+        for (var i = 0; i < 2; i++)
+        {
+            var shader = i == 0 ? _lit : _skinned;
+            _mainColor[i] = Raylib.GetShaderLocation(shader, "mainColor");
+            _emission[i] = Raylib.GetShaderLocation(shader, "emission");
+            _surface[i] = Raylib.GetShaderLocation(shader, "surface");
+        }
+        _parts = Raylib.GetShaderLocation(_skinned, "parts");
 
         var partLocation = Raylib.GetShaderLocationAttrib(_skinned, "vertexPart");
         var distinct = new Dictionary<Skarnhook.Engine.Rendering.Mesh, int>(ReferenceEqualityComparer.Instance);
@@ -123,13 +136,15 @@ internal sealed unsafe class BareSceneDrawer : IDisposable
         {
             var d = draws[i];
             var shader = d.Skinned ? _skinned : _lit;
+            var k = d.Skinned ? 1 : 0;
             var blended = d.Blended;
             var color = d.Material.Color.ToVector4();
             if (d.Opacity < 1f) color.W *= MathF.Max(d.Opacity, 0f);
-            Raylib.SetShaderValue(shader, Location(shader, "mainColor"), color, ShaderUniformDataType.Vec4);
-            SetVec3(shader, "emission", Rgb(d.Material.Emission));
+            Raylib.SetShaderValue(shader, _mainColor[k], color, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, _emission[k], Rgb(d.Material.Emission), ShaderUniformDataType.Vec3);
             var lit = d.Material.Shader == Skarnhook.Engine.Rendering.ShaderKind.Lit;
-            SetVec3(shader, "surface", new Vector3(lit ? 1f : 0f, blended ? 1f : 0f, d.Material.DoubleSided ? 1f : 0f));
+            var surface = new Vector3(lit ? 1f : 0f, blended ? 1f : 0f, d.Material.DoubleSided ? 1f : 0f);
+            Raylib.SetShaderValue(shader, _surface[k], surface, ShaderUniformDataType.Vec3);
             if (d.Parts is { } parts) SetParts(parts);
             if (d.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             if (blended) Rlgl.DisableDepthMask();
@@ -168,7 +183,7 @@ internal sealed unsafe class BareSceneDrawer : IDisposable
             _partRows[i * 3 + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
         }
         fixed (Vector4* p = _partRows)
-            Raylib.SetShaderValueV(_skinned, Location(_skinned, "parts"), p, ShaderUniformDataType.Vec4, parts.Length * 3);
+            Raylib.SetShaderValueV(_skinned, _parts, p, ShaderUniformDataType.Vec4, parts.Length * 3);
     }
 
     private static RlMaterial MaterialWith(Shader shader)
@@ -235,7 +250,7 @@ internal sealed unsafe class BareSceneDrawer : IDisposable
     private void SetVec3(Shader shader, string name, Vector3 value) =>
         Raylib.SetShaderValue(shader, Location(shader, name), value, ShaderUniformDataType.Vec3);
 
-    /// <summary>Uniform locations, looked up once: a bare loop would not ask the driver every draw either.</summary>
+    /// <summary>The once-a-frame uniforms' locations, looked up on first use.</summary>
     private int Location(Shader shader, string name)
     {
         var key = (shader.Id, name);

@@ -35,7 +35,7 @@ internal sealed unsafe class BareSceneDrawer : IDisposable
     private readonly int[] _surface = new int[2];
     private readonly int _parts;
     private readonly List<uint> _partBuffers = new();
-    private readonly Vector4[] _partRows = new Vector4[64 * 3];
+    private readonly Vector4[] _partRows = new Vector4[LitShader.MaxParts * 3];
     private readonly Matrix4x4 _view;
     private readonly Matrix4x4 _projection;
     private readonly Vector3 _skyRight, _skyUp, _skyForward, _light, _cameraPosition;

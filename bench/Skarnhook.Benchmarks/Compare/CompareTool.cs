@@ -6,8 +6,8 @@ namespace Skarnhook.Benchmarks.Compare;
 /// "compare --level L [--frames N] [--into F] [--seed S] [--bare-substeps K] [--details]": the game's level L (0-based),
 /// played headless by the autopilot from F frames after its start (60) for N frames (1500), every physics step through
 /// our layer and then, from the same state, through bare Jitter2 (see <see cref="PhysicsCompare"/>). Prints the ratio.
-/// With "--render [--blocks B] [--block-frames K] [--shots DIR]" it draws one recorded frame of that moment with our renderer and
-/// with bare Raylib-cs instead, interleaved in a window (see <see cref="RenderCompare"/>).
+/// With "--render [--blocks B] [--block-frames K] [--shots DIR]" it draws one recorded frame of that moment with our
+/// renderer and with bare Raylib-cs instead, interleaved in a window (see <see cref="RenderCompare"/>).
 /// </summary>
 internal static class CompareTool
 {

@@ -458,6 +458,7 @@ internal sealed partial class SegmentKit
         var go = GameObject.CreateChild(name, _root.Transform);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.Build(_root.Name + "." + name);
+        renderer.Chunks = builder.BuildChunks(_root.Name + "." + name);
         renderer.SharedMaterial = material;
         if (assign is { } type)
         {

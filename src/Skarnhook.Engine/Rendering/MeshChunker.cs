@@ -7,7 +7,7 @@ namespace Skarnhook.Engine.Rendering;
 /// pieces, split in two across the longest side of their centres until a cell's full detail fits
 /// <see cref="ChunkOptions.CellTriangles"/>. Triangles between recorded pieces (added one by one) count as one loose
 /// piece per run. A leaf's full detail is its pieces' triangles copied exactly; each coarser level swaps every piece
-/// for the coarsest level of its shape within that level's error, or leaves it out when it is thinner than the error.
+/// for the coarsest level of its shape within that level's error, or leaves it out when it is narrower than the error.
 /// </summary>
 internal static class MeshChunker
 {
@@ -27,7 +27,10 @@ internal static class MeshChunker
         public required MeshPiece Piece;
         public required Bounds Bounds;
         public required int Triangles;
-        /// <summary>The smallest side of its box: once that is within a level's error the piece is under a pixel across there, and goes.</summary>
+        /// <summary>
+        /// The middle side of its box: the narrowest it can look from where it shows most (a plate seen face on), so once
+        /// that is within a level's error the piece covers too little there to be missed, and goes.
+        /// </summary>
         public required float Thickness;
         /// <summary>Error of each of the shape's levels in the mesh's units (scaled by the piece's transform); only the finest without a shape.</summary>
         public required float[] Errors;
@@ -105,7 +108,7 @@ internal static class MeshChunker
             Piece = piece,
             Bounds = Bounds.FromMinMax(min, max),
             Triangles = triangles,
-            Thickness = MathF.Min(size.X, MathF.Min(size.Y, size.Z)),
+            Thickness = MathF.Max(MathF.Min(size.X, size.Y), MathF.Min(MathF.Max(size.X, size.Y), size.Z)),
             Errors = errors,
             LevelTriangles = counts,
         });

@@ -130,11 +130,12 @@ public sealed class ChunkedMeshTests
     {
         var chunks = Field().BuildChunks("Field", new ChunkOptions { CellTriangles = 3000 });
         var previous = int.MaxValue;
+        // Past 400 every ball is at its coarsest already: fewer, until nothing coarser is left.
         foreach (var distance in new[] { 20f, 120f, 400f, 1200f })
         {
             var view = Looking(new Vector3(0f, 10f, -distance), new Vector3(0f, 0f, 100f));
             var clear = Sum(Select(chunks, view));
-            Assert.True(clear < previous, $"{clear} triangles at {distance}, {previous} nearer");
+            Assert.True(distance > 400f ? clear <= previous : clear < previous, $"{clear} triangles at {distance}, {previous} nearer");
             var fogged = Sum(Select(chunks, view, new RenderSettings { FogEnabled = true, FogStart = 0f, FogEnd = 300f }));
             Assert.True(fogged <= clear, $"{fogged} fogged triangles against {clear} at {distance}");
             previous = clear;
@@ -158,17 +159,19 @@ public sealed class ChunkedMeshTests
     }
 
     [Fact]
-    public void CoarserLevels_LeaveOutPiecesThinnerThanTheirError()
+    public void CoarserLevels_LeaveOutPiecesNarrowerThanTheirError_ButNotPlatesSeenFaceOn()
     {
         var b = new MeshBuilder();
-        b.Append(MeshFactory.Box(Vector3.One), Matrix4x4.CreateScale(2f, 0.05f, 2f), Color.White);
-        b.Append(MeshFactory.Box(Vector3.One), Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(5f, 0f, 0f), Color.White);
-        var chunks = b.BuildChunks("Plates", new ChunkOptions { LevelErrors = [0.1f] });
+        b.Append(MeshFactory.Box(Vector3.One), Matrix4x4.CreateScale(0.05f, 0.05f, 2f), Color.White);
+        b.Append(MeshFactory.Box(Vector3.One), Matrix4x4.CreateScale(2f, 0.05f, 2f) * Matrix4x4.CreateTranslation(5f, 0f, 0f), Color.White);
+        b.Append(MeshFactory.Box(Vector3.One), Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(10f, 0f, 0f), Color.White);
+        var chunks = b.BuildChunks("Rod, plate and block", new ChunkOptions { LevelErrors = [0.1f] });
 
         var levels = chunks.AllLevels().ToList();
         Assert.Equal(2, levels.Count);
-        Assert.Equal(24, levels.Single(l => l.Error == 0f).Mesh.TriangleCount);
-        Assert.Equal(12, levels.Single(l => l.Error == 0.1f).Mesh.TriangleCount);
+        Assert.Equal(36, levels.Single(l => l.Error == 0f).Mesh.TriangleCount);
+        // Only the rod goes: the plate is as wide as the block from above.
+        Assert.Equal(24, levels.Single(l => l.Error == 0.1f).Mesh.TriangleCount);
     }
 
     [Theory]

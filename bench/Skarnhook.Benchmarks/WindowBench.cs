@@ -48,6 +48,8 @@ internal static class WindowBench
             var started = false;
             var ended = false;
             var toSkip = warmup;
+            var cpuAtStart = TimeSpan.Zero;
+            var cpuAtEnd = TimeSpan.Zero;
             var desktop = new DesktopOptions
             {
                 DataDirectory = data,
@@ -71,10 +73,15 @@ internal static class WindowBench
                 if (!started || ended || meter.Count >= frames) return;
                 // The first frames of a run still load what the level shows first.
                 if (toSkip-- > 0) return;
+                if (meter.Count == 0) cpuAtStart = Environment.CpuUsage.TotalTime;
                 meter.Record(t.UpdateMs, t.DrawMs + t.EndFrameMs, t.FrameMs, t.AllocatedBytes);
                 meter.CountScene(t.DrawCalls, t.Triangles);
+                cpuAtEnd = Environment.CpuUsage.TotalTime;
                 if (meter.Count >= frames) host.RequestQuit();
             });
+            // The first measured frame's own time falls before the first reading, so the span holds one frame fewer.
+            var cpuMs = (cpuAtEnd - cpuAtStart).TotalMilliseconds / Math.Max(meter.Count - 1, 1);
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
             if (code != 0) return code;
             if (meter.Count == 0)
             {
@@ -88,6 +95,10 @@ internal static class WindowBench
                 $"fps mean {meter.FpsMean:F1}; frame ms p50 {f.Percentile(0.5):F2}, p95 {f.Percentile(0.95):F2}, p99 {f.Percentile(0.99):F2}, max {f.Max:F2}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"update ms mean {meter.Update.Mean:F2}, draw ms mean {meter.Draw.Mean:F2}; draw calls {meter.DrawCallsMean:F1}, triangles {meter.TrianglesMean:F0} per frame"));
+            // Time on every thread of the process (the software driver draws on several): it moves far less with the
+            // machine's load than the frame times do, so it compares runs made at different loads.
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"process cpu ms per frame {cpuMs:F2}; peak rss {self.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB"));
             Console.WriteLine($"load average {LoadAverage()}");
             return 0;
         }

@@ -12,7 +12,13 @@ namespace Skarnhook.Engine.Rendering;
 internal static class MeshChunker
 {
     /// <summary>Only a level this much smaller than the one before is worth its memory and its switch.</summary>
-    private const float KeepRatio = 0.85f;
+    private const float KeepRatio = 0.75f;
+
+    /// <summary>Coarser levels a leaf keeps at most.</summary>
+    private const int LeafLevels = 3;
+
+    /// <summary>A region above the leaves keeps one merged level, and only one this much smaller than its full detail.</summary>
+    private const float MergedRatio = 0.7f;
 
     private const int MaxDepth = 12;
 
@@ -167,8 +173,9 @@ internal static class MeshChunker
     }
 
     /// <summary>
-    /// A leaf's levels: its full detail, then each error's level that saves enough. A region above the leaves has only
-    /// merged coarser levels: far off, where they are chosen, the region is in view as a whole and one call draws it.
+    /// A leaf's levels: its full detail, then each error's level that saves enough, up to <see cref="LeafLevels"/>. A
+    /// region above the leaves has one merged coarser level at most: far off, where it is chosen, the region is in view
+    /// as a whole and one call draws it.
     /// </summary>
     private static ChunkedMesh.Level[] Levels(string name, List<Part> parts, bool leaf, ChunkOptions options, Source source, int[] remap)
     {
@@ -176,9 +183,10 @@ internal static class MeshChunker
         var full = 0;
         foreach (var p in parts) full += p.Triangles;
         if (leaf) levels.Add(new ChunkedMesh.Level(Make(name + ".0", parts, 0f, options.Ground, source, remap), 0f));
-        var previous = full;
+        var previous = leaf ? full : full * MergedRatio / KeepRatio;
         foreach (var error in options.LevelErrors)
         {
+            if (levels.Count == (leaf ? 1 + LeafLevels : 1)) break;
             var count = 0;
             foreach (var p in parts)
             {

@@ -7,8 +7,8 @@ namespace Skarnhook.Engine.Rendering;
 /// Collects vertices and triangles on the CPU and turns them into a <see cref="Mesh"/>: used by the primitive
 /// generators and to merge many static pieces (each with its own transform and tint) into few meshes, since draw calls
 /// are the budget. What it holds can also be built as a <see cref="ChunkedMesh"/> (<see cref="BuildChunks"/>): the
-/// same surface in cells, with coarser levels for distance. Watch <see cref="VertexCount"/> against <see cref="Mesh.MaxVertices"/> and start a new builder
-/// before it is exceeded.
+/// same surface in cells, with coarser levels for distance. Watch <see cref="VertexCount"/> against
+/// <see cref="Mesh.MaxVertices"/> and start a new builder before it is exceeded.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -77,7 +77,7 @@ public sealed class MeshBuilder
     /// <summary>
     /// Copies a mesh in, moved by <paramref name="transform"/> and with its colours multiplied by
     /// <paramref name="tint"/>. Normals follow non-uniform scales; a mirroring transform keeps faces facing out.
-    /// The copy is one piece for <see cref="BuildChunks"/>: kept whole, and left out of far levels once it is smaller
+    /// The copy is one piece for <see cref="BuildChunks"/>: kept whole, and left out of far levels once it is narrower
     /// than their error.
     /// </summary>
     public void Append(Mesh mesh, Matrix4x4 transform, Color tint)
@@ -150,10 +150,14 @@ public sealed class MeshBuilder
     /// <see cref="Build"/> gives (less those <paramref name="options"/> declares hidden), and each cell has coarser
     /// levels for distance where its pieces allow.
     /// </summary>
-    public ChunkedMesh BuildChunks(string name = "Mesh", ChunkOptions? options = null) =>
-        MeshChunker.Build(name, options ?? ChunkOptions.Default, new MeshChunker.Source(
-            CollectionsMarshal.AsSpan(_positions).ToArray(), CollectionsMarshal.AsSpan(_normals).ToArray(), CollectionsMarshal.AsSpan(_uvs).ToArray(),
-            _hasColors ? CollectionsMarshal.AsSpan(_colors).ToArray() : Array.Empty<Color>(), CollectionsMarshal.AsSpan(_indices).ToArray(), _pieces.ToArray()));
+    public ChunkedMesh BuildChunks(string name = "Mesh", ChunkOptions? options = null) => MeshChunker.Build(name, options ?? ChunkOptions.Default, this);
+
+    internal ReadOnlySpan<Vector3> Positions => CollectionsMarshal.AsSpan(_positions);
+    internal ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(_normals);
+    internal ReadOnlySpan<Vector2> Uvs => CollectionsMarshal.AsSpan(_uvs);
+    internal ReadOnlySpan<Color> Colors => CollectionsMarshal.AsSpan(_colors);
+    internal ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
+    internal IReadOnlyList<MeshPiece> Pieces => _pieces;
 
     public void Clear()
     {

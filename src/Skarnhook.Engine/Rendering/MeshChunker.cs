@@ -12,20 +12,18 @@ namespace Skarnhook.Engine.Rendering;
 internal static class MeshChunker
 {
     /// <summary>Only a level this much smaller than the one before is worth its memory and its switch.</summary>
-    private const float KeepRatio = 0.75f;
+    private const float KeepRatio = 0.6f;
 
     /// <summary>Coarser levels a leaf keeps at most.</summary>
     private const int LeafLevels = 3;
 
     /// <summary>A region above the leaves keeps one merged level, and only one this much smaller than its full detail.</summary>
-    private const float MergedRatio = 0.7f;
+    private const float MergedRatio = 0.5f;
 
     private const int MaxDepth = 12;
 
     /// <summary>Well inside a mesh's 65,535 vertices, whatever the shapes' vertices per triangle.</summary>
     private const int MaxMergedTriangles = 20_000;
-
-    public sealed record Source(Vector3[] Positions, Vector3[] Normals, Vector2[] Uvs, Color[] Colors, int[] Indices, MeshPiece[] Pieces);
 
     /// <summary>A piece as the chunker sees it: its triangles, where it lies, what it costs at each shape level.</summary>
     private sealed class Part
@@ -43,23 +41,28 @@ internal static class MeshChunker
         public required int[] LevelTriangles;
     }
 
-    public static ChunkedMesh Build(string name, ChunkOptions options, Source source)
+    /// <summary>Reads <paramref name="source"/> as it stands; copies nothing of it but what the cells keep.</summary>
+    public static ChunkedMesh Build(string name, ChunkOptions options, MeshBuilder source)
     {
         var parts = Parts(source, options.Ground);
         var nodes = new List<(Bounds Bounds, List<Part> Parts, int Child0, int Child1)>();
         Split(parts, nodes, options.CellTriangles, 0);
         var built = new ChunkedMesh.Node[nodes.Count];
-        var remap = new int[source.Positions.Length];
+        var remap = new int[source.VertexCount];
         Array.Fill(remap, -1);
+        // One output and one scratch builder for every level: their lists keep their room between levels, so building
+        // leaves behind little more than the meshes themselves (growing lists would leave large garbage arrays).
+        var scratch = new MeshBuilder();
+        var output = new MeshBuilder();
         for (var i = 0; i < nodes.Count; i++)
         {
             var (bounds, members, child0, child1) = nodes[i];
-            built[i] = new ChunkedMesh.Node(bounds, Levels(name + "." + i, members, child0 < 0, options, source, remap), child0, child1);
+            built[i] = new ChunkedMesh.Node(bounds, Levels(name + "." + i, members, child0 < 0, options, source, output, scratch, remap), child0, child1);
         }
         return new ChunkedMesh(name, built);
     }
 
-    private static List<Part> Parts(Source s, OpaqueGround? ground)
+    private static List<Part> Parts(MeshBuilder s, OpaqueGround? ground)
     {
         var parts = new List<Part>();
         var next = 0;
@@ -69,19 +72,21 @@ internal static class MeshChunker
             AddPart(parts, s, piece, ground);
             next = piece.FirstIndex + piece.IndexCount;
         }
-        if (s.Indices.Length > next) AddPart(parts, s, new MeshPiece(next, s.Indices.Length - next, null, Matrix4x4.Identity, Color.White), ground);
+        if (s.IndexCount > next) AddPart(parts, s, new MeshPiece(next, s.IndexCount - next, null, Matrix4x4.Identity, Color.White), ground);
         return parts;
     }
 
-    private static void AddPart(List<Part> parts, Source s, MeshPiece piece, OpaqueGround? ground)
+    private static void AddPart(List<Part> parts, MeshBuilder s, MeshPiece piece, OpaqueGround? ground)
     {
+        var positions = s.Positions;
+        var indices = s.Indices;
         if (piece.IndexCount == 0) return;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var triangles = 0;
         for (var t = piece.FirstIndex; t < piece.FirstIndex + piece.IndexCount; t += 3)
         {
-            var (a, b, c) = (s.Positions[s.Indices[t]], s.Positions[s.Indices[t + 1]], s.Positions[s.Indices[t + 2]]);
+            var (a, b, c) = (positions[indices[t]], positions[indices[t + 1]], positions[indices[t + 2]]);
             if (Hidden(ground, a, b, c)) continue;
             min = Vector3.Min(min, Vector3.Min(a, Vector3.Min(b, c)));
             max = Vector3.Max(max, Vector3.Max(a, Vector3.Max(b, c)));
@@ -177,12 +182,12 @@ internal static class MeshChunker
     /// region above the leaves has one merged coarser level at most: far off, where it is chosen, the region is in view
     /// as a whole and one call draws it.
     /// </summary>
-    private static ChunkedMesh.Level[] Levels(string name, List<Part> parts, bool leaf, ChunkOptions options, Source source, int[] remap)
+    private static ChunkedMesh.Level[] Levels(string name, List<Part> parts, bool leaf, ChunkOptions options, MeshBuilder source, MeshBuilder output, MeshBuilder scratch, int[] remap)
     {
         var levels = new List<ChunkedMesh.Level>();
         var full = 0;
         foreach (var p in parts) full += p.Triangles;
-        if (leaf) levels.Add(new ChunkedMesh.Level(Make(name + ".0", parts, 0f, options.Ground, source, remap), 0f));
+        if (leaf) levels.Add(new ChunkedMesh.Level(Make(name + ".0", parts, 0f, options.Ground, source, output, scratch, remap), 0f));
         var previous = leaf ? full : full * MergedRatio / KeepRatio;
         foreach (var error in options.LevelErrors)
         {
@@ -194,7 +199,7 @@ internal static class MeshChunker
                 if (l >= 0) count += p.LevelTriangles[l];
             }
             if (count > previous * KeepRatio || count > MaxMergedTriangles) continue;
-            levels.Add(new ChunkedMesh.Level(Make(name + "." + (levels.Count + (leaf ? 0 : 1)), parts, error, options.Ground, source, remap), error));
+            levels.Add(new ChunkedMesh.Level(Make(name + "." + (levels.Count + (leaf ? 0 : 1)), parts, error, options.Ground, source, output, scratch, remap), error));
             previous = count;
         }
         return levels.ToArray();
@@ -212,46 +217,51 @@ internal static class MeshChunker
         return chosen;
     }
 
-    private static Mesh? Make(string name, List<Part> parts, float error, OpaqueGround? ground, Source s, int[] remap)
+    private static Mesh? Make(string name, List<Part> parts, float error, OpaqueGround? ground, MeshBuilder s, MeshBuilder b, MeshBuilder scratch, int[] remap)
     {
-        var b = new MeshBuilder();
-        var scratch = new MeshBuilder();
+        b.Clear();
         var touched = new List<int>();
+        var local = Array.Empty<int>();
         foreach (var p in parts)
         {
             var l = Choice(p, error);
             if (l < 0) continue;
             if (l == 0)
             {
-                Copy(b, s.Positions, s.Normals, s.Uvs, s.Colors, s.Indices, p.Piece.FirstIndex, p.Piece.IndexCount, ground, remap, touched);
+                Copy(b, s, p.Piece.FirstIndex, p.Piece.IndexCount, ground, remap, touched);
                 continue;
             }
+            // The coarser shape goes through the scratch builder to be moved and tinted exactly as the finest was.
             scratch.Clear();
             scratch.Append(p.Piece.Shape![l], p.Piece.Transform, p.Piece.Tint);
-            var m = scratch.Build();
-            var local = new int[m.VertexCount];
-            Array.Fill(local, -1);
-            Copy(b, m.Vertices, m.Normals, m.Uvs, m.Colors, m.Indices, 0, m.Indices.Length, ground, local, null);
+            if (local.Length < scratch.VertexCount) local = new int[scratch.VertexCount * 2];
+            Array.Fill(local, -1, 0, scratch.VertexCount);
+            Copy(b, scratch, 0, scratch.IndexCount, ground, local, null);
         }
         foreach (var v in touched) remap[v] = -1;
         return b.IndexCount == 0 ? null : b.Build(name);
     }
 
     /// <summary>Copies a run of triangles, each vertex once (<paramref name="remap"/> maps source to copied vertices), leaving out the hidden.</summary>
-    private static void Copy(MeshBuilder b, Vector3[] positions, Vector3[] normals, Vector2[] uvs, Color[] colors, int[] indices, int first, int count, OpaqueGround? ground, int[] remap, List<int>? touched)
+    private static void Copy(MeshBuilder b, MeshBuilder s, int first, int count, OpaqueGround? ground, int[] remap, List<int>? touched)
     {
+        var positions = s.Positions;
+        var indices = s.Indices;
         for (var t = first; t < first + count; t += 3)
         {
             int i0 = indices[t], i1 = indices[t + 1], i2 = indices[t + 2];
             if (Hidden(ground, positions[i0], positions[i1], positions[i2])) continue;
-            b.AddTriangle(Vertex(b, i0, positions, normals, uvs, colors, remap, touched), Vertex(b, i1, positions, normals, uvs, colors, remap, touched), Vertex(b, i2, positions, normals, uvs, colors, remap, touched));
+            var a = Vertex(b, s, i0, remap, touched);
+            var c1 = Vertex(b, s, i1, remap, touched);
+            var c2 = Vertex(b, s, i2, remap, touched);
+            b.AddTriangle(a, c1, c2);
         }
     }
 
-    private static int Vertex(MeshBuilder b, int i, Vector3[] positions, Vector3[] normals, Vector2[] uvs, Color[] colors, int[] remap, List<int>? touched)
+    private static int Vertex(MeshBuilder b, MeshBuilder s, int i, int[] remap, List<int>? touched)
     {
         if (remap[i] >= 0) return remap[i];
         touched?.Add(i);
-        return remap[i] = b.AddVertex(positions[i], i < normals.Length ? normals[i] : Vector3.Zero, i < uvs.Length ? uvs[i] : Vector2.Zero, i < colors.Length ? colors[i] : Color.White);
+        return remap[i] = b.AddVertex(s.Positions[i], s.Normals[i], s.Uvs[i], s.Colors[i]);
     }
 }

@@ -54,7 +54,7 @@ internal static class Scenery
     }
 
     /// <summary>What of the chunk lies under its valley floor is never seen from the track above it.</summary>
-    private static readonly ChunkOptions Cells = new() { Ground = new OpaqueGround(Floor, new Vector2(-Reach, 0f), new Vector2(Reach, SegmentKit.EnvironmentChunk)) };
+    private static readonly ChunkOptions Cells = new() { CellTriangles = 4000, Ground = new OpaqueGround(Floor, new Vector2(-Reach, 0f), new Vector2(Reach, SegmentKit.EnvironmentChunk)) };
 
     private static void Attach(GameObject variant, string name, MeshBuilder builder, Material material)
     {

@@ -163,14 +163,15 @@ public sealed class ChunkedMeshTests
     {
         var b = new MeshBuilder();
         b.Append(MeshFactory.Box(Vector3.One), Matrix4x4.CreateScale(0.05f, 0.05f, 2f), Color.White);
+        b.Append(MeshFactory.Box(Vector3.One), Matrix4x4.CreateScale(0.05f, 0.05f, 2f) * Matrix4x4.CreateTranslation(1f, 0f, 0f), Color.White);
         b.Append(MeshFactory.Box(Vector3.One), Matrix4x4.CreateScale(2f, 0.05f, 2f) * Matrix4x4.CreateTranslation(5f, 0f, 0f), Color.White);
         b.Append(MeshFactory.Box(Vector3.One), Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(10f, 0f, 0f), Color.White);
-        var chunks = b.BuildChunks("Rod, plate and block", new ChunkOptions { LevelErrors = [0.1f] });
+        var chunks = b.BuildChunks("Rods, plate and block", new ChunkOptions { LevelErrors = [0.1f] });
 
         var levels = chunks.AllLevels().ToList();
         Assert.Equal(2, levels.Count);
-        Assert.Equal(36, levels.Single(l => l.Error == 0f).Mesh.TriangleCount);
-        // Only the rod goes: the plate is as wide as the block from above.
+        Assert.Equal(48, levels.Single(l => l.Error == 0f).Mesh.TriangleCount);
+        // Only the rods go: the plate is as wide as the block from above.
         Assert.Equal(24, levels.Single(l => l.Error == 0.1f).Mesh.TriangleCount);
     }
 

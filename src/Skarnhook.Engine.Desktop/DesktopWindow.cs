@@ -163,7 +163,7 @@ public static class DesktopWindow
             var frameMs = (t4 - frameStart) * toMs;
             frameStart = t4;
 
-            afterFrame?.Invoke(host, new FrameTiming(frame, dt, (t1 - t0) * toMs, (t2 - t1) * toMs, (t3 - t2) * toMs, (t4 - t3) * toMs, frameMs, renderer.DrawCalls, allocated));
+            afterFrame?.Invoke(host, new FrameTiming(frame, dt, (t1 - t0) * toMs, (t2 - t1) * toMs, (t3 - t2) * toMs, (t4 - t3) * toMs, frameMs, renderer.DrawCalls, renderer.Triangles, allocated));
             if (last) return screenshotOk;
         }
     }

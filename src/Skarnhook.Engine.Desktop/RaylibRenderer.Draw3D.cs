@@ -172,6 +172,7 @@ public sealed unsafe partial class RaylibRenderer
 
         Rlgl.EnableVertexArray(gpu.VertexArray);
         Rlgl.DrawVertexArrayElements(0, gpu.IndexCount, null);
+        _triangles += gpu.IndexCount / 3;
 
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         if (blended) Rlgl.EnableDepthMask();

@@ -30,6 +30,7 @@ public sealed unsafe partial class RaylibRenderer
         var previousSide = RibbonSide(points, 0, half);
         var previousColor = startColor.ToRaylib();
         var white = Rlgl.GetTextureIdDefault();
+        _triangles += 2 * last;
         for (var start = 0; start < last; start += QuadsPerChunk)
         {
             var end = Math.Min(start + QuadsPerChunk, last);
@@ -76,6 +77,7 @@ public sealed unsafe partial class RaylibRenderer
         UnbindSurface();
         UseBatchMode(additive ? BatchMode.Additive : BatchMode.Blended);
         var textureId = texture is null ? _particleTexture : TextureId(texture);
+        _triangles += 2 * billboards.Length;
         for (var start = 0; start < billboards.Length; start += QuadsPerChunk)
         {
             var end = Math.Min(start + QuadsPerChunk, billboards.Length);

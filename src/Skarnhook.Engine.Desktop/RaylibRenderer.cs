@@ -32,6 +32,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     private readonly Font _builtInFont;
     private readonly ScalableFont? _font;
     private int _drawCalls;
+    private int _triangles;
     private bool _inFrame;
     private bool _in3D;
     private bool _frameOnScreen;
@@ -79,6 +80,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
 
     public int DrawCalls { get; private set; }
 
+    public int Triangles { get; private set; }
+
     /// <summary>GPU meshes currently held (for diagnostics and leak checks).</summary>
     public int LoadedMeshCount => _meshes.Count;
 
@@ -87,6 +90,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     public void BeginFrame(RenderSettings settings)
     {
         _drawCalls = 0;
+        _triangles = 0;
         _inFrame = true;
         _frameOnScreen = false;
         Raylib.ClearBackground(settings.SkyHorizonColor.ToRaylib());
@@ -96,6 +100,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
     {
         if (_in3D) End3D();
         DrawCalls = _drawCalls;
+        Triangles = _triangles;
         _inFrame = false;
         _frameOnScreen = true;
         SweepReleased();

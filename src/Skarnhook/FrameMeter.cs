@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Skarnhook.App;
 
 /// <summary>
-/// Per-frame figures of a run in bounded memory: update, draw and whole-frame times (see <see cref="FrameHistogram"/>)
-/// and the bytes allocated on the game thread. A whole frame runs from the end of one frame to the end of the next,
+/// Per-frame figures of a run in bounded memory: update, draw and whole-frame times (see <see cref="FrameHistogram"/>),
+/// the bytes allocated on the game thread, and the draw calls and triangles the renderer submitted. A whole frame runs from the end of one frame to the end of the next,
 /// so it includes everything in between: input, update, drawing, the buffer swap and any pacing wait. Measuring and
 /// recording allocate nothing, so the figures count only what the game allocates. Allocations are also split by the
 /// kind of frame (see <see cref="FrameKind"/>): level builds are left out of the steady figures.
@@ -21,6 +21,9 @@ internal sealed class FrameMeter
     private long _mark;
     private long _ticks;
     private long _frameStart;
+    private long _drawCalls;
+    private long _triangles;
+    private long _scenes;
 
     public FrameHistogram Update { get; } = new();
 
@@ -74,6 +77,21 @@ internal sealed class FrameMeter
         AddAlloc(allocatedBytes, kind, attack);
         Count++;
     }
+
+    /// <summary>Mean draw calls per frame over the frames whose scene was counted.</summary>
+    public double DrawCallsMean => _scenes == 0 ? 0 : (double)_drawCalls / _scenes;
+
+    /// <summary>Mean triangles per frame over the frames whose scene was counted.</summary>
+    public double TrianglesMean => _scenes == 0 ? 0 : (double)_triangles / _scenes;
+
+    /// <summary>Counts what the renderer submitted for the frame just recorded.</summary>
+    public void CountScene(int drawCalls, int triangles)
+    {
+        _drawCalls += drawCalls;
+        _triangles += triangles;
+        _scenes++;
+    }
+
 
     /// <summary>
     /// Mean bytes allocated per frame over the second half of the run (start-up excluded), level builds left out;

@@ -53,6 +53,7 @@ internal static class HeadlessRun
                     host.Render();
                     host.EndFrame();
                     meter.EndDraw(frames.Next(), frames.Attack);
+                    meter.CountScene(host.LastDrawCalls, host.LastTriangles);
                     boot.FrameDone(meter.Count, meter.LastFrameMs, meter.LastAllocatedBytes);
                     if (o.UntilPlayable && boot.FirstPlayableMs is not null) host.RequestQuit();
                     if (o.PersistenceCheck is not null) StoreCheck(host, o.PersistenceCheck, meter.Count);

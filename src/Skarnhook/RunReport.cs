@@ -31,6 +31,7 @@ internal static class RunReport
         json.WriteNumber("draw_ms_mean", Math.Round(meter.Draw.Mean, 4));
         json.WriteNumber("draw_ms_p95", Math.Round(meter.Draw.Percentile(0.95), 4));
         json.WriteNumber("frame_ms_mean", Math.Round(meter.Frame.Mean, 4));
+        json.WriteNumber("frame_ms_p50", Math.Round(meter.Frame.Percentile(0.5), 4));
         json.WriteNumber("frame_ms_p95", Math.Round(meter.Frame.Percentile(0.95), 4));
         json.WriteNumber("frame_ms_p99", Math.Round(meter.Frame.Percentile(0.99), 4));
         json.WriteNumber("fps_mean", Math.Round(meter.FpsMean, 2));
@@ -41,6 +42,8 @@ internal static class RunReport
             if (meter.TrySteadyAllocBytesPerFrame(kind, out var bytes)) json.WriteNumber("alloc_bytes_per_frame_steady_" + name, Math.Round(bytes, 1));
         }
         json.WriteNumber("draw_calls_last_frame", host.LastDrawCalls);
+        json.WriteNumber("draw_calls_mean", Math.Round(meter.DrawCallsMean, 1));
+        json.WriteNumber("triangles_mean", Math.Round(meter.TrianglesMean, 1));
         json.WriteString("scene", host.Scenes.ActiveScene.Name);
         if (boot is not null)
         {

@@ -43,6 +43,7 @@ internal static class WindowRun
         }, (h, t) =>
         {
             meter.Record(t.UpdateMs, t.DrawMs + t.EndFrameMs, t.FrameMs, t.AllocatedBytes, frames.Next(), frames.Attack);
+            meter.CountScene(t.DrawCalls, t.Triangles);
             boot?.FrameDone(t.Frame, t.FrameMs, t.AllocatedBytes);
             if (o.UntilPlayable && boot?.FirstPlayableMs is not null) h.RequestQuit();
             // Quitting makes the next frame the last one, which the window saves.

@@ -30,6 +30,8 @@ internal sealed class FrameRecorder(IRenderer inner, int maxSkinnedParts) : IRen
     public Vector2 ScreenSize => inner.ScreenSize;
     public int DrawCalls => inner.DrawCalls;
 
+    public int Triangles => inner.Triangles;
+
     /// <summary>Records the next frame that begins.</summary>
     public void RecordNextFrame() => _armed = true;
 

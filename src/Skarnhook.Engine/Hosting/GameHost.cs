@@ -115,6 +115,9 @@ public partial class GameHost : IEngineHost, IDisposable
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
     public int LastDrawCalls => _renderSystem.LastDrawCalls;
 
+    /// <summary>Triangles the 3D pass of the last <see cref="Render"/> submitted.</summary>
+    public int LastTriangles => _renderSystem.LastTriangles;
+
     /// <summary>Adds an engine facility; systems run in ascending order.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {

@@ -17,6 +17,9 @@ public interface IRenderer : IDisposable
     /// <summary>Draw calls issued during the last completed frame.</summary>
     int DrawCalls { get; }
 
+    /// <summary>Triangles submitted by the 3D pass (meshes, ribbons, billboards) during the last completed frame.</summary>
+    int Triangles { get; }
+
     void BeginFrame(RenderSettings settings);
 
     /// <summary>Starts the 3D pass; the backend draws the sky first.</summary>

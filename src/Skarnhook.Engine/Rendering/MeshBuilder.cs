@@ -1,12 +1,14 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Skarnhook.Engine.Rendering;
 
 /// <summary>
 /// Collects vertices and triangles on the CPU and turns them into a <see cref="Mesh"/>: used by the primitive
 /// generators and to merge many static pieces (each with its own transform and tint) into few meshes, since draw calls
-/// are the budget. Watch <see cref="VertexCount"/> against <see cref="Mesh.MaxVertices"/> and start a new builder
-/// before it is exceeded.
+/// are the budget. What it holds can also be built as a <see cref="ChunkedMesh"/> (<see cref="BuildChunks"/>): the
+/// same surface in cells, with coarser levels for distance. Watch <see cref="VertexCount"/> against
+/// <see cref="Mesh.MaxVertices"/> and start a new builder before it is exceeded.
 /// </summary>
 public sealed class MeshBuilder
 {
@@ -15,6 +17,7 @@ public sealed class MeshBuilder
     private readonly List<Vector2> _uvs = new();
     private readonly List<Color> _colors = new();
     private readonly List<int> _indices = new();
+    private readonly List<MeshPiece> _pieces = new();
     private bool _hasColors;
 
     public int VertexCount => _positions.Count;
@@ -74,16 +77,49 @@ public sealed class MeshBuilder
     /// <summary>
     /// Copies a mesh in, moved by <paramref name="transform"/> and with its colours multiplied by
     /// <paramref name="tint"/>. Normals follow non-uniform scales; a mirroring transform keeps faces facing out.
+    /// The copy is one piece for <see cref="BuildChunks"/>: kept whole, and left out of far levels once it is narrower
+    /// than their error.
     /// </summary>
     public void Append(Mesh mesh, Matrix4x4 transform, Color tint)
+    {
+        _pieces.Add(new MeshPiece(_indices.Count, mesh.Indices.Length, null, transform, tint));
+        AppendVertices(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices, transform, tint);
+    }
+
+    /// <summary>
+    /// Copies the finest level of <paramref name="shape"/> in, as <see cref="Append(Mesh, Matrix4x4, Color)"/> does;
+    /// <see cref="BuildChunks"/> draws its coarser levels at a distance.
+    /// </summary>
+    public void Append(MeshLods shape, Matrix4x4 transform, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(shape);
+        var mesh = shape.Finest;
+        _pieces.Add(new MeshPiece(_indices.Count, mesh.Indices.Length, shape, transform, tint));
+        AppendVertices(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices, transform, tint);
+    }
+
+    /// <summary>
+    /// Copies everything added to <paramref name="other"/> in, exactly as appending its built mesh would, and keeps
+    /// its pieces (each still one piece, moved and tinted along).
+    /// </summary>
+    public void Append(MeshBuilder other, Matrix4x4 transform, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (ReferenceEquals(other, this)) throw new ArgumentException("A builder cannot append itself.", nameof(other));
+        var baseIndex = _indices.Count;
+        foreach (var piece in other._pieces)
+            _pieces.Add(piece with { FirstIndex = baseIndex + piece.FirstIndex, Transform = piece.Transform * transform, Tint = piece.Tint * tint });
+        // Colours only when the built mesh would have had them: appending that mesh tints white vertices with the tint alone.
+        var colors = other._hasColors ? CollectionsMarshal.AsSpan(other._colors) : ReadOnlySpan<Color>.Empty;
+        AppendVertices(CollectionsMarshal.AsSpan(other._positions), CollectionsMarshal.AsSpan(other._normals), CollectionsMarshal.AsSpan(other._uvs), colors,
+            CollectionsMarshal.AsSpan(other._indices), transform, tint);
+    }
+
+    private void AppendVertices(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices, Matrix4x4 transform, Color tint)
     {
         var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
         var mirrored = transform.GetDeterminant() < 0f;
         var baseIndex = _positions.Count;
-        var vertices = mesh.Vertices;
-        var normals = mesh.Normals;
-        var uvs = mesh.Uvs;
-        var colors = mesh.Colors;
         for (var i = 0; i < vertices.Length; i++)
         {
             var n = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix).Normalized() : Vector3.Zero;
@@ -92,7 +128,6 @@ public sealed class MeshBuilder
             AddVertex(Vector3.Transform(vertices[i], transform), n, uv, c);
         }
 
-        var indices = mesh.Indices;
         for (var t = 0; t < indices.Length; t += 3)
         {
             _indices.Add(baseIndex + indices[t]);
@@ -110,6 +145,20 @@ public sealed class MeshBuilder
         return mesh;
     }
 
+    /// <summary>
+    /// Everything added so far as a <see cref="ChunkedMesh"/>: the cells together hold exactly the triangles that
+    /// <see cref="Build"/> gives (less those <paramref name="options"/> declares hidden), and each cell has coarser
+    /// levels for distance where its pieces allow.
+    /// </summary>
+    public ChunkedMesh BuildChunks(string name = "Mesh", ChunkOptions? options = null) => MeshChunker.Build(name, options ?? ChunkOptions.Default, this);
+
+    internal ReadOnlySpan<Vector3> Positions => CollectionsMarshal.AsSpan(_positions);
+    internal ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(_normals);
+    internal ReadOnlySpan<Vector2> Uvs => CollectionsMarshal.AsSpan(_uvs);
+    internal ReadOnlySpan<Color> Colors => CollectionsMarshal.AsSpan(_colors);
+    internal ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
+    internal IReadOnlyList<MeshPiece> Pieces => _pieces;
+
     public void Clear()
     {
         _positions.Clear();
@@ -117,6 +166,7 @@ public sealed class MeshBuilder
         _uvs.Clear();
         _colors.Clear();
         _indices.Clear();
+        _pieces.Clear();
         _hasColors = false;
     }
 }

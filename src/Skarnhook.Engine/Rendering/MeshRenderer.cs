@@ -29,6 +29,13 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>
+    /// When set, drawn in place of <see cref="Mesh"/>: the same surface in cells culled one by one, with coarser levels
+    /// for distance (see <see cref="ChunkedMesh"/>). <see cref="Mesh"/> stays the whole surface at full detail for
+    /// everything else that reads it (bounds, geometry queries).
+    /// </summary>
+    public ChunkedMesh? Chunks { get; set; }
+
     /// <summary>Set to false to hide without disabling.</summary>
     public bool Visible { get; set; } = true;
 

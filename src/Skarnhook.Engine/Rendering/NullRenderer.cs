@@ -10,6 +10,7 @@ namespace Skarnhook.Engine.Rendering;
 public sealed class NullRenderer : IRenderer
 {
     private int _drawCalls;
+    private int _triangles;
     private int _clipDepth;
 
     public NullRenderer(int width = 1280, int height = 720) => ScreenSize = new Vector2(width, height);
@@ -17,13 +18,36 @@ public sealed class NullRenderer : IRenderer
     public bool IsHeadless => true;
     public Vector2 ScreenSize { get; set; }
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
 
-    public void BeginFrame(RenderSettings settings) => _drawCalls = 0;
+    public void BeginFrame(RenderSettings settings)
+    {
+        _drawCalls = 0;
+        _triangles = 0;
+    }
+
     public void Begin3D(in RenderView view, RenderSettings settings) => _drawCalls++;
-    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material) => _drawCalls++;
-    public void DrawLineStrip(ReadOnlySpan<Vector3> points, float width, Color startColor, Color endColor) => _drawCalls++;
+
+    public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material)
+    {
+        _drawCalls++;
+        _triangles += mesh.TriangleCount;
+    }
+
+    public void DrawLineStrip(ReadOnlySpan<Vector3> points, float width, Color startColor, Color endColor)
+    {
+        _drawCalls++;
+        if (points.Length > 1) _triangles += 2 * (points.Length - 1);
+    }
+
     public void DrawLine3D(Vector3 from, Vector3 to, Color color) => _drawCalls++;
-    public void DrawBillboards(ReadOnlySpan<Billboard> billboards, Texture? texture, bool additive) => _drawCalls++;
+
+    public void DrawBillboards(ReadOnlySpan<Billboard> billboards, Texture? texture, bool additive)
+    {
+        _drawCalls++;
+        _triangles += 2 * billboards.Length;
+    }
+
     public void End3D() { }
     public void Begin2D() { }
     public void FillRect(Rect rect, Color color) => _drawCalls++;
@@ -71,7 +95,11 @@ public sealed class NullRenderer : IRenderer
         if (_clipDepth != 0) throw new InvalidOperationException("A clip rectangle was pushed and never popped.");
     }
 
-    public void EndFrame() => DrawCalls = _drawCalls;
+    public void EndFrame()
+    {
+        DrawCalls = _drawCalls;
+        Triangles = _triangles;
+    }
 
     public bool SaveScreenshot(string path) => false;
 

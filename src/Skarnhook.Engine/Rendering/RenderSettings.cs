@@ -22,4 +22,16 @@ public sealed class RenderSettings
 
     /// <summary>Distance from the camera at which a near-fading object starts to fade; beyond it, it is fully drawn.</summary>
     public float NearFadeEnd { get; set; } = 3.5f;
+
+    /// <summary>
+    /// How many pixels a coarser level of a chunked mesh (see <see cref="ChunkedMesh"/>) may move an outline by on
+    /// screen; 0 always draws the finest levels.
+    /// </summary>
+    public float LodPixelError { get; set; } = 2f;
+
+    /// <summary>
+    /// The least share of an outline's contrast that fog is taken to leave when levels are chosen: fully fogged
+    /// shapes still stand out against a sky that is not quite the fog's colour.
+    /// </summary>
+    public float LodFogContrast { get; set; } = 0.25f;
 }

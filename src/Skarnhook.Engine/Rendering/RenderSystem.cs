@@ -13,6 +13,7 @@ internal sealed class RenderSystem : EngineSystem
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentDepth = new float[64];
     private float[] _transparentOpacity = new float[64];
+    private readonly List<Mesh> _cells = new(64);
 
     public RenderSystem(IRenderer renderer, RenderSettings settings, RenderRegistry registry, IEngineHost host)
     {
@@ -32,6 +33,8 @@ internal sealed class RenderSystem : EngineSystem
 
     public int LastDrawCalls { get; private set; }
 
+    public int LastTriangles { get; private set; }
+
     /// <summary>The render system of <paramref name="host"/>.</summary>
     public static RenderSystem Of(IEngineHost host) =>
         host.GetSystem<RenderSystem>() ?? throw new InvalidOperationException("The host has no render system.");
@@ -48,7 +51,7 @@ internal sealed class RenderSystem : EngineSystem
             var view = camera.BuildView();
             r.Begin3D(view, settings);
             DrawBatches(r, registry.PartBatches, in view);
-            DrawMeshes(r, registry.MeshRenderers, in view, settings);
+            DrawMeshes(r, registry.MeshRenderers, new DetailView(in view, r.ScreenSize.Y, settings), settings);
             for (var i = 0; i < systems.Count; i++) (systems[i] as IRenderingSystem)?.Render3D(r, camera);
             r.End3D();
         }
@@ -70,6 +73,7 @@ internal sealed class RenderSystem : EngineSystem
         r.End2D();
         r.EndFrame();
         LastDrawCalls = r.DrawCalls;
+        LastTriangles = r.Triangles;
     }
 
     /// <summary>
@@ -105,8 +109,9 @@ internal sealed class RenderSystem : EngineSystem
         }
     }
 
-    private void DrawMeshes(IRenderer r, ComponentRegistry<MeshRenderer> renderers, in RenderView view, RenderSettings settings)
+    private void DrawMeshes(IRenderer r, ComponentRegistry<MeshRenderer> renderers, in DetailView detail, RenderSettings settings)
     {
+        var view = detail.View;
         var transparentCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -141,7 +146,8 @@ internal sealed class RenderSystem : EngineSystem
                 transparentCount++;
                 continue;
             }
-            r.DrawMesh(mesh, world, material);
+            if (mr.Chunks is { } chunks) DrawCells(r, chunks, in detail, world, material, 1f);
+            else r.DrawMesh(mesh, world, material);
         }
 
         if (transparentCount == 0) return;
@@ -152,10 +158,23 @@ internal sealed class RenderSystem : EngineSystem
         {
             var mr = _transparent[i];
             var opacity = mr.FadeSlot;
-            if (opacity < 1f) r.DrawMesh(mr.Mesh!, mr.Transform.LocalToWorld, mr.SharedMaterial!, opacity);
+            if (mr.Chunks is { } chunks) DrawCells(r, chunks, in detail, mr.Transform.LocalToWorld, mr.SharedMaterial!, opacity);
+            else if (opacity < 1f) r.DrawMesh(mr.Mesh!, mr.Transform.LocalToWorld, mr.SharedMaterial!, opacity);
             else r.DrawMesh(mr.Mesh!, mr.Transform.LocalToWorld, mr.SharedMaterial!);
             _transparent[i] = null!;
         }
+    }
+
+    private void DrawCells(IRenderer r, ChunkedMesh chunks, in DetailView detail, in Matrix4x4 world, Material material, float opacity)
+    {
+        _cells.Clear();
+        chunks.Select(in detail, in world, _cells);
+        foreach (var cell in _cells)
+        {
+            if (opacity < 1f) r.DrawMesh(cell, world, material, opacity);
+            else r.DrawMesh(cell, world, material);
+        }
+        _cells.Clear();
     }
 
     /// <summary>1 beyond the fade's end, 0 inside its start, smooth between; measured to the nearest point of the bounds.</summary>

@@ -50,6 +50,29 @@ public readonly struct RenderView
             && Test(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43, center, radius);
     }
 
+    /// <summary>True when an axis-aligned box may be visible: no clip plane has all of it outside.</summary>
+    public bool BoxVisible(in Bounds box)
+    {
+        var m = ViewProjection;
+        var min = box.Min;
+        var max = box.Max;
+        return Inside(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41, min, max)
+            && Inside(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41, min, max)
+            && Inside(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42, min, max)
+            && Inside(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42, min, max)
+            && Inside(m.M14 + m.M13, m.M24 + m.M23, m.M34 + m.M33, m.M44 + m.M43, min, max)
+            && Inside(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43, min, max);
+    }
+
+    /// <summary>False only when the box's corner farthest along the plane's normal is still behind it.</summary>
+    private static bool Inside(float a, float b, float c, float d, Vector3 min, Vector3 max)
+    {
+        var x = a >= 0f ? max.X : min.X;
+        var y = b >= 0f ? max.Y : min.Y;
+        var z = c >= 0f ? max.Z : min.Z;
+        return a * x + b * y + c * z + d >= 0f;
+    }
+
     private static bool Test(float a, float b, float c, float d, Vector3 p, float r)
     {
         var len = MathF.Sqrt(a * a + b * b + c * c);

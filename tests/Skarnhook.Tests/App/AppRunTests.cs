@@ -39,6 +39,10 @@ public class AppRunTests
             var frameMean = root.GetProperty("frame_ms_mean").GetDouble();
             Assert.True(frameMean >= root.GetProperty("update_ms_mean").GetDouble() + root.GetProperty("draw_ms_mean").GetDouble() - 0.01, "frame_ms_mean");
             Assert.True(root.GetProperty("frame_ms_p99").GetDouble() >= root.GetProperty("frame_ms_p95").GetDouble(), "frame_ms_p99");
+            Assert.True(root.GetProperty("frame_ms_p95").GetDouble() >= root.GetProperty("frame_ms_p50").GetDouble(), "frame_ms_p50");
+            // Headless frames are drawn to the null renderer, which counts what it is given like the window's.
+            Assert.True(root.GetProperty("draw_calls_mean").GetDouble() > 0, "draw_calls_mean");
+            Assert.True(root.GetProperty("triangles_mean").GetDouble() >= 0, "triangles_mean");
             Assert.InRange(root.GetProperty("fps_mean").GetDouble(), 999 / frameMean, 1001 / frameMean);
             Assert.False(string.IsNullOrEmpty(root.GetProperty("scene").GetString()));
             foreach (var p in root.EnumerateObject())

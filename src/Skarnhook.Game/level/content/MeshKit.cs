@@ -16,14 +16,16 @@ internal static class MeshKit
     };
 
     [ThreadStatic] private static Mesh? _box;
-    [ThreadStatic] private static Mesh? _cylinder;
-    [ThreadStatic] private static Mesh? _cone;
-    [ThreadStatic] private static Mesh? _sphere;
+    [ThreadStatic] private static MeshLods? _cylinder;
+    [ThreadStatic] private static MeshLods? _cone;
+    [ThreadStatic] private static MeshLods? _sphere;
 
     private static Mesh UnitBox => _box ??= MeshFactory.Box(Vector3.One, ShadedFaces);
-    private static Mesh UnitCylinder => _cylinder ??= MeshFactory.Cylinder(0.5f, 1f, 16);
-    private static Mesh UnitCone => _cone ??= MeshFactory.Cone(0.5f, 1f, 12);
-    private static Mesh UnitSphere => _sphere ??= MeshFactory.Sphere(0.5f, 14, 9);
+
+    // The round shapes come with coarser tessellations that chunked level meshes draw at a distance.
+    private static MeshLods UnitCylinder => _cylinder ??= new MeshLods(MeshFactory.Cylinder(0.5f, 1f, 16), MeshFactory.Cylinder(0.5f, 1f, 12), MeshFactory.Cylinder(0.5f, 1f, 9), MeshFactory.Cylinder(0.5f, 1f, 6));
+    private static MeshLods UnitCone => _cone ??= new MeshLods(MeshFactory.Cone(0.5f, 1f, 12), MeshFactory.Cone(0.5f, 1f, 10), MeshFactory.Cone(0.5f, 1f, 8), MeshFactory.Cone(0.5f, 1f, 6), MeshFactory.Cone(0.5f, 1f, 5));
+    private static MeshLods UnitSphere => _sphere ??= new MeshLods(MeshFactory.Sphere(0.5f, 14, 9), MeshFactory.Sphere(0.5f, 12, 8), MeshFactory.Sphere(0.5f, 10, 7), MeshFactory.Sphere(0.5f, 8, 6), MeshFactory.Sphere(0.5f, 7, 5), MeshFactory.Sphere(0.5f, 5, 4));
 
     public static Matrix4x4 Placement(Vector3 center, Vector3 size, Quaternion rotation) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center);

@@ -42,8 +42,8 @@ internal static class Scenery
                 var stretchLights = new MeshBuilder();
                 chunk(stretchBody, stretchLights, random);
                 var offset = Matrix4x4.CreateTranslation(0f, 0f, stretch * Chunk);
-                body.Append(stretchBody.Build(), offset);
-                if (stretchLights.VertexCount > 0) lights.Append(stretchLights.Build(), offset);
+                body.Append(stretchBody, offset, Color.White);
+                if (stretchLights.VertexCount > 0) lights.Append(stretchLights, offset, Color.White);
             }
             var variant = GameObject.CreateChild("Variant" + v, root.Transform);
             variant.Layer = LevelLayers.Scenery;
@@ -53,13 +53,18 @@ internal static class Scenery
         return root;
     }
 
+    /// <summary>What of the chunk lies under its valley floor is never seen from the track above it.</summary>
+    private static readonly ChunkOptions Cells = new() { CellTriangles = 4000, Ground = new OpaqueGround(Floor, new Vector2(-Reach, 0f), new Vector2(Reach, SegmentKit.EnvironmentChunk)) };
+
     private static void Attach(GameObject variant, string name, MeshBuilder builder, Material material)
     {
         if (builder.VertexCount == 0) return;
         var go = GameObject.CreateChild(name, variant.Transform);
         go.Layer = LevelLayers.Scenery;
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.Build(variant.Transform.Parent!.GameObject.Name + "." + variant.Name + "." + name);
+        var meshName = variant.Transform.Parent!.GameObject.Name + "." + variant.Name + "." + name;
+        renderer.Mesh = builder.Build(meshName);
+        renderer.Chunks = builder.BuildChunks(meshName, Cells);
         renderer.SharedMaterial = material;
     }
 

@@ -450,6 +450,12 @@ internal sealed partial class SegmentKit
         return go;
     }
 
+    /// <summary>
+    /// A segment's merged meshes are long and narrow, seen mostly end on: cut up, most of their cells would be in view
+    /// together and cost calls for nothing, so they stay whole and only take coarser levels with distance.
+    /// </summary>
+    private static readonly ChunkOptions Cells = new() { CellTriangles = 8000 };
+
     private void Renderer(string name, MeshBuilder builder, Material material, AssignMaterialType? assign)
     {
         if (builder.VertexCount == 0) return;
@@ -458,6 +464,7 @@ internal sealed partial class SegmentKit
         var go = GameObject.CreateChild(name, _root.Transform);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.Build(_root.Name + "." + name);
+        renderer.Chunks = builder.BuildChunks(_root.Name + "." + name, Cells);
         renderer.SharedMaterial = material;
         if (assign is { } type)
         {

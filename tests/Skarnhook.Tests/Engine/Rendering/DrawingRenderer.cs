@@ -29,6 +29,7 @@ internal sealed class DrawingRenderer(int maxSkinnedParts) : IRenderer
     public bool IsHeadless => false;
     public Vector2 ScreenSize => _counter.ScreenSize;
     public int DrawCalls => _counter.DrawCalls;
+    public int Triangles => _counter.Triangles;
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 localToWorld, Material material)
     {

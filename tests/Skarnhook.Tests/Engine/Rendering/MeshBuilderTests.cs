@@ -41,6 +41,28 @@ public class MeshBuilderTests
         Assert.All(b.Build().Colors, c => Assert.Equal(new Color(0.5f, 0.5f, 1f, 0.5f), c));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AppendingABuilder_GivesTheSameMeshAsAppendingWhatItBuilds(bool coloured)
+    {
+        var part = new MeshBuilder();
+        part.Append(MeshFactory.Sphere(0.5f, 10, 6), Matrix4x4.CreateScale(2f, 1f, 3f) * Matrix4x4.CreateTranslation(1f, 2f, 3f), coloured ? Color.Red : Color.White);
+        part.AddQuad(Vector3.Zero, Vector3.UnitY, Vector3.One, Vector3.UnitX, Color.White);
+        var offset = Matrix4x4.CreateFromYawPitchRoll(0.4f, 0f, 0f) * Matrix4x4.CreateTranslation(0f, 0f, 20f);
+        var viaMesh = new MeshBuilder();
+        viaMesh.Append(part.Build(), offset, new Color(0.5f, 1f, 1f));
+        var viaBuilder = new MeshBuilder();
+        viaBuilder.Append(part, offset, new Color(0.5f, 1f, 1f));
+
+        var a = viaMesh.Build();
+        var b = viaBuilder.Build();
+        Assert.Equal(a.Vertices, b.Vertices);
+        Assert.Equal(a.Normals, b.Normals);
+        Assert.Equal(a.Colors, b.Colors);
+        Assert.Equal(a.Indices, b.Indices);
+    }
+
     public static TheoryData<string, Matrix4x4> Transforms => new()
     {
         { "rotated", Matrix4x4.CreateFromYawPitchRoll(0.7f, -0.3f, 1.1f) },

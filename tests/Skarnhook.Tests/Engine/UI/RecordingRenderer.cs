@@ -19,6 +19,7 @@ internal sealed class RecordingRenderer : IRenderer
     public bool IsHeadless => true;
     public Vector2 ScreenSize { get; set; }
     public int DrawCalls => Calls.Count;
+    public int Triangles => 0;
 
     public void BeginFrame(RenderSettings settings) => Calls.Clear();
     public void Begin3D(in RenderView view, RenderSettings settings) { }

@@ -81,6 +81,7 @@ public static partial class GameSceneBuilder
         rig.Camera.GameObject.Tag = "MainCamera";
         // The views' lenses drive the camera; fog hides everything past this anyway, and it keeps draw calls down.
         for (var i = 0; i < rig.Mixer.ChildCount; i++) rig.Mixer.GetChild(i).FarClip = ViewDistance;
+        BuildSpeedLines(rig);
 
         var materials = GameObject.CreateTemplate("MaterialManager");
         materials.AddComponent<MaterialManager>().materialConfigs = looks;

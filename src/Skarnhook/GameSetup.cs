@@ -70,6 +70,7 @@ internal static class GameSetup
         figures["gems_spent"] = economy.GemsSpent;
         figures["upgrades_bought"] = economy.UpgradesBought;
         figures["max_combo"] = economy.MaxCombo;
+        figures["speed_fx_shown"] = host.World.FindFirst<SpeedTriggeredFX>()?.TimesShown ?? 0;
         var camera = CameraStats.For(host);
         figures["camera_measured_frames"] = camera.MeasuredFrames;
         figures["camera_clipped_frames"] = camera.ClippedFrames;

@@ -88,7 +88,7 @@ public sealed class EffectsSystem : EngineSystem, IRenderingSystem
             var (center, radius) = p.WorldBounds();
             if (!view.SphereVisible(center, radius)) continue;
             if (_billboards.Length < p.ParticleCount) _billboards = new Billboard[Math.Max(p.ParticleCount, _billboards.Length * 2)];
-            var n = p.WriteBillboards(_billboards);
+            var n = p.WriteBillboards(_billboards, view.View);
             if (n > 0) renderer.DrawBillboards(_billboards.AsSpan(0, n), p.Texture, p.Additive);
         }
         for (var i = 0; i < _trails.Count; i++)

@@ -95,7 +95,7 @@ public sealed partial class ParticleSystem
         // Seeded from the host's generator at the first emission, as it always was, even when made beforehand.
         if (!_seeded)
         {
-            var seed = GameObject.Engine?.Random.Next() ?? 1;
+            var seed = _randomSeed ?? GameObject.Engine?.Random.Next() ?? 1;
             if (_random is null) _random = new SeededRandom(seed);
             else _random.Reseed(seed);
             _seeded = true;
@@ -195,9 +195,13 @@ public sealed partial class ParticleSystem
     /// <summary>
     /// Writes this system's billboards (world space, size and colour over life applied) into <paramref name="into"/>
     /// from index 0 and returns how many; <paramref name="into"/> must hold <see cref="ParticleCount"/> entries.
+    /// <paramref name="view"/> (the camera's world-to-view matrix) turns sprites along their motion when
+    /// <see cref="AlignToMotion"/> is set.
     /// </summary>
-    internal int WriteBillboards(Span<Billboard> into)
+    internal int WriteBillboards(Span<Billboard> into, Matrix4x4? view = null)
     {
+        var align = _alignToMotion && view.HasValue;
+        var worldToView = view.GetValueOrDefault();
         var local = _simulationSpace == ParticleSimulationSpace.Local;
         var toWorld = Transform.LocalToWorld;
         var scale = local ? MaxComponent(Transform.LossyScale) : 1f;
@@ -210,9 +214,27 @@ public sealed partial class ParticleSystem
             var color = _colorOverLifetime is null ? p.Color : p.Color * _colorOverLifetime.Evaluate(age);
             if (size <= 0f || color.A <= 0f) continue;
             var position = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-            into[n++] = new Billboard(position, size, p.Rotation, color);
+            var rotation = p.Rotation;
+            if (align)
+            {
+                var velocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
+                rotation = ScreenHeading(Vector3.Transform(position, worldToView), Vector3.TransformNormal(velocity, worldToView), rotation);
+            }
+            into[n++] = new Billboard(position, size, rotation, color);
         }
         return n;
+    }
+
+    /// <summary>
+    /// Degrees counter-clockwise from screen right of the way a point at <paramref name="at"/> moving by
+    /// <paramref name="velocity"/> (both in view space) travels across the screen: the rate of change of its
+    /// perspective projection. A point moving straight at the eye keeps <paramref name="fallback"/>.
+    /// </summary>
+    private static float ScreenHeading(Vector3 at, Vector3 velocity, float fallback)
+    {
+        var dx = velocity.X * at.Z - at.X * velocity.Z;
+        var dy = velocity.Y * at.Z - at.Y * velocity.Z;
+        return dx * dx + dy * dy > 1e-12f ? MathF.Atan2(dy, dx) * Mathx.Rad2Deg : fallback;
     }
 
     /// <summary>A sphere around the live particles in world space, for culling.</summary>

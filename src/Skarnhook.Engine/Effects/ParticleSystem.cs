@@ -42,8 +42,10 @@ public sealed partial class ParticleSystem : Component
     [Serialized] private AnimationCurve? _sizeOverLifetime;
     [Serialized] private ColorGradient? _colorOverLifetime;
     [Serialized] private bool _additive;
+    [Serialized] private bool _alignToMotion;
     [Serialized] private Texture? _texture;
     [Serialized] private ParticleStopAction _stopAction;
+    [Serialized] private int? _randomSeed;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get => _duration; set => _duration = MathF.Max(0.01f, value); }
@@ -123,10 +125,23 @@ public sealed partial class ParticleSystem : Component
     /// <summary>Add light (sparks, glows) instead of blending over what is behind (smoke, dust).</summary>
     public bool Additive { get => _additive; set => _additive = value; }
 
+    /// <summary>
+    /// Turn each sprite so its width runs along the way the particle moves across the screen (its start rotation is
+    /// then ignored): with a streak sprite, particles read as lines of speed.
+    /// </summary>
+    public bool AlignToMotion { get => _alignToMotion; set => _alignToMotion = value; }
+
     /// <summary>The sprite; null draws the renderer's soft round dot.</summary>
     public Texture? Texture { get => _texture; set => _texture = value; }
 
     public ParticleStopAction StopAction { get => _stopAction; set => _stopAction = value; }
+
+    /// <summary>
+    /// The seed of this system's own generator; unset, it is drawn from the host's generator at the first emission.
+    /// Set it on an effect that is pure decoration, so that adding it leaves every later draw of the host's
+    /// generator, and so gameplay, as it was. Takes effect before the first emission.
+    /// </summary>
+    public int? RandomSeed { get => _randomSeed; set => _randomSeed = value; }
 
     /// <summary>Raised once each time the system has stopped and its last particle has died.</summary>
     public event Action<ParticleSystem>? Stopped;

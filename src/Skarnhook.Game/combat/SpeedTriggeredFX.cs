@@ -34,7 +34,11 @@ public sealed class SpeedTriggeredFX : Component
 
     private Transform? _tracked;
 
-    public bool IsShowing => fxObject is { ActiveSelf: true } || fxParticles is { IsPlaying: true };
+    /// <summary>On: the object active or the particles emitting (stopped particles still fading out count as off).</summary>
+    public bool IsShowing => fxObject is { ActiveSelf: true } || fxParticles is { IsEmitting: true };
+
+    /// <summary>How many times the effect has come on.</summary>
+    public int TimesShown { get; private set; }
 
     protected override void FixedUpdate()
     {
@@ -59,8 +63,12 @@ public sealed class SpeedTriggeredFX : Component
         lastPosition = position;
         if (currentVelocity.Z >= minSpeed && currentVelocity.Z < maxSpeed)
         {
+            var wasShowing = IsShowing;
             if (fxObject is not null && !fxObject.ActiveSelf) fxObject.SetActive(true);
-            if (fxParticles.Exists() && !fxParticles.IsPlaying) fxParticles.Play();
+            // Emitting, not playing: stopped particles still play out their fade, and a quick return to speed must
+            // start new ones rather than wait for the old ones to die.
+            if (fxParticles.Exists() && !fxParticles.IsEmitting) fxParticles.Play();
+            if (!wasShowing && IsShowing) TimesShown++;
             elapsedToDisable = 0f;
             return;
         }
@@ -77,6 +85,6 @@ public sealed class SpeedTriggeredFX : Component
     private void TurnOff()
     {
         if (fxObject.Exists() && fxObject.ActiveSelf) fxObject.SetActive(false);
-        if (fxParticles.Exists() && fxParticles.IsPlaying) fxParticles.Stop();
+        if (fxParticles.Exists() && fxParticles.IsEmitting) fxParticles.Stop();
     }
 }

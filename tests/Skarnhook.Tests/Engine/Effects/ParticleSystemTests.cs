@@ -186,6 +186,61 @@ public class ParticleSystemTests
         Assert.Equal(10f, buffer[0].Position.X, 3);
     }
 
+    [Theory]
+    // Across the screen: the sprite runs the way the particle goes.
+    [InlineData(0f, 0f, 1f, 0f, 0f, true, 0f)]
+    [InlineData(0f, 0f, 0f, -1f, 0f, true, -90f)]
+    // Flying at the lens off to one side: it sweeps outward from the middle of the screen.
+    [InlineData(2f, 2f, 0f, 0f, -5f, true, 45f)]
+    [InlineData(-2f, 0f, 0f, 0f, -5f, true, 180f)]
+    // Straight at the eye it has no way across the screen, and unaligned sprites keep their own rotation.
+    [InlineData(0f, 0f, 0f, 0f, -5f, true, 33f)]
+    [InlineData(2f, 2f, 0f, 0f, -5f, false, 33f)]
+    public void AlignedToMotion_ASpriteTurnsAlongItsPathOnScreen(float x, float y, float vx, float vy, float vz, bool align, float expectedDegrees)
+    {
+        using var host = new HeadlessHost();
+        var camera = host.CreateObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var ps = System(host, lifetime: 5f);
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.AlignToMotion = align;
+        ps.StartRotation = 33f;
+        var velocity = new Vector3(vx, vy, vz);
+        ps.StartSpeed = velocity.Length();
+        ps.Shape = new ParticleShape { Type = ParticleShapeType.Cone, Radius = 0f, Angle = 0f };
+        ps.Transform.SetPositionAndRotation(new Vector3(x, y, 0f), Quat.LookRotation(velocity, MathF.Abs(vy) > 0.5f ? Vector3.UnitZ : Vector3.UnitY));
+        ps.Emit(1);
+
+        var buffer = new Billboard[1];
+        Assert.Equal(1, ps.WriteBillboards(buffer, camera.BuildView().View));
+        var r = buffer[0].Rotation * Mathx.Deg2Rad;
+        var e = expectedDegrees * Mathx.Deg2Rad;
+        Assert.Equal(MathF.Cos(e), MathF.Cos(r), 3);
+        Assert.Equal(MathF.Sin(e), MathF.Sin(r), 3);
+    }
+
+    [Fact]
+    public void ASystemWithItsOwnSeed_LeavesTheHostsGenerator_AndThrowsTheSameWhateverTheHostsSeed()
+    {
+        (int NextHostDraw, Vector3 FirstPosition) Throw(int hostSeed, int? seed, bool emit)
+        {
+            using var host = new HeadlessHost(new HostOptions { Seed = hostSeed });
+            var ps = System(host, lifetime: 5f);
+            ps.SimulationSpace = ParticleSimulationSpace.World;
+            ps.Shape.Type = ParticleShapeType.Sphere;
+            ps.RandomSeed = seed;
+            if (emit) ps.Emit(3);
+            var buffer = new Billboard[3];
+            var position = emit && ps.WriteBillboards(buffer) > 0 ? buffer[0].Position : Vector3.Zero;
+            return (host.Random.Next(), position);
+        }
+
+        var untouched = Throw(5, null, emit: false).NextHostDraw;
+        Assert.NotEqual(untouched, Throw(5, null, emit: true).NextHostDraw);
+        Assert.Equal(untouched, Throw(5, 7, emit: true).NextHostDraw);
+        Assert.Equal(Throw(5, 7, emit: true).FirstPosition, Throw(6, 7, emit: true).FirstPosition);
+    }
+
     [Fact]
     public void Gravity_AndColourOverLife_ShapeWhatIsDrawn()
     {

@@ -67,6 +67,8 @@ public sealed class AutopilotAppTests
             Assert.Equal(0, root.GetProperty("levels_lost").GetInt32());
             // The third level's giant stands in the way.
             Assert.True(root.GetProperty("giants_killed").GetInt32() >= 1, root.ToString());
+            // The first level's speed rings throw the runner into the wind lines.
+            Assert.True(root.GetProperty("speed_fx_shown").GetInt32() >= 1, root.ToString());
             // The last win may still wait for its end screen when the run stops.
             Assert.InRange(root.GetProperty("current_level").GetInt32(), won - 1, won);
         }

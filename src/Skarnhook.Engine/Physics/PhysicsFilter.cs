@@ -6,8 +6,8 @@ using Skarnhook.Engine.Input;
 namespace Skarnhook.Engine.Physics;
 
 /// <summary>
-/// The world's pair filters. The broad phase drops pairs by layer, by <see cref="Rigidbody.DetectCollisions"/> and for
-/// bodies joined without collision; the narrow phase turns trigger contacts into recorded overlaps (no push) and smooths
+/// The world's pair filters. The broad phase drops pairs by layer, by <see cref="Rigidbody.DetectCollisions"/>, for
+/// bodies joined without collision and for a trigger with a collider of its own hierarchy; the narrow phase turns trigger contacts into recorded overlaps (no push) and smooths
 /// triangle-mesh edges. Both run on worker threads during a step: they only read collider state, which nothing writes
 /// while the world steps, and overlaps are recorded under a lock.
 /// </summary>
@@ -55,8 +55,16 @@ internal sealed class PhysicsFilter : IBroadPhaseFilter, INarrowPhaseFilter
         if (ra is not null && !ra.DetectCollisions) return false;
         if (rb is not null && !rb.DetectCollisions) return false;
         if (ra is not null && rb is not null && ra.Joints.Count > 0 && Joint.KeepApart(ra, rb)) return false;
+        if ((a.IsTrigger || b.IsTrigger) && OwnHierarchy(a.Transform, b.Transform)) return false;
         return true;
     }
+
+    /// <summary>
+    /// A trigger never reports the colliders of its own object, of the objects above it or of those below it: a
+    /// character's contact volume wraps its own limbs, and testing it against them every step found nothing anyone
+    /// wanted to hear.
+    /// </summary>
+    public static bool OwnHierarchy(Transform a, Transform b) => a.IsChildOf(b) || b.IsChildOf(a);
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {

@@ -94,15 +94,20 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _fixedTriggers.Count; i++)
         {
             var trigger = _fixedTriggers[i];
-            if (trigger.Body == body || !_filter.MayInteract(c, trigger)) continue;
+            if (trigger.Body == body) continue;
+            // The boxes first: most triggers are far away, and the pair rules walk both hierarchies.
+            var allowed = -1;
             foreach (var shape in c.Shapes)
             {
                 var box = shape.WorldBoundingBox;
                 foreach (var other in trigger.Shapes)
                 {
                     if (Jitter2.LinearMath.JBoundingBox.Disjoint(box, other.WorldBoundingBox)) continue;
+                    if (allowed < 0) allowed = _filter.MayInteract(c, trigger) ? 1 : 0;
+                    if (allowed == 0) break;
                     if (Overlap(shape, other)) _filter.Record(c, trigger);
                 }
+                if (allowed == 0) break;
             }
         }
     }

@@ -29,7 +29,10 @@ public abstract class Collider : Component
     internal HandlerCache Handlers;
     private Rigidbody? _attachedRigidbody;
 
-    /// <summary>A trigger reports overlaps (<see cref="ITriggerEnterHandler"/> and kin) and pushes nothing.</summary>
+    /// <summary>
+    /// A trigger reports overlaps (<see cref="ITriggerEnterHandler"/> and kin) and pushes nothing. It never reports the
+    /// colliders of its own hierarchy: those on its object, above it or below it.
+    /// </summary>
     public bool IsTrigger
     {
         get => _isTrigger;

@@ -2,6 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Skarnhook.Engine.Input;
+using System.Runtime.CompilerServices;
 
 namespace Skarnhook.Engine.Physics;
 
@@ -41,12 +42,14 @@ internal sealed class PhysicsFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public uint CollisionMaskOf(int layer) => _collides[layer];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IOwnedShape a || proxyB is not IOwnedShape b) return true;
         return MayInteract(a.Owner, b.Owner);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool MayInteract(Collider a, Collider b)
     {
         if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) return false;
@@ -66,6 +69,7 @@ internal sealed class PhysicsFilter : IBroadPhaseFilter, INarrowPhaseFilter
     /// </summary>
     public static bool OwnHierarchy(Transform a, Transform b) => a.IsChildOf(b) || b.IsChildOf(a);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (shapeA is IOwnedShape a && shapeB is IOwnedShape b && (a.Owner.IsTrigger || b.Owner.IsTrigger))
@@ -90,6 +94,7 @@ internal sealed class PhysicsFilter : IBroadPhaseFilter, INarrowPhaseFilter
     }
 
     /// <summary>The overlaps recorded since the last call, sorted by pair and without repeats; valid until the next step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ReadOnlySpan<TriggerOverlap> TakeOverlaps()
     {
         var span = _overlaps.AsSpan(0, _overlapCount);

@@ -4,6 +4,7 @@ using Jitter2.LinearMath;
 using Skarnhook.Engine.Input;
 using Skarnhook.Engine.Rendering;
 using JitterBody = Jitter2.Dynamics.RigidBody;
+using System.Runtime.CompilerServices;
 
 namespace Skarnhook.Engine.Physics;
 
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
     /// Reads the contacts of the bodies whose colliders (or materials) someone cares about, as noted before the step.
     /// Bodies nobody listens to cost nothing here, which keeps large piles of debris cheap.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectCollisions()
     {
         var step = _step;
@@ -43,6 +45,7 @@ public sealed partial class PhysicsWorld
         SortFrom(firstEvent);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool WantsContacts(List<Collider> colliders)
     {
         for (var i = 0; i < colliders.Count; i++)
@@ -55,6 +58,7 @@ public sealed partial class PhysicsWorld
     internal static bool WantsContacts(Collider c) =>
         (c.Handlers.Get(c) & HandlerMask.Collision) != 0 || c.Material is not null;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScanContactsOf(JitterBody body, long step)
     {
         if (!body.IsValid) return;
@@ -74,6 +78,7 @@ public sealed partial class PhysicsWorld
         _ => -1,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadArbiter(Arbiter arbiter, long step)
     {
         ref var data = ref arbiter.Handle.Data;
@@ -188,6 +193,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sends the queued messages; handlers may destroy or disable anything, and the exits that causes go out in this pass.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DispatchEvents()
     {
         if (_dispatching) return;
@@ -215,6 +221,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Deliver(ContactPair pair, Collider self, Collider other, Collision collision, ContactPhase phase)
     {
         if (self.IsDestroyed) return;

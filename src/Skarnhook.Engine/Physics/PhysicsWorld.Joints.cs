@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Skarnhook.Engine.Physics;
 
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Makes the joints whose bodies are both in the world; the others keep waiting.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BuildPendingJoints()
     {
         for (var i = _pendingJoints.Count - 1; i >= 0; i--)
@@ -109,6 +111,7 @@ public sealed partial class PhysicsWorld
         _jointScratch.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckJointBreaks(float dt)
     {
         var substepDt = dt / Jitter.SubstepCount;

@@ -3,6 +3,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Skarnhook.Engine.Input;
 using JitterBody = Jitter2.Dynamics.RigidBody;
+using System.Runtime.CompilerServices;
 
 namespace Skarnhook.Engine.Physics;
 
@@ -15,6 +16,7 @@ public sealed partial class PhysicsWorld
     /// over kinematic bodies (which the solver never pairs with static or kinematic ones). A tracked pair that neither
     /// reported, typically because its bodies sleep, is tested directly before it is declared over.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectTriggers()
     {
         FindKinematicOverlaps();
@@ -52,6 +54,7 @@ public sealed partial class PhysicsWorld
         SortFrom(firstEvent);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindKinematicOverlaps()
     {
         for (var i = 0; i < _kinematic.Count; i++)
@@ -89,6 +92,7 @@ public sealed partial class PhysicsWorld
     /// A solid kinematic collider can only overlap a trigger of a static or kinematic body here (the solver finds the
     /// rest), and a level has few of those: they are tested directly instead of asking the tree for every neighbour.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindFixedTriggersOverlapping(Collider c, JitterBody body)
     {
         for (var i = 0; i < _fixedTriggers.Count; i++)
@@ -112,6 +116,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool StillOverlapping(ContactPair pair)
     {
         var a = pair.A;

@@ -4,6 +4,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
+using System.Runtime.CompilerServices;
 
 namespace Skarnhook.Engine.Physics;
 
@@ -131,6 +132,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal (int Substeps, int Solver, int Relaxation) SimulationPasses =>
         _jitter is null ? default : (_jitter.SubstepCount, _jitter.SolverIterations.solver, _jitter.SolverIterations.relaxation);
 
+    // The step's own loops (here and in the other parts, and in the filter) run once a step, too rarely for tiered
+    // compilation to optimise them before a level's first seconds are over: they are compiled fully from the start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void PhysicsStep(float dt)
     {
         if (!(dt > 0f)) return;
@@ -205,6 +209,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// Teleports moved bodies and rebuilds changed shapes; in a step it also turns pending forces into velocities and
     /// notes which bodies anyone listens to and which are kinematic (one pass over the bodies for all of it).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushTransforms(float dt, bool applyForces)
     {
         var step = _step;
@@ -281,6 +286,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>A collider's scale or mesh changed, or a child collider moved against its body.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool ShapesOutdated(Rigidbody rb, bool bodyMoved)
     {
         var colliders = rb.Colliders;
@@ -307,6 +313,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.Pose.Record(t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteBack()
     {
         var step = _step;
@@ -329,6 +336,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Writes a body's pose to its transform, after any body above it in the hierarchy (children move with parents).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WriteBack(Rigidbody rb, long step)
     {
         if (rb.WrittenStep == step) return;
@@ -358,6 +366,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>The nearest registered body on this transform or above it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Rigidbody? BodyAbove(Transform? t)
     {
         for (; t is not null; t = t.Parent)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Skarnhook.Engine.Physics;
 
 /// <summary>
@@ -9,6 +11,7 @@ internal struct HandlerCache
     private int _stamp;
     private HandlerMask _mask;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public HandlerMask Get(Collider collider)
     {
         var stamp = Stamp(collider);

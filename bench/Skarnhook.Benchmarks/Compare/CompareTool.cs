@@ -46,7 +46,7 @@ internal static class CompareTool
         using var host = CompareLevel.Play(level, into, seed);
         Console.WriteLine($"{CompareLevel.Describe(host)}, {into} frames in; load average {LoadAverage()}");
         var physics = PhysicsCompare.Run(host, frames, bareSubsteps, details);
-        Console.WriteLine($"physics_ratio {physics:F3} (target 1.15); load average {LoadAverage()}");
+        Console.WriteLine($"physics_ratio {physics.Whole:F3} (target 1.15), without the game's contact handlers {physics.WithoutHandlers:F3}; load average {LoadAverage()}");
         return 0;
     }
 

@@ -34,7 +34,10 @@ internal sealed class PhysicsCompare
     private double _syncCpu;
     private long _jitterStart;
     private int _steps;
-    private double _layerMs, _layerCpu, _bareMs, _bareCpu, _layerJitterMs;
+    private double _layerMs, _layerCpu, _bareMs, _bareCpu, _layerJitterMs, _handlerMs;
+    private long _handlerTicksAtStart;
+
+    private double OwnRatio { get; set; }
 
     private PhysicsCompare(HeadlessHost host, int bareSubsteps)
     {
@@ -48,13 +51,18 @@ internal sealed class PhysicsCompare
         host.AddSystem(new Probe(this, before: false));
     }
 
-    /// <summary>Plays <paramref name="frames"/> more frames of the level, comparing every physics step; the layer-to-bare ratio of the summed times.</summary>
-    public static double Run(HeadlessHost host, int frames, int bareSubsteps, bool details)
+    /// <summary>
+    /// Plays <paramref name="frames"/> more frames of the level, comparing every physics step; the layer-to-bare ratio of
+    /// the summed times, whole and without the time the game's own contact handlers took inside the layer's step (a kill
+    /// they start is the game's work, which a bare world never does).
+    /// </summary>
+    public static (double Whole, double WithoutHandlers) Run(HeadlessHost host, int frames, int bareSubsteps, bool details)
     {
         var compare = new PhysicsCompare(host, bareSubsteps);
         try
         {
-            return compare.Measure(frames, details);
+            var whole = compare.Measure(frames, details);
+            return (whole, compare.OwnRatio);
         }
         finally
         {
@@ -70,10 +78,12 @@ internal sealed class PhysicsCompare
         Array.Clear(_layerStages);
         Array.Clear(_bareStages);
         _steps = 0;
-        _layerMs = _layerCpu = _bareMs = _bareCpu = _layerJitterMs = 0;
+        _layerMs = _layerCpu = _bareMs = _bareCpu = _layerJitterMs = _handlerMs = 0;
+        _physics.TimeHandlers = true;
         Census("layer", _layerWorld);
         _host.Frames(frames);
         _measuring = false;
+        _physics.TimeHandlers = false;
         Census("layer", _layerWorld);
         Census("bare ", _bare.World);
         if (_bare.Skipped.Count > 0) Console.WriteLine($"physics: not copied: {string.Join(", ", _bare.Skipped)}");
@@ -81,8 +91,9 @@ internal sealed class PhysicsCompare
         var ratio = _layerMs / _bareMs;
         Console.WriteLine($"physics: step {_host.Time.FixedDeltaTime} s; layer {_layerWorld.SubstepCount} substeps x {_layerWorld.SolverIterations} passes, " +
             $"bare {_bare.World.SubstepCount} x {_bare.World.SolverIterations}; multithreaded from {_physics.MultithreadingThreshold} awake bodies");
-        Console.WriteLine($"physics: {_steps} steps; wall ms/step: layer {_layerMs / n:F4} (of it in Jitter2 {_layerJitterMs / n:F4}), bare {_bareMs / n:F4}, " +
+        Console.WriteLine($"physics: {_steps} steps; wall ms/step: layer {_layerMs / n:F4} (of it in Jitter2 {_layerJitterMs / n:F4}, in the game's contact handlers {_handlerMs / n:F4}), bare {_bareMs / n:F4}, " +
             $"ratio {ratio:F3}; main-thread CPU ms/step: layer {_layerCpu / n:F4}, bare {_bareCpu / n:F4}, ratio {_layerCpu / _bareCpu:F3}");
+        OwnRatio = (_layerMs - _handlerMs) / _bareMs;
         if (details)
         {
             for (var i = 0; i < _layerStages.Length; i++)
@@ -123,6 +134,7 @@ internal sealed class PhysicsCompare
     {
         _syncMs = _syncCpu = 0;
         _synced = _bareFirst = false;
+        _handlerTicksAtStart = _physics.HandlerTicks;
         _startCpu = ThreadClock.Milliseconds();
         _start = Stopwatch.GetTimestamp();
     }
@@ -135,6 +147,7 @@ internal sealed class PhysicsCompare
         if (!_synced) return;
         if (!_bareFirst) StepBare();
         _layerMs += layerMs;
+        _handlerMs += (_physics.HandlerTicks - _handlerTicksAtStart) * 1000.0 / Stopwatch.Frequency;
         _layerCpu += layerCpu;
         _steps++;
         Add(_layerStages, _layerWorld.DebugTimings);

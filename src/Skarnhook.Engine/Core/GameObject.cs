@@ -80,6 +80,16 @@ public sealed partial class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// Changes whenever any object gains or loses a component or a parent (and when a body joins or leaves physics), so
+    /// that a cache of what a hierarchy holds is checked with one read.
+    /// </summary>
+    internal static int LayoutVersion => _layoutVersion;
+
+    private static int _layoutVersion;
+
+    internal static void NoteLayoutChanged() => Interlocked.Increment(ref _layoutVersion);
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetLayerRecursively(int layer)
@@ -119,6 +129,7 @@ public sealed partial class GameObject : EngineObject
         c.GameObject = this;
         c.Name = Name;
         _components.Add(c);
+        NoteLayoutChanged();
         if (!IsTemplate) c.RunCreationHooks();
     }
 
@@ -127,9 +138,13 @@ public sealed partial class GameObject : EngineObject
         c.GameObject = this;
         c.Name = Name;
         _components.Add(c);
+        NoteLayoutChanged();
     }
 
-    internal void RemoveDestroyedComponents() => _components.RemoveAll(static c => c.IsDestroyed);
+    internal void RemoveDestroyedComponents()
+    {
+        if (_components.RemoveAll(static c => c.IsDestroyed) > 0) NoteLayoutChanged();
+    }
 
     internal void MoveToScene(Scene? scene)
     {

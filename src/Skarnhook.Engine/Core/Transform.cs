@@ -203,6 +203,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         if (_parent is null) GameObject.Scene?.RemoveRoot(GameObject);
         _parent = parent;
+        GameObject.NoteLayoutChanged();
         if (parent is null) GameObject.Scene?.AddRoot(GameObject);
         else
         {

@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     {
         if (rb.World is not null) return;
         rb.World = this;
+        // A body joining or leaving changes which body is above others (see CachedBodyAbove).
+        GameObject.NoteLayoutChanged();
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
         var body = Jitter.CreateRigidBody();
@@ -55,6 +57,7 @@ public sealed partial class PhysicsWorld
         Jitter.Remove(body);
         rb.Body = null;
         rb.World = null;
+        GameObject.NoteLayoutChanged();
         rb.ClearPending();
         RemoveAt(_bodies, rb.Index, static (r, i) => r.Index = i);
         rb.Index = -1;

@@ -231,7 +231,25 @@ public sealed partial class PhysicsWorld
             ? phase switch { ContactPhase.Enter => HandlerMask.TriggerEnter, ContactPhase.Stay => HandlerMask.TriggerStay, _ => HandlerMask.TriggerExit }
             : phase switch { ContactPhase.Enter => HandlerMask.CollisionEnter, ContactPhase.Stay => HandlerMask.CollisionStay, _ => HandlerMask.CollisionExit };
         if ((self.Handlers.Get(self) & wanted) == 0) return;
+        if (!TimeHandlers)
+        {
+            CallHandlers(self, other, collision, wanted);
+            return;
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        CallHandlers(self, other, collision, wanted);
+        HandlerTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+    }
 
+    /// <summary>When set, by tools that time the layer apart from the game, the time the game's contact handlers take is summed in <see cref="HandlerTicks"/>.</summary>
+    internal bool TimeHandlers { get; set; }
+
+    /// <summary>Stopwatch ticks spent in contact handlers while <see cref="TimeHandlers"/> was set.</summary>
+    internal long HandlerTicks { get; set; }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CallHandlers(Collider self, Collider other, Collision collision, HandlerMask wanted)
+    {
         var end = self.AttachedRigidbody?.Transform;
         for (var t = self.Transform; t is not null; t = t.Parent)
         {

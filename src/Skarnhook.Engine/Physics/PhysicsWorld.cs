@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 using System.Runtime.CompilerServices;
@@ -321,6 +322,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
+            // A kinematic body goes only where its velocities take it: with none it is where its transform put it,
+            // and writing that back would only round the transform.
+            var body = rb.Body!;
+            rb.StoodStill = rb.IsKinematic && !rb.MovedKinematically && body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero;
             rb.EndKinematicMove();
             WriteBack(rb, step);
             // A root transform moves only when written; a child's pose is read back once every body above it is written.
@@ -345,7 +350,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         var parentWritten = false;
         if (t.Parent is not null)
         {
-            var above = BodyAbove(t.Parent);
+            var above = CachedBodyAbove(rb);
             if (above is not null)
             {
                 WriteBack(above, step);
@@ -356,6 +361,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         var active = data.IsActive;
         if (!active && !rb.WasActive && !parentWritten) return;
         rb.WasActive = active;
+        if (rb.StoodStill && !parentWritten) return;
         rb.WrittenStep = step;
         var rotation = data.Orientation.ToEngine();
         var position = data.Position.ToEngine();
@@ -363,6 +369,19 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (com != Vector3.Zero) position -= Vector3.Transform(com, rotation);
         if (t.Parent is null) t.SetLocalPositionAndRotation(position, rotation);
         else t.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>The nearest registered body above the body's own object, looked up again only after a layout change.</summary>
+    private static Rigidbody? CachedBodyAbove(Rigidbody rb)
+    {
+        var layout = GameObject.LayoutVersion;
+        if (!rb.HasBodyAboveCache || rb.BodyAboveLayout != layout)
+        {
+            rb.BodyAboveCache = BodyAbove(rb.Transform.Parent);
+            rb.BodyAboveLayout = layout;
+            rb.HasBodyAboveCache = true;
+        }
+        return rb.BodyAboveCache;
     }
 
     /// <summary>The nearest registered body on this transform or above it.</summary>

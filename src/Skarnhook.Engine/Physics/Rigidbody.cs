@@ -36,6 +36,12 @@ public sealed partial class Rigidbody : Component
     internal bool WasActive;
     internal Vector3 StepStartVelocity;
     internal long WrittenStep;
+    /// <summary>The registered body above this one (null at a root), as of <see cref="BodyAboveLayout"/>.</summary>
+    internal Rigidbody? BodyAboveCache;
+    internal int BodyAboveLayout;
+    internal bool HasBodyAboveCache;
+    /// <summary>Kinematic, and nothing moved it in the last step.</summary>
+    internal bool StoodStill;
     internal long InterestStep;
     internal bool HasVolumeShapes;
     internal bool HasTriangleShapes;

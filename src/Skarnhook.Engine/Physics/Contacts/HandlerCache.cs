@@ -4,38 +4,29 @@ namespace Skarnhook.Engine.Physics;
 
 /// <summary>
 /// Which contact messages anyone on a collider's receiving objects listens to (its own object, up to the object of its
-/// body). Recomputed only when the component counts along that chain change, so the per-step check is a few reads.
+/// body). Recomputed only after some object's components or parent changed (<see cref="GameObject.LayoutVersion"/>), so the
+/// per-step check is one read.
 /// </summary>
 internal struct HandlerCache
 {
-    private int _stamp;
+    private int _layout;
+    private bool _valid;
     private HandlerMask _mask;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public HandlerMask Get(Collider collider)
     {
-        var stamp = Stamp(collider);
-        if (stamp != _stamp)
+        var layout = GameObject.LayoutVersion;
+        if (!_valid || layout != _layout)
         {
             _mask = Compute(collider);
-            _stamp = stamp;
+            _layout = layout;
+            _valid = true;
         }
         return _mask;
     }
 
-    public void Reset() => _stamp = 0;
-
-    private static int Stamp(Collider collider)
-    {
-        var end = collider.AttachedRigidbody?.Transform;
-        var stamp = 17;
-        for (var t = collider.Transform; t is not null; t = t.Parent)
-        {
-            stamp = unchecked(stamp * 31 + t.GameObject.Components.Count + 1);
-            if (end is null || t == end) break;
-        }
-        return stamp;
-    }
+    public void Reset() => _valid = false;
 
     private static HandlerMask Compute(Collider collider)
     {

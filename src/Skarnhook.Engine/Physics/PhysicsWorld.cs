@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 using JitterWorld = Jitter2.World;
 using System.Runtime.CompilerServices;
@@ -322,10 +321,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            // A kinematic body goes only where its velocities take it: with none it is where its transform put it,
-            // and writing that back would only round the transform.
-            var body = rb.Body!;
-            rb.StoodStill = rb.IsKinematic && !rb.MovedKinematically && body.Velocity == JVector.Zero && body.AngularVelocity == JVector.Zero;
             rb.EndKinematicMove();
             WriteBack(rb, step);
             // A root transform moves only when written; a child's pose is read back once every body above it is written.
@@ -361,7 +356,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         var active = data.IsActive;
         if (!active && !rb.WasActive && !parentWritten) return;
         rb.WasActive = active;
-        if (rb.StoodStill && !parentWritten) return;
         rb.WrittenStep = step;
         var rotation = data.Orientation.ToEngine();
         var position = data.Position.ToEngine();

@@ -139,9 +139,6 @@ public sealed partial class Rigidbody
         _hasMoveTarget = _hasRotationTarget = false;
     }
 
-    /// <summary>A kinematic move was under way this step (its velocities go when it ends).</summary>
-    internal bool MovedKinematically => _movedKinematically;
-
     /// <summary>After the step: a kinematic move lasts one step.</summary>
     internal void EndKinematicMove()
     {

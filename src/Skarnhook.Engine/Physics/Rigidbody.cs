@@ -40,8 +40,6 @@ public sealed partial class Rigidbody : Component
     internal Rigidbody? BodyAboveCache;
     internal int BodyAboveLayout;
     internal bool HasBodyAboveCache;
-    /// <summary>Kinematic, and nothing moved it in the last step.</summary>
-    internal bool StoodStill;
     internal long InterestStep;
     internal bool HasVolumeShapes;
     internal bool HasTriangleShapes;

@@ -1,8 +1,8 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Skarnhook.Engine.Input;
-using System.Runtime.CompilerServices;
 
 namespace Skarnhook.Engine.Physics;
 

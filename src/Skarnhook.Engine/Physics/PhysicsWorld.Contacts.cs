@@ -1,10 +1,10 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Skarnhook.Engine.Input;
 using Skarnhook.Engine.Rendering;
 using JitterBody = Jitter2.Dynamics.RigidBody;
-using System.Runtime.CompilerServices;
 
 namespace Skarnhook.Engine.Physics;
 

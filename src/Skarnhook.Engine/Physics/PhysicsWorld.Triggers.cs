@@ -1,9 +1,9 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Skarnhook.Engine.Input;
 using JitterBody = Jitter2.Dynamics.RigidBody;
-using System.Runtime.CompilerServices;
 
 namespace Skarnhook.Engine.Physics;
 

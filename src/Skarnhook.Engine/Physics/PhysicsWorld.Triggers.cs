@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Skarnhook.Engine.Input;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
@@ -61,11 +62,20 @@ public sealed partial class PhysicsWorld
         {
             var rb = _kinematic[i];
             if (rb.Body is not { } body || !rb.DetectCollisions) continue;
+            var solid = false;
+            var min = new JVector(float.MaxValue);
+            var max = new JVector(float.MinValue);
             foreach (var c in rb.Colliders)
             {
                 if (!c.IsTrigger)
                 {
-                    FindFixedTriggersOverlapping(c, body);
+                    foreach (var shape in c.Shapes)
+                    {
+                        var box = shape.WorldBoundingBox;
+                        min = JVector.Min(min, box.Min);
+                        max = JVector.Max(max, box.Max);
+                        solid = true;
+                    }
                     continue;
                 }
                 foreach (var shape in c.Shapes)
@@ -84,34 +94,40 @@ public sealed partial class PhysicsWorld
                     }
                 }
             }
+            if (solid) FindFixedTriggersOverlapping(rb, body, new JBoundingBox(min, max));
         }
         _candidates.Clear();
     }
 
     /// <summary>
     /// A solid kinematic collider can only overlap a trigger of a static or kinematic body here (the solver finds the
-    /// rest), and a level has few of those: they are tested directly instead of asking the tree for every neighbour.
+    /// rest), and a level has few of those: they are tested directly instead of asking the tree for every neighbour,
+    /// first against the box around all of the body's solid shapes (a character's limbs share one), then shape by shape.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FindFixedTriggersOverlapping(Collider c, JitterBody body)
+    private void FindFixedTriggersOverlapping(Rigidbody rb, JitterBody body, JBoundingBox around)
     {
         for (var i = 0; i < _fixedTriggers.Count; i++)
         {
             var trigger = _fixedTriggers[i];
             if (trigger.Body == body) continue;
-            // The boxes first: most triggers are far away, and the pair rules walk both hierarchies.
-            var allowed = -1;
-            foreach (var shape in c.Shapes)
+            foreach (var other in trigger.Shapes)
             {
-                var box = shape.WorldBoundingBox;
-                foreach (var other in trigger.Shapes)
+                var otherBox = other.WorldBoundingBox;
+                if (JBoundingBox.Disjoint(around, otherBox)) continue;
+                foreach (var c in rb.Colliders)
                 {
-                    if (Jitter2.LinearMath.JBoundingBox.Disjoint(box, other.WorldBoundingBox)) continue;
-                    if (allowed < 0) allowed = _filter.MayInteract(c, trigger) ? 1 : 0;
-                    if (allowed == 0) break;
-                    if (Overlap(shape, other)) _filter.Record(c, trigger);
+                    if (c.IsTrigger) continue;
+                    // The boxes first, as the pair rules walk both hierarchies.
+                    var allowed = -1;
+                    foreach (var shape in c.Shapes)
+                    {
+                        if (JBoundingBox.Disjoint(shape.WorldBoundingBox, otherBox)) continue;
+                        if (allowed < 0) allowed = _filter.MayInteract(c, trigger) ? 1 : 0;
+                        if (allowed == 0) break;
+                        if (Overlap(shape, other)) _filter.Record(c, trigger);
+                    }
                 }
-                if (allowed == 0) break;
             }
         }
     }
@@ -128,7 +144,7 @@ public sealed partial class PhysicsWorld
             foreach (var sb in b.Shapes)
             {
                 var boxB = sb.WorldBoundingBox;
-                if (Jitter2.LinearMath.JBoundingBox.Disjoint(boxA, boxB)) continue;
+                if (JBoundingBox.Disjoint(boxA, boxB)) continue;
                 if (Overlap(sa, sb)) return true;
             }
         }

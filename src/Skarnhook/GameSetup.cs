@@ -35,6 +35,8 @@ internal static class GameSetup
             RethrowExceptions = false,
             DeterministicPhysics = headless,
             DeterministicSlicing = headless,
+            // The report counts draw calls and triangles and its clip meter is a drawing pass.
+            SkipHeadlessDrawing = headless && o.ReportPath is null,
             Settings = settings,
         };
     }

@@ -24,6 +24,13 @@ public sealed class HostOptions
     /// </summary>
     public bool? DeterministicSlicing { get; init; }
 
+    /// <summary>
+    /// Nobody looks at or counts what a headless renderer is given (a run without a report): each frame keeps only the
+    /// part batches' choice of parts, which the frame's updates rely on, and skips the walk that feeds the renderer.
+    /// The draw figures then stay at zero. Ignored when the renderer draws.
+    /// </summary>
+    public bool SkipHeadlessDrawing { get; init; }
+
     /// <summary>Command-line style settings the game may read (e.g. remote-config path, offline).</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 }

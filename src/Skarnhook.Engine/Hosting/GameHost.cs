@@ -181,7 +181,8 @@ public partial class GameHost : IEngineHost, IDisposable
     public void Render()
     {
         _current = this;
-        _renderSystem.Render(_systems);
+        if (Options.SkipHeadlessDrawing && Renderer.IsHeadless) _renderSystem.TrackBatches();
+        else _renderSystem.Render(_systems);
     }
 
     /// <summary>Closes the frame: end-of-frame routines, then destroyed objects leave the lists.</summary>

@@ -76,6 +76,28 @@ internal sealed class RenderSystem : EngineSystem
         LastTriangles = r.Triangles;
     }
 
+    /// <summary>What <see cref="Render"/> does that the frame's updates rely on, when nothing is drawn or counted.</summary>
+    public void TrackBatches()
+    {
+        LastDrawCalls = 0;
+        LastTriangles = 0;
+        if (Registry.MainCamera is null) return;
+        var batches = Registry.PartBatches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            if (!batches.Counts(i)) continue;
+            var batch = batches[i];
+            try
+            {
+                batch.Track();
+            }
+            catch (Exception e)
+            {
+                _host.ReportException(e, batch, nameof(PartBatch.Rebuild));
+            }
+        }
+    }
+
     /// <summary>
     /// Merges each batch's parts as they stand now (after every update of the frame) and draws the visible ones;
     /// headless, only decides which parts each batch stands for, since nothing will be drawn.

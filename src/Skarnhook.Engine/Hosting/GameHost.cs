@@ -112,6 +112,12 @@ public partial class GameHost : IEngineHost, IDisposable
     /// </summary>
     public double AutosaveSeconds { get; set; } = 3.0;
 
+    /// <summary>
+    /// Nothing this host renders is seen or counted (see <see cref="HostOptions.SkipHeadlessDrawing"/>): work that
+    /// only changes how things look may be left undone.
+    /// </summary>
+    public bool DrawsNothing => Options.SkipHeadlessDrawing && Renderer.IsHeadless;
+
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
     public int LastDrawCalls => _renderSystem.LastDrawCalls;
 
@@ -181,7 +187,7 @@ public partial class GameHost : IEngineHost, IDisposable
     public void Render()
     {
         _current = this;
-        if (Options.SkipHeadlessDrawing && Renderer.IsHeadless) _renderSystem.TrackBatches();
+        if (DrawsNothing) _renderSystem.TrackBatches();
         else _renderSystem.Render(_systems);
     }
 

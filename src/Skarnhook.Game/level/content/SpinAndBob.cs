@@ -16,10 +16,11 @@ public sealed class SpinAndBob : Component
 
     protected override void Awake() => _rest = Transform.LocalPosition;
 
+    // Only the model turns and floats (its trigger stays put), so unseen it need not move at all.
+    protected override void Start() => Enabled = !Host.DrawsNothing;
+
     protected override void Update()
     {
-        // Only the model turns and floats (its trigger stays put), so unseen it need not move.
-        if (Host.DrawsNothing) return;
         var t = (float)Host.Time.Time;
         Transform.LocalRotation = Quat.Euler(0f, t * degreesPerSecond % 360f, 0f);
         Transform.LocalPosition = _rest + new Vector3(0f, MathF.Sin(t * MathF.Tau / bobSeconds) * bobHeight, 0f);

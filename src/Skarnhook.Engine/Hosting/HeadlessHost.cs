@@ -57,6 +57,7 @@ public sealed class HeadlessHost : GameHost
         EchoLogToConsole = o?.EchoLogToConsole ?? false,
         DeterministicPhysics = true,
         DeterministicSlicing = o?.DeterministicSlicing ?? true,
+        SkipHeadlessDrawing = o?.SkipHeadlessDrawing ?? false,
         Settings = o?.Settings ?? new Dictionary<string, string>(),
     };
 }

@@ -296,4 +296,24 @@ public class PartBatchTests
         Assert.Null(figure.Arm.DrawnBy);
         Assert.Null(figure.Batch.Mesh);
     }
+
+    [Fact]
+    public void DrawingSkipped_NothingReachesTheRenderer_YetEachPartKnowsItsBatch()
+    {
+        using var host = new HeadlessHost(new HostOptions { SkipHeadlessDrawing = true });
+        var figure = new Figure(host);
+        host.Frames(2);
+
+        Assert.Equal(0, host.NullRenderer.DrawCalls);
+        Assert.Equal(0, host.LastTriangles);
+        Assert.Equal(2, figure.Batch.MergedCount);
+        Assert.Same(figure.Batch, figure.Body.DrawnBy);
+        Assert.Same(figure.Batch, figure.Arm.DrawnBy);
+        Assert.Null(figure.Glow.DrawnBy);
+
+        figure.Arm.Visible = false;
+        host.Frame();
+        Assert.Equal(1, figure.Batch.MergedCount);
+        Assert.Null(figure.Arm.DrawnBy);
+    }
 }

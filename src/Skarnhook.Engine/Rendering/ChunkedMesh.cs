@@ -14,15 +14,39 @@ public sealed class ChunkedMesh
 {
     private readonly Node[] _nodes;
 
-    internal ChunkedMesh(string name, Node[] nodes)
+    internal ChunkedMesh(string name, Node[] nodes, Mesh? unseen)
     {
         Name = name;
         _nodes = nodes;
+        Unseen = unseen;
+        var solid = new List<Mesh>();
         foreach (var node in nodes)
         {
-            if (node.Child0 < 0) TriangleCount += node.Levels[0].Mesh?.TriangleCount ?? 0;
+            if (node.Child0 >= 0 || node.Levels[0].Mesh is not { } cell) continue;
+            TriangleCount += cell.TriangleCount;
+            solid.Add(cell);
         }
+        if (unseen is not null) solid.Add(unseen);
+        Solid = solid.ToArray();
+        var all = solid.Count == 0 ? default : solid[0].Bounds;
+        foreach (var mesh in solid) all = all.Encapsulate(mesh.Bounds);
+        SolidBounds = all;
     }
+
+    /// <summary>
+    /// The triangles left out of every cell as never seen (under <see cref="ChunkOptions.Ground"/>), kept only so that
+    /// geometry queries find the whole surface; never drawn. Null when none were left out.
+    /// </summary>
+    public Mesh? Unseen { get; }
+
+    /// <summary>
+    /// The whole surface at full detail, each triangle exactly once: the leaves' full-detail meshes and
+    /// <see cref="Unseen"/>. Geometry queries read these; no other copy of the surface is kept.
+    /// </summary>
+    internal Mesh[] Solid { get; }
+
+    /// <summary>Box around <see cref="Solid"/>, in the mesh's own space.</summary>
+    internal Bounds SolidBounds { get; }
 
     public string Name { get; }
 

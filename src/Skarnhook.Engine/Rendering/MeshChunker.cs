@@ -59,7 +59,25 @@ internal static class MeshChunker
             var (bounds, members, child0, child1) = nodes[i];
             built[i] = new ChunkedMesh.Node(bounds, Levels(name + "." + i, members, child0 < 0, options, source, output, scratch, remap), child0, child1);
         }
-        return new ChunkedMesh(name, built);
+        return new ChunkedMesh(name, built, Unseen(name + ".Unseen", options.Ground, source, output, remap));
+    }
+
+    /// <summary>The triangles every cell leaves out under the ground, in their order, for geometry queries alone.</summary>
+    private static Mesh? Unseen(string name, OpaqueGround? ground, MeshBuilder source, MeshBuilder output, int[] remap)
+    {
+        if (ground is not { } g) return null;
+        output.Clear();
+        var touched = new List<int>();
+        var positions = source.Positions;
+        var indices = source.Indices;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            int i0 = indices[t], i1 = indices[t + 1], i2 = indices[t + 2];
+            if (!Hidden(g, positions[i0], positions[i1], positions[i2])) continue;
+            output.AddTriangle(Vertex(output, source, i0, remap, touched), Vertex(output, source, i1, remap, touched), Vertex(output, source, i2, remap, touched));
+        }
+        foreach (var v in touched) remap[v] = -1;
+        return output.IndexCount == 0 ? null : output.Build(name);
     }
 
     private static List<Part> Parts(MeshBuilder s, OpaqueGround? ground)

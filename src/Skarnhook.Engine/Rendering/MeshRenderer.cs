@@ -30,9 +30,9 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>
-    /// When set, drawn in place of <see cref="Mesh"/>: the same surface in cells culled one by one, with coarser levels
-    /// for distance (see <see cref="ChunkedMesh"/>). <see cref="Mesh"/> stays the whole surface at full detail for
-    /// everything else that reads it (bounds, geometry queries).
+    /// When set, drawn in place of <see cref="Mesh"/>: a surface in cells culled one by one, with coarser levels for
+    /// distance (see <see cref="ChunkedMesh"/>). Its cells are also what geometry queries (<see cref="RenderGeometry"/>)
+    /// read, so <see cref="Mesh"/> is best left null: a whole copy beside the cells would hold the surface twice.
     /// </summary>
     public ChunkedMesh? Chunks { get; set; }
 

@@ -5,7 +5,7 @@ namespace Skarnhook.Engine.Rendering;
 /// <summary>
 /// Questions about the drawn geometry itself, for what physics colliders cannot answer (scenery has none). Only
 /// visible, solid (opaque, not near-fading) meshes count. Each query tests every triangle of the meshes whose bounds
-/// it reaches, in the mesh's own space.
+/// it reaches, in the mesh's own space; a chunked renderer (<see cref="MeshRenderer.Chunks"/>) by its cells' full detail.
 /// </summary>
 public static class RenderGeometry
 {
@@ -26,15 +26,22 @@ public static class RenderGeometry
         {
             if (!renderers.Counts(i)) continue;
             var mr = renderers[i];
-            if (mr.DrawnBy is not null || !IsSolid(mr, out var mesh)) continue;
+            if (mr.DrawnBy is not null || !IsSolid(mr, out var mesh, out var cells, out var bounds)) continue;
             if ((ignoreUnder is not null && mr.Transform.IsChildOf(ignoreUnder)) || (alsoIgnoreUnder is not null && mr.Transform.IsChildOf(alsoIgnoreUnder))) continue;
             var world = mr.Transform.LocalToWorld;
-            var b = mesh.Bounds.Transform(world);
+            var b = bounds.Transform(world);
             if (b.Max.X < lo.X || b.Min.X > hi.X || b.Max.Y < lo.Y || b.Min.Y > hi.Y || b.Max.Z < lo.Z || b.Min.Z > hi.Z) continue;
             if (!Matrix4x4.Invert(world, out var toLocal)) continue;
             // The fraction along the segment is the same in both spaces, so the search runs on untransformed vertices.
-            var hit = FirstCrossing(mesh, Vector3.Transform(from, toLocal), Vector3.Transform(to, toLocal), ignoreBefore, nearest);
-            if (hit < nearest) nearest = hit;
+            var localFrom = Vector3.Transform(from, toLocal);
+            var localTo = Vector3.Transform(to, toLocal);
+            for (var c = 0; c < (cells?.Length ?? 1); c++)
+            {
+                var m = cells is null ? mesh : cells[c];
+                if (cells is not null && !Reaches(m.Bounds, Vector3.Min(localFrom, localTo), Vector3.Max(localFrom, localTo))) continue;
+                var hit = FirstCrossing(m, localFrom, localTo, ignoreBefore, nearest);
+                if (hit < nearest) nearest = hit;
+            }
         }
         return nearest;
     }
@@ -51,16 +58,22 @@ public static class RenderGeometry
         {
             if (!renderers.Counts(i)) continue;
             var mr = renderers[i];
-            if (!IsSolid(mr, out var mesh)) continue;
+            if (!IsSolid(mr, out var mesh, out var cells, out var bounds)) continue;
             var world = mr.Transform.LocalToWorld;
-            var b = mesh.Bounds.Transform(world);
+            var b = bounds.Transform(world);
             if (!Bounds.FromMinMax(b.Min - new Vector3(radius), b.Max + new Vector3(radius)).Contains(center)) continue;
             if ((ignoreUnder is not null && mr.Transform.IsChildOf(ignoreUnder)) || (alsoIgnoreUnder is not null && mr.Transform.IsChildOf(alsoIgnoreUnder))) continue;
             if (!Matrix4x4.Invert(world, out var toLocal)) continue;
             // In the mesh's space the sphere is an ellipsoid; the radius over the largest scale stays inside it.
             var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
             var local = radius / MathF.Max(scale, 1e-6f);
-            if (Touches(mesh, Vector3.Transform(center, toLocal), local)) return true;
+            var localCenter = Vector3.Transform(center, toLocal);
+            for (var c = 0; c < (cells?.Length ?? 1); c++)
+            {
+                var m = cells is null ? mesh : cells[c];
+                if (cells is not null && !Reaches(m.Bounds, localCenter - new Vector3(local), localCenter + new Vector3(local))) continue;
+                if (Touches(m, localCenter, local)) return true;
+            }
         }
         return false;
     }
@@ -98,15 +111,20 @@ public static class RenderGeometry
         {
             if (!renderers.Counts(i)) continue;
             var mr = renderers[i];
-            if (!IsSolid(mr, out var mesh)) continue;
+            if (!IsSolid(mr, out var mesh, out var cells, out var solidBounds)) continue;
             var world = mr.Transform.LocalToWorld;
-            var bounds = mesh.Bounds.Transform(world);
+            var bounds = solidBounds.Transform(world);
             if (bounds.Max.X < lo.X || bounds.Min.X > hi.X || bounds.Max.Y < lo.Y || bounds.Min.Y > hi.Y || bounds.Max.Z < lo.Z || bounds.Min.Z > hi.Z) continue;
             if ((ignoreUnder is not null && mr.Transform.IsChildOf(ignoreUnder)) || (alsoIgnoreUnder is not null && mr.Transform.IsChildOf(alsoIgnoreUnder))) continue;
             if (!Matrix4x4.Invert(world, out var toLocal)) continue;
             // An affine map keeps what meets what and what lies inside what, so the test runs on the mesh's own vertices.
             var pyramid = new Pyramid(Vector3.Transform(eye, toLocal), Vector3.Transform(a, toLocal), Vector3.Transform(b, toLocal), Vector3.Transform(c, toLocal), Vector3.Transform(d, toLocal));
-            if (pyramid.Meets(mesh)) return true;
+            for (var k = 0; k < (cells?.Length ?? 1); k++)
+            {
+                var m = cells is null ? mesh : cells[k];
+                if (cells is not null && !Reaches(m.Bounds, pyramid.Min, pyramid.Max)) continue;
+                if (pyramid.Meets(m)) return true;
+            }
         }
         return false;
     }
@@ -122,15 +140,46 @@ public static class RenderGeometry
         root.GetComponentsInChildren(renderers, includeInactive: true);
         foreach (var mr in renderers)
         {
-            if (mr.Mesh is { VertexCount: > 0, IsDisposed: false } mesh && mr.SharedMaterial is { Transparent: false }) TriangleGrid.Of(mesh);
+            if (mr.SharedMaterial is not { Transparent: false }) continue;
+            if (mr.Chunks is { } chunks)
+            {
+                foreach (var cell in chunks.Solid) TriangleGrid.Of(cell);
+            }
+            else if (mr.Mesh is { VertexCount: > 0, IsDisposed: false } mesh) TriangleGrid.Of(mesh);
         }
     }
 
-    private static bool IsSolid(MeshRenderer mr, out Mesh mesh)
+    /// <summary>
+    /// The renderer's surface when it counts: a chunked renderer's is its cells' full detail (<paramref name="cells"/>,
+    /// the same triangles its whole mesh would hold, with <paramref name="mesh"/> unset), any other's its mesh.
+    /// </summary>
+    private static bool IsSolid(MeshRenderer mr, out Mesh mesh, out Mesh[]? cells, out Bounds bounds)
     {
         mesh = mr.Mesh!;
-        return mr.Visible && mr.IsActiveAndEnabled && !mr.FadeNearCamera && mesh is { VertexCount: > 0, IsDisposed: false }
-            && mr.SharedMaterial is { Transparent: false };
+        cells = null;
+        bounds = default;
+        if (!mr.Visible || !mr.IsActiveAndEnabled || mr.FadeNearCamera || mr.SharedMaterial is not { Transparent: false }) return false;
+        if (mr.Chunks is { } chunks)
+        {
+            cells = chunks.Solid;
+            bounds = chunks.SolidBounds;
+            return cells.Length > 0;
+        }
+        if (mesh is not { VertexCount: > 0, IsDisposed: false }) return false;
+        bounds = mesh.Bounds;
+        return true;
+    }
+
+    /// <summary>
+    /// True when a cell's box, widened a little against rounding, meets the local box from <paramref name="lo"/> to
+    /// <paramref name="hi"/>: a cell it misses holds nothing the query could find, so skipping it changes no answer.
+    /// </summary>
+    private static bool Reaches(in Bounds cell, Vector3 lo, Vector3 hi)
+    {
+        var pad = new Vector3(1e-4f) + (Vector3.Abs(cell.Center) + cell.Extents) * 1e-5f;
+        var min = cell.Min - pad;
+        var max = cell.Max + pad;
+        return max.X >= lo.X && min.X <= hi.X && max.Y >= lo.Y && min.Y <= hi.Y && max.Z >= lo.Z && min.Z <= hi.Z;
     }
 
     private static float FirstCrossing(Mesh mesh, Vector3 from, Vector3 to, float after, float limit)
@@ -197,13 +246,19 @@ public static class RenderGeometry
             _c = c;
             _d = d;
             _centroid = (apex + a + b + c + d) * 0.2f;
+            Min = Vector3.Min(apex, Vector3.Min(Vector3.Min(a, b), Vector3.Min(c, d)));
+            Max = Vector3.Max(apex, Vector3.Max(Vector3.Max(a, b), Vector3.Max(c, d)));
         }
+
+        public Vector3 Min { get; }
+
+        public Vector3 Max { get; }
 
         public bool Meets(Mesh mesh)
         {
             var v = mesh.Vertices;
             var idx = mesh.Indices;
-            var cursor = TriangleGrid.Of(mesh).Query(Vector3.Min(_e, Vector3.Min(Vector3.Min(_a, _b), Vector3.Min(_c, _d))), Vector3.Max(_e, Vector3.Max(Vector3.Max(_a, _b), Vector3.Max(_c, _d))));
+            var cursor = TriangleGrid.Of(mesh).Query(Min, Max);
             while (cursor.Next(out var triangle))
             {
                 var t = triangle * 3;

@@ -140,13 +140,15 @@ internal sealed class RenderSystem : EngineSystem
             if (!renderers.Counts(i)) continue;
             var mr = renderers[i];
             var mesh = mr.Mesh;
+            var chunks = mr.Chunks;
             var material = mr.SharedMaterial;
-            if (!mr.Visible || mesh is null || material is null || mesh.VertexCount == 0 || mr.DrawnBy is not null) continue;
+            if (!mr.Visible || material is null || mr.DrawnBy is not null) continue;
+            if (chunks is null && (mesh is null || mesh.VertexCount == 0)) continue;
             var world = mr.Transform.LocalToWorld;
             var opacity = 1f;
             if (!mr.AlwaysDraw || mr.FadeNearCamera)
             {
-                var b = mesh.Bounds.Transform(world);
+                var b = (chunks?.Bounds ?? mesh!.Bounds).Transform(world);
                 if (!mr.AlwaysDraw && !view.SphereVisible(b.Center, b.Extents.Length())) continue;
                 if (mr.FadeNearCamera)
                 {
@@ -168,8 +170,8 @@ internal sealed class RenderSystem : EngineSystem
                 transparentCount++;
                 continue;
             }
-            if (mr.Chunks is { } chunks) DrawCells(r, chunks, in detail, world, material, 1f);
-            else r.DrawMesh(mesh, world, material);
+            if (chunks is not null) DrawCells(r, chunks, in detail, world, material, 1f);
+            else r.DrawMesh(mesh!, world, material);
         }
 
         if (transparentCount == 0) return;

@@ -63,7 +63,6 @@ internal static class Scenery
         go.Layer = LevelLayers.Scenery;
         var renderer = go.AddComponent<MeshRenderer>();
         var meshName = variant.Transform.Parent!.GameObject.Name + "." + variant.Name + "." + name;
-        renderer.Mesh = builder.Build(meshName);
         renderer.Chunks = builder.BuildChunks(meshName, Cells);
         renderer.SharedMaterial = material;
     }

@@ -463,7 +463,6 @@ internal sealed partial class SegmentKit
             throw new InvalidOperationException($"Segment '{_root.Name}' has {builder.VertexCount} {name} vertices, more than one mesh holds.");
         var go = GameObject.CreateChild(name, _root.Transform);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.Build(_root.Name + "." + name);
         renderer.Chunks = builder.BuildChunks(_root.Name + "." + name, Cells);
         renderer.SharedMaterial = material;
         if (assign is { } type)

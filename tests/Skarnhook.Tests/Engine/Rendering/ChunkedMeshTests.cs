@@ -224,4 +224,65 @@ public sealed class ChunkedMeshTests
         // The ball just behind the camera is not drawn, yet it is still there for geometry queries.
         Assert.True(RenderGeometry.SegmentFirstHit(host.RenderRegistry, new Vector3(5f, 0f, 85f), new Vector3(5f, 0f, 95f)) < 1f);
     }
+
+    /// <summary>
+    /// A chunked renderer holds its surface only in its cells (and what they leave out under the ground, kept aside),
+    /// so its geometry queries must answer exactly as the whole mesh did: same fractions, same touches, same clips.
+    /// </summary>
+    [Fact]
+    public void AChunkedRenderer_AnswersGeometryQueriesExactlyAsItsWholeMesh()
+    {
+        using var whole = new HeadlessHost();
+        using var chunked = new HeadlessHost();
+        var b = Field();
+        var options = new ChunkOptions { CellTriangles = 3000, Ground = new OpaqueGround(-1f, new Vector2(-100f, 0f), new Vector2(100f, 200f)) };
+        var chunks = b.BuildChunks("Field", options);
+        Assert.NotNull(chunks.Unseen);
+        Assert.True(chunks.LeafCount > 1);
+        Camera Place(HeadlessHost host, Mesh? mesh, ChunkedMesh? cells)
+        {
+            var go = host.CreateObject("Field");
+            go.Transform.SetPositionAndRotation(new Vector3(3f, 1f, -5f), Quat.Euler(0f, 30f, 0f));
+            go.Transform.LocalScale = new Vector3(1.5f, 1f, 1.2f);
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Chunks = cells;
+            renderer.SharedMaterial = new Material("Solid");
+            RenderGeometry.Prepare(go);
+            var camera = host.CreateObject("Camera").AddComponent<Camera>();
+            camera.NearClip = 1.5f;
+            return camera;
+        }
+        var wholeCamera = Place(whole, b.Build("Field"), null);
+        var chunkedCamera = Place(chunked, null, chunks);
+
+        var random = new Random(11);
+        float Next(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
+        var (hits, touches, clips) = (0, 0, 0);
+        const int Queries = 600;
+        for (var q = 0; q < Queries; q++)
+        {
+            var from = new Vector3(Next(-120f, 120f), Next(2f, 8f), Next(-20f, 240f));
+            var to = from + new Vector3(Next(-12f, 12f), Next(-11f, -3f), Next(-12f, 12f));
+            var hit = RenderGeometry.SegmentFirstHit(whole.RenderRegistry, from, to, ignoreBefore: 0.05f);
+            Assert.Equal(hit, RenderGeometry.SegmentFirstHit(chunked.RenderRegistry, from, to, ignoreBefore: 0.05f));
+            if (hit < 1f) hits++;
+
+            var center = new Vector3(Next(-120f, 120f), Next(-3f, 4f), Next(-20f, 240f));
+            var radius = Next(0.2f, 3f);
+            var touch = RenderGeometry.SphereTouchesSolid(whole.RenderRegistry, center, radius);
+            Assert.Equal(touch, RenderGeometry.SphereTouchesSolid(chunked.RenderRegistry, center, radius));
+            if (touch) touches++;
+
+            var rotation = Quat.Euler(Next(-80f, 80f), Next(0f, 360f), 0f);
+            foreach (var camera in (ReadOnlySpan<Camera>)[wholeCamera, chunkedCamera]) camera.Transform.SetPositionAndRotation(center, rotation);
+            var clip = RenderGeometry.NearClipTouchesSolid(whole.RenderRegistry, wholeCamera, center, 0.2f);
+            Assert.Equal(clip, RenderGeometry.NearClipTouchesSolid(chunked.RenderRegistry, chunkedCamera, center, 0.2f));
+            if (clip) clips++;
+        }
+        // Both answers occur often enough for a difference to show.
+        Assert.InRange(hits, Queries / 10, Queries * 9 / 10);
+        Assert.InRange(touches, Queries / 10, Queries * 9 / 10);
+        Assert.InRange(clips, Queries / 10, Queries * 9 / 10);
+    }
 }

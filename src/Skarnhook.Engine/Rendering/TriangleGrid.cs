@@ -34,9 +34,15 @@ internal sealed class TriangleGrid
         var bounds = mesh.Bounds;
         var size = Vector3.Max(bounds.Extents * 2f, new Vector3(1e-3f));
         var longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        _nx = Cells(size.X, longest);
-        _ny = Cells(size.Y, longest);
-        _nz = Cells(size.Z, longest);
+        // About a triangle a cell at most: finer cells than that find no fewer triangles, and a grid is kept for every
+        // solid mesh (every cell of a chunked one), so empty cells would cost more memory than the surface itself.
+        var perAxis = MaxCellsPerAxis;
+        do
+        {
+            _nx = Cells(size.X, longest, perAxis);
+            _ny = Cells(size.Y, longest, perAxis);
+            _nz = Cells(size.Z, longest, perAxis);
+        } while (_nx * _ny * _nz > Math.Max(triangles, 1) && --perAxis > 1);
         _min = bounds.Min;
         _cellSize = size / new Vector3(_nx, _ny, _nz);
         if (_stamps.Length < triangles)
@@ -103,7 +109,7 @@ internal sealed class TriangleGrid
         return new Cursor(this, lo, hi);
     }
 
-    private static int Cells(float extent, float longest) => Math.Clamp((int)MathF.Ceiling(extent / longest * MaxCellsPerAxis), 1, MaxCellsPerAxis);
+    private static int Cells(float extent, float longest, int perAxis) => Math.Clamp((int)MathF.Ceiling(extent / longest * perAxis), 1, perAxis);
 
     private void CellRange(Vector3 min, Vector3 max, out (int X, int Y, int Z) lo, out (int X, int Y, int Z) hi)
     {

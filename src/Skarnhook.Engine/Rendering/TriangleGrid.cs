@@ -34,7 +34,7 @@ internal sealed class TriangleGrid
         var bounds = mesh.Bounds;
         var size = Vector3.Max(bounds.Extents * 2f, new Vector3(1e-3f));
         var longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        // About a triangle a cell at most: finer cells than that find no fewer triangles, and a grid is kept for every
+        // About a triangle a cell at most: finer cells than that spare a query few tests, and a grid is kept for every
         // solid mesh (every cell of a chunked one), so empty cells would cost more memory than the surface itself.
         var perAxis = MaxCellsPerAxis;
         do

@@ -13,24 +13,31 @@ public sealed class AttackMoment
 
     private readonly GameHost _host;
     private double _firstCutAt = double.NaN;
+    private bool _reached;
 
     public AttackMoment(GameHost host) => _host = host ?? throw new ArgumentNullException(nameof(host));
 
     /// <summary>Real seconds from the first cut of an attack until the moment.</summary>
     public float afterCutSeconds = 0.5f;
 
-    /// <summary>True from the moment on while the attack's window stays open; call once a frame.</summary>
+    /// <summary>
+    /// True from the moment on while the attack's window stays open; call once a frame. A quick kill can close the
+    /// window before the wait is up: the frame after that is the moment instead (pieces still apart), true once.
+    /// </summary>
     public bool Reached()
     {
         var routine = KillRoutine.Running;
         var cut = routine is { IsWindowOpen: true, Swipe: { } swipe } && swipe.generatedParts.Count > 0;
         if (!cut)
         {
+            var cutBefore = !double.IsNaN(_firstCutAt) && !_reached;
             _firstCutAt = double.NaN;
-            return false;
+            _reached = false;
+            return cutBefore;
         }
         var now = _host.Time.RealtimeSinceStartup;
         if (double.IsNaN(_firstCutAt)) _firstCutAt = now;
-        return now - _firstCutAt >= afterCutSeconds;
+        _reached |= now - _firstCutAt >= afterCutSeconds;
+        return _reached;
     }
 }

@@ -64,4 +64,29 @@ public class KillRoutineAutoSlasherTests
         Assert.False(input.PointerInjected);
         Assert.Equal(new Vector2(5f, 5f), input.MousePosition);
     }
+
+    [Fact]
+    public void AKillQuickerThanTheMomentsWaitStillGivesTheMomentOnce_TheFrameAfterTheWindowCloses()
+    {
+        using var scene = new KillRoutineScene();
+        var slasher = new AutoSlasher(scene.Host);
+        var moment = new AttackMoment(scene.Host) { afterCutSeconds = 1000f };
+        scene.RunUntilAttack();
+        var reachedWhileOpen = false;
+        var reachedAfter = 0;
+        var frames = 0;
+        while (KillRoutine.Running is not null && frames++ < 2000)
+        {
+            slasher.Drive();
+            scene.Frame();
+            var open = KillRoutine.Running?.IsWindowOpen == true;
+            var reached = moment.Reached();
+            if (open) reachedWhileOpen |= reached;
+            else if (reached) reachedAfter++;
+        }
+
+        Assert.True(scene.Giant.killed);
+        Assert.False(reachedWhileOpen);
+        Assert.Equal(1, reachedAfter);
+    }
 }

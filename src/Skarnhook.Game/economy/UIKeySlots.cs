@@ -16,7 +16,8 @@ public sealed class UIKeySlots : Component
 
     public Color lit = EconomyIcons.KeyGold;
 
-    public Color dim = new(0.16f, 0.18f, 0.26f, 0.85f);
+    /// <summary>An empty slot: dimmed, yet clear against the dark pill, so three slots read as three.</summary>
+    public Color dim = new(0.44f, 0.47f, 0.58f, 0.75f);
 
     /// <summary>Hides the slots while no key is held (the run's corner shows keys only once one is picked up).</summary>
     public bool hideWhenNone;

@@ -51,7 +51,8 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.SetMatrixModelView(RaylibConvert.ToGpu(view.View));
 
         var light = settings.LightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(settings.LightDirection) : -Vector3.UnitY;
-        DrawSky(settings, cameraForward, view.Projection, light);
+        // An off-screen picture keeps its own background (a preview over a panel), so it gets no sky.
+        if (!_inTexture) DrawSky(settings, cameraForward, view.Projection, light);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();

@@ -104,6 +104,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
         _inFrame = false;
         _frameOnScreen = true;
         SweepReleased();
+        SweepRenderTextures();
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
@@ -166,6 +167,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderer
             if (g.Source.TryGetTarget(out var t) && t.RendererData == g) t.RendererData = null;
         }
         _textures.Clear();
+        UnloadRenderTextures();
         Rlgl.UnloadVertexArray(_skyArray);
         Rlgl.UnloadVertexBuffer(_skyBuffer);
         Rlgl.UnloadTexture(_particleTexture);

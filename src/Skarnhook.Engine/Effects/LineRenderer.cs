@@ -17,6 +17,8 @@ public sealed class LineRenderer : Component
     [Serialized] private Color _endColor = Color.White;
     [Serialized] private bool _useWorldSpace = true;
     [Serialized] private bool _loop;
+    [Serialized] private float _glowWidth;
+    [Serialized] private Color _glowColor = Color.Clear;
 
     private Vector3[] _scratch = [];
 
@@ -67,6 +69,15 @@ public sealed class LineRenderer : Component
     /// <summary>Joins the last point back to the first.</summary>
     public bool Loop { get => _loop; set => _loop = value; }
 
+    /// <summary>
+    /// Width of a soft halo drawn under the line through the same points (0: none), for lines that should read as
+    /// light rather than as cord.
+    /// </summary>
+    public float GlowWidth { get => _glowWidth; set => _glowWidth = MathF.Max(0f, value); }
+
+    /// <summary>The halo's colour; its alpha sets how strong it is.</summary>
+    public Color GlowColor { get => _glowColor; set => _glowColor = value; }
+
     /// <summary>Set to false to hide without disabling.</summary>
     public bool Visible { get; set; } = true;
 
@@ -106,6 +117,8 @@ public sealed class LineRenderer : Component
             for (var i = 0; i < n; i++) _scratch[i] = Vector3.Transform(_positions[i], m);
         }
         if (_loop) _scratch[n] = _scratch[0];
+        if (_glowWidth > 0f && _glowColor.A > 0f)
+            StripDrawer.Draw(renderer, _scratch.AsSpan(0, total), _glowWidth, _glowWidth * (_endWidth / MathF.Max(_startWidth, 1e-6f)), _glowColor, _glowColor.WithAlpha(_glowColor.A * 0.6f));
         StripDrawer.Draw(renderer, _scratch.AsSpan(0, total), _startWidth, _endWidth, _startColor, _endColor);
     }
 }

@@ -16,6 +16,15 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 600f;
     public float Depth { get; set; }
 
+    /// <summary>
+    /// When set, the camera draws into this texture before the frame (its own pass, its aspect) and never draws the
+    /// screen, whatever its depth.
+    /// </summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Layers whose mesh renderers and batches this camera draws (bit n for layer n); all by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
     /// <summary>When set, replaces the view matrix derived from the transform (world to view, left-handed).</summary>
     public Matrix4x4? ViewOverride { get; set; }
 
@@ -28,6 +37,7 @@ public sealed class Camera : Component
     {
         get
         {
+            if (TargetTexture is { } target) return (float)target.Width / target.Height;
             var s = ScreenSize;
             return s.Y > 0 ? s.X / s.Y : 16f / 9f;
         }

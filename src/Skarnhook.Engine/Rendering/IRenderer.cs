@@ -57,6 +57,26 @@ public interface IRenderer : IDisposable
 
     void End3D();
 
+    /// <summary>True when <see cref="BeginTexture"/> draws off screen; otherwise render textures stay empty.</summary>
+    bool SupportsRenderTextures => false;
+
+    /// <summary>
+    /// Sends the 3D pass that follows (Begin3D … End3D) into <paramref name="target"/>, cleared to its clear colour,
+    /// until <see cref="EndTexture"/>; call between BeginFrame and the screen's Begin3D.
+    /// </summary>
+    void BeginTexture(RenderTexture target)
+    {
+    }
+
+    void EndTexture()
+    {
+    }
+
+    /// <summary>Draws what was last rendered into <paramref name="texture"/> into a screen rectangle (nothing when it never was).</summary>
+    void DrawRenderTexture(RenderTexture texture, Rect destination, Color tint)
+    {
+    }
+
     void Begin2D();
 
     void FillRect(Rect rect, Color color);

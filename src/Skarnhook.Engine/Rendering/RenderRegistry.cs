@@ -36,11 +36,15 @@ public sealed class RenderRegistry
             {
                 if (!_cameras.Counts(i)) continue;
                 var c = _cameras[i];
+                if (c.TargetTexture is not null) continue;
                 if (best is null || c.Depth > best.Depth) best = c;
             }
             return best;
         }
     }
+
+    /// <summary>The enabled cameras, texture cameras included, in enable order.</summary>
+    internal ComponentRegistry<Camera> Cameras => _cameras;
 
     internal void Add(Camera c) => _cameras.Add(c);
     internal void Remove(Camera c) => _cameras.Remove(c);

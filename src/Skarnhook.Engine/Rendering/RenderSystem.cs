@@ -45,16 +45,9 @@ internal sealed class RenderSystem : EngineSystem
         var settings = Settings;
         r.BeginFrame(settings);
         var registry = Registry;
+        if (r.SupportsRenderTextures) DrawTextureCameras(r, registry, systems, settings);
         var camera = registry.MainCamera;
-        if (camera is not null)
-        {
-            var view = camera.BuildView();
-            r.Begin3D(view, settings);
-            DrawBatches(r, registry.PartBatches, in view);
-            DrawMeshes(r, registry.MeshRenderers, new DetailView(in view, r.ScreenSize.Y, settings), settings);
-            for (var i = 0; i < systems.Count; i++) (systems[i] as IRenderingSystem)?.Render3D(r, camera);
-            r.End3D();
-        }
+        if (camera is not null) Draw3D(r, registry, systems, settings, camera, r.ScreenSize.Y);
 
         r.Begin2D();
         foreach (var d in registry.SortedScreenDrawables())
@@ -75,6 +68,41 @@ internal sealed class RenderSystem : EngineSystem
         LastDrawCalls = r.DrawCalls;
         LastTriangles = r.Triangles;
     }
+
+    private void Draw3D(IRenderer r, RenderRegistry registry, List<EngineSystem> systems, RenderSettings settings, Camera camera, float pixelsHigh)
+    {
+        var view = camera.BuildView();
+        var mask = camera.CullingMask;
+        r.Begin3D(view, settings);
+        DrawBatches(r, registry.PartBatches, in view, mask);
+        DrawMeshes(r, registry.MeshRenderers, new DetailView(in view, pixelsHigh, settings), settings, mask);
+        for (var i = 0; i < systems.Count; i++) (systems[i] as IRenderingSystem)?.Render3D(r, camera);
+        r.End3D();
+    }
+
+    /// <summary>Each camera with a target texture draws its own pass into it, before the screen's.</summary>
+    private void DrawTextureCameras(IRenderer r, RenderRegistry registry, List<EngineSystem> systems, RenderSettings settings)
+    {
+        var cameras = registry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (!cameras.Counts(i)) continue;
+            var camera = cameras[i];
+            if (camera.TargetTexture is not { IsDisposed: false } target) continue;
+            r.BeginTexture(target);
+            try
+            {
+                Draw3D(r, registry, systems, settings, camera, target.Height);
+            }
+            finally
+            {
+                r.EndTexture();
+            }
+            target.FramesDrawn++;
+        }
+    }
+
+    private static bool Drawn(int mask, int layer) => (mask & (1 << layer)) != 0;
 
     /// <summary>What <see cref="Render"/> does that the frame's updates rely on, when nothing is drawn or counted.</summary>
     public void TrackBatches()
@@ -102,7 +130,7 @@ internal sealed class RenderSystem : EngineSystem
     /// Merges each batch's parts as they stand now (after every update of the frame) and draws the visible ones;
     /// headless, only decides which parts each batch stands for, since nothing will be drawn.
     /// </summary>
-    private void DrawBatches(IRenderer r, ComponentRegistry<PartBatch> batches, in RenderView view)
+    private void DrawBatches(IRenderer r, ComponentRegistry<PartBatch> batches, in RenderView view, int mask)
     {
         var headless = r.IsHeadless;
         var maxSkinned = headless ? 0 : r.MaxSkinnedParts;
@@ -110,6 +138,7 @@ internal sealed class RenderSystem : EngineSystem
         {
             if (!batches.Counts(i)) continue;
             var batch = batches[i];
+            if (mask != -1 && !Drawn(mask, batch.GameObject.Layer)) continue;
             bool visible;
             try
             {
@@ -131,7 +160,7 @@ internal sealed class RenderSystem : EngineSystem
         }
     }
 
-    private void DrawMeshes(IRenderer r, ComponentRegistry<MeshRenderer> renderers, in DetailView detail, RenderSettings settings)
+    private void DrawMeshes(IRenderer r, ComponentRegistry<MeshRenderer> renderers, in DetailView detail, RenderSettings settings, int mask)
     {
         var view = detail.View;
         var transparentCount = 0;
@@ -143,6 +172,7 @@ internal sealed class RenderSystem : EngineSystem
             var chunks = mr.Chunks;
             var material = mr.SharedMaterial;
             if (!mr.Visible || material is null || mr.DrawnBy is not null) continue;
+            if (mask != -1 && !Drawn(mask, mr.GameObject.Layer)) continue;
             if (chunks is null && (mesh is null || mesh.VertexCount == 0)) continue;
             var world = mr.Transform.LocalToWorld;
             var opacity = 1f;

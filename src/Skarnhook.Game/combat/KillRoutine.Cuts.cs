@@ -67,7 +67,7 @@ public sealed partial class KillRoutine
         var before = _weakSpotCut;
         CheckWeakPoint(result.NegativeObject, result);
         CheckWeakPoint(result.PositiveObject, result);
-        var damage = 1;
+        var damage = KillRules.CutDamage(player.WeaponDamage, ref _damageDealt);
         if (_weakSpotCut != before)
         {
             damage = KillRules.CriticalDamage(GameCatalogue.Current.CurrentEnemyHitPoints.Value);

@@ -107,6 +107,7 @@ public sealed partial class KillRoutine
         _runView = null;
         _firstSliceDone = false;
         _weakSpotCut = false;
+        _damageDealt = 0f;
         _takingCuts = false;
         _windowOpen = false;
         Time.Scale = ApproachTimeScale;

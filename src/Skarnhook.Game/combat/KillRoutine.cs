@@ -54,6 +54,9 @@ public sealed partial class KillRoutine : Component
     private bool _takingCuts;
     private bool _firstSliceDone;
     private bool _weakSpotCut;
+
+    /// <summary>The weapon damage summed over this attack's plain cuts, so a fractional stat carries from cut to cut.</summary>
+    private float _damageDealt;
     private float _window;
     private int _attack;
     private float _scale = 1f;

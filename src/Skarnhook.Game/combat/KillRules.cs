@@ -42,6 +42,21 @@ public static class KillRules
     /// </summary>
     public static int CriticalDamage(int remaining) => remaining <= 2 ? Math.Max(1, remaining) : (remaining + 1) / 2;
 
+    /// <summary>
+    /// The hit points a plain cut takes with a weapon of <paramref name="weaponDamage"/>, given the damage summed over
+    /// the attack's earlier cuts (<paramref name="dealt"/>, updated): whole points as the sum crosses each integer, so
+    /// 1.5 takes 1, 2, 1, 2 …, and never less than 1, so no weapon makes a cut worthless.
+    /// </summary>
+    public static int CutDamage(float weaponDamage, ref float dealt)
+    {
+        var perCut = float.IsFinite(weaponDamage) && weaponDamage > 1f ? weaponDamage : 1f;
+        // A little slack, so that sums such as 0.1 + 0.2 land on their integer rather than just below it.
+        var before = (int)MathF.Floor(dealt + 1e-4f);
+        dealt += perCut;
+        var after = (int)MathF.Floor(dealt + 1e-4f);
+        return Math.Max(1, after - before);
+    }
+
     /// <summary>The persisted count of failed attempts at <paramref name="level"/> (the level as its text).</summary>
     public static string TriesKey(string level) => Level.LevelManager.TriesKey(level);
 

@@ -4,5 +4,8 @@ namespace Skarnhook.Game.Combat;
 [Serializable]
 public sealed class WeaponData
 {
-    public WeaponStatInt damage = new(1);
+    /// <summary>
+    /// Hit points a cut takes, on average: fractions carry from cut to cut within one attack (1.5 takes 1, 2, 1, 2 …).
+    /// </summary>
+    public WeaponStatFloat damage = new(1f);
 }

@@ -18,6 +18,7 @@ public sealed class WeaponSlot : Component
         var children = Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--) Destroy(children[i].GameObject);
         var instance = Host.Instantiate(weapon, Transform);
+        instance.GameObject.SetLayerRecursively(GameObject.Layer);
         instance.SetHandedness(hand);
         if (hand == Handedness.Left) instance.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
         return instance;

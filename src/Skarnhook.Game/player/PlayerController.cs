@@ -2,7 +2,10 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Physics;
+using Skarnhook.Game.Combat;
+using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
+using Skarnhook.Game.Presentation;
 
 namespace Skarnhook.Game.Player;
 
@@ -26,6 +29,9 @@ public class PlayerController : Component, ILevelCharacter
 
     /// <summary>Turns the visual model; lives on the animator's object.</summary>
     public PlayerRotator? rotator;
+
+    /// <summary>Puts the character's looks on; taken from the same object when not set.</summary>
+    public PlayerGraphics? graphics;
 
     /// <summary>Teammates following this character, in attachment order.</summary>
     [NonSerialized] public List<PlayerController> attachedPlayers = new();
@@ -79,5 +85,21 @@ public class PlayerController : Component, ILevelCharacter
         rigidbody = GetComponent<Rigidbody>();
         capsuleCollider = GetComponent<CapsuleCollider>();
         animator = GetComponentInChildren<Animator>(includeInactive: true);
+        graphics ??= GetComponent<PlayerGraphics>();
+        if (graphics is null) return;
+        Own(graphics.SkinChanged.Subscribe(OnSkinChanged));
+        Own(graphics.WeaponChanged.Subscribe(OnWeaponsChanged));
+    }
+
+    /// <summary>A new skin is on: the model keeps a rotator.</summary>
+    protected virtual void OnSkinChanged(MeshInfo skin)
+    {
+        if (rotator.Exists() || !animator.Exists()) return;
+        rotator = animator.GameObject.GetOrAddComponent<PlayerRotator>();
+    }
+
+    /// <summary>New weapons are in the hands, one per slot.</summary>
+    protected virtual void OnWeaponsChanged(List<Weapon> weapons)
+    {
     }
 }

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Presentation;
 using Skarnhook.Game.Level;
 
 namespace Skarnhook.Game.Player;
 
 /// <summary>
 /// Creates the player's character, re-creates it from the normal or the giant-level template on every level change,
-/// and lines teammates up in a V behind it.
+/// dresses it in the selected skin, weapon and rope (again whenever the selection changes), and lines teammates up in
+/// a V behind it.
 /// </summary>
 public class PlayerSpawner : Component, ICharacterSpawner
 {
@@ -23,7 +26,24 @@ public class PlayerSpawner : Component, ICharacterSpawner
     /// <summary>Makes teammates; without one, <see cref="SpawnTeamMates"/> creates nobody.</summary>
     public ITeammateFactory? teammateFactory;
 
+    /// <summary>The skins, weapons and ropes the selection indexes, in gallery order.</summary>
+    public List<MeshInfo> skins = new();
+
+    public List<Weapon> weapons = new();
+
+    public List<Rope> ropes = new();
+
+    /// <summary>The selection: index of the equipped skin, weapon and rope in their lists; unset reads as 0.</summary>
+    public IntData? selectedCharacterData;
+
+    public IntData? selectedWeaponData;
+
+    public IntData? selectedRopeData;
+
     [NonSerialized] public GameObject? playerInstance;
+
+    /// <summary>The live character's graphics, or null when its template has none (the giant-level character).</summary>
+    [NonSerialized] public PlayerGraphics? currentPlayerGraphics;
 
     [NonSerialized] public PlayerController? currentPlayer;
 
@@ -51,7 +71,39 @@ public class PlayerSpawner : Component, ICharacterSpawner
         }
         playerInstance = Host.Instantiate(template, position, rotation, parent);
         currentPlayer = playerInstance.GetComponent<PlayerController>();
+        currentPlayerGraphics = playerInstance.GetComponent<PlayerGraphics>();
         Host.World.FindFirst<ILevelCamera>()?.SetPlayer(playerInstance.Transform);
+        SetSkin(Selected(skins, selectedCharacterData));
+        if (Selected(weapons, selectedWeaponData) is { } weapon) SetWeapon(weapon);
+        if (Selected(ropes, selectedRopeData) is { } rope) SetRopes(rope);
+    }
+
+    public void SetSkin(MeshInfo? skin)
+    {
+        if (currentPlayerGraphics.Exists()) currentPlayerGraphics.SetSkin(skin);
+    }
+
+    public void SetWeapon(Weapon weapon)
+    {
+        ArgumentNullException.ThrowIfNull(weapon);
+        if (currentPlayerGraphics.Exists()) currentPlayerGraphics.SetWeapon(weapon);
+    }
+
+    public void SetRopes(Rope rope)
+    {
+        ArgumentNullException.ThrowIfNull(rope);
+        if (currentPlayerGraphics.Exists()) currentPlayerGraphics.SetRopes(rope);
+    }
+
+    /// <summary>
+    /// The entry at the selected index; an index outside the list (an item removed by an update, a damaged store)
+    /// falls back to the first entry, so that a bad value never stops the player from spawning.
+    /// </summary>
+    public static T? Selected<T>(IReadOnlyList<T> list, IntData? selection) where T : class
+    {
+        if (list.Count == 0) return null;
+        var index = selection?.Value ?? 0;
+        return (uint)index < (uint)list.Count ? list[index] : list[0];
     }
 
     public void SpawnForLevel(bool giantLevel)
@@ -106,6 +158,9 @@ public class PlayerSpawner : Component, ICharacterSpawner
     {
         SceneSingleton<PlayerSpawner>.Register(this);
         SpawnPlayer(playerTemplate);
+        Own(selectedCharacterData?.Subscribe(_ => SetSkin(Selected(skins, selectedCharacterData))));
+        Own(selectedWeaponData?.Subscribe(_ => { if (Selected(weapons, selectedWeaponData) is { } w) SetWeapon(w); }));
+        Own(selectedRopeData?.Subscribe(_ => { if (Selected(ropes, selectedRopeData) is { } r) SetRopes(r); }));
         if (teammatesAtLevelStart is not null) SaveData.RegisterSavedDataBank(teammatesAtLevelStart, 0);
     }
 

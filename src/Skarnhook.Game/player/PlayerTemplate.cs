@@ -4,6 +4,7 @@ using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
+using Skarnhook.Game.Presentation;
 
 namespace Skarnhook.Game.Player;
 
@@ -93,10 +94,15 @@ public static class PlayerTemplate
 
         var model = PlayerModelBuilder.Build(root.Transform, PlayerAnimatorController.Create(new HumanoidClipSet(o.Height)), o.Height, o.Layer);
         var rotator = model.Rig.Root.AddComponent<PlayerRotator>();
-        HookGear.Build(root.Transform, model.RightHookOrigin, model.LeftHookOrigin, o.Layer);
+        var odm = HookGear.Build(root.Transform, model.RightHookOrigin, model.LeftHookOrigin, o.Layer);
+        var graphics = root.AddComponent<PlayerGraphics>();
+        graphics.weaponSlots = [model.WeaponSlot];
+        graphics.hooks = odm.hooks is { } hooks ? [.. hooks] : [];
+        graphics.meshUpdater = model.SkinUpdater;
 
         var player = root.AddComponent<PlayerControllerMain>();
         player.rotator = rotator;
+        player.graphics = graphics;
         player.minGroundedDistance = MinGroundedDistance * s;
         player.forwardAcceleration = ForwardAcceleration;
         player.groundedMaxSpeed = GroundedMaxSpeed;

@@ -29,6 +29,8 @@ public class CharacterAccessory : Component
         t.LocalRotation = System.Numerics.Quaternion.Identity;
         t.LocalScale = System.Numerics.Vector3.One;
         t.LocalPosition = accessoryTemplate.Transform.LocalPosition;
+        // Drawn with the character it is worn by (a preview camera sees only its own layer).
+        _accessory.SetLayerRecursively(bone.GameObject.Layer);
     }
 
     protected override void OnDestroy()

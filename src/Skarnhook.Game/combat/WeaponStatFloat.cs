@@ -1,0 +1,14 @@
+namespace Skarnhook.Game.Combat;
+
+[Serializable]
+public sealed class WeaponStatFloat : WeaponStat<float>
+{
+    public WeaponStatFloat()
+    {
+    }
+
+    public WeaponStatFloat(float value)
+        : base(value)
+    {
+    }
+}

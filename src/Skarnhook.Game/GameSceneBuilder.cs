@@ -5,6 +5,7 @@ using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Debug;
+using Skarnhook.Game.Gallery;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Level.Content;
 using Skarnhook.Game.Player;
@@ -98,6 +99,7 @@ public static partial class GameSceneBuilder
         spawner.playerTemplate = PlayerTemplate.ForLevels();
         spawner.giantPlayerTemplate = GiantCatalogue.GiantPlayer;
         spawner.teammatesAtLevelStart = catalogue.TeammatesAtLevelStart;
+        DressFromGallery(spawner, GalleryParams.Instance, scene.Host);
         var characters = host.Instantiate(spawner.GameObject).GetComponent<PlayerSpawner>();
         host.CreateObject("RunnerWatchdog").AddComponent<RunnerWatchdog>();
 

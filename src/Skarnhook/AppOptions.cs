@@ -23,6 +23,11 @@ internal sealed record AppOptions
     /// <summary>Testers: how the simulated ad network behaves (normal, instant, fail, none, reward-after-close).</summary>
     public string Ads { get; init; } = "normal";
 
+    /// <summary>Testers: wear these looks (gallery item names, with or without their prefix) whatever is equipped.</summary>
+    public string? Skin { get; init; }
+    public string? Weapon { get; init; }
+    public string? Rope { get; init; }
+
     /// <summary>Testers: start at this level (0-based), written as the stored level.</summary>
     public int? StartLevel { get; init; }
 
@@ -66,6 +71,9 @@ internal sealed record AppOptions
                                  now and then one fails), instant (everything loads at once, ads close after a
                                  frame), fail (every load and show fails), none (nothing ever loads),
                                  reward-after-close (rewarded videos report their close before their reward)
+          --skin NAME, --weapon NAME, --rope NAME
+                                 testers: wear this skin, weapon or rope (Ember or Skin_Ember) whatever is
+                                 equipped, without storing it
           --level N              testers: start at level N (0-based; the game shows N+1), stored as the player's level
           --autoplay [idle]      testers: the game plays itself (starts levels, swings, steers, slashes, clicks
                                  on); idle: it starts levels and clicks through screens but never steers,
@@ -138,6 +146,15 @@ internal sealed record AppOptions
                     case "--record-audio": o = o with { RecordAudioPath = Next() }; break;
                     case "--remote-config": o = o with { RemoteConfigPath = Next() }; break;
                     case "--offline": o = o with { Offline = true }; break;
+                    case "--skin":
+                        o = o with { Skin = Look(Next(), Skarnhook.Game.Player.Looks.PlayerLooks.SkinNames, "--skin") };
+                        break;
+                    case "--weapon":
+                        o = o with { Weapon = Look(Next(), Skarnhook.Game.Player.Looks.PlayerLooks.WeaponNames, "--weapon") };
+                        break;
+                    case "--rope":
+                        o = o with { Rope = Look(Next(), Skarnhook.Game.Player.Looks.PlayerLooks.RopeNames, "--rope") };
+                        break;
                     case "--ads":
                         var ads = Next();
                         if (Skarnhook.Game.Plinth.PlinthSettings.ParseAdsMode(ads) is null)
@@ -189,4 +206,8 @@ internal sealed record AppOptions
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "skarnhook");
     }
+
+    private static string Look(string text, IReadOnlyList<string> names, string flag) =>
+        Skarnhook.Game.Player.Looks.PlayerLooks.Find(names, text)
+        ?? throw new FormatException($"{flag} takes one of {string.Join(", ", names)}, not '{text}'");
 }

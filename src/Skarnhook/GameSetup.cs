@@ -24,6 +24,9 @@ internal static class GameSetup
         if (o.RemoteConfigPath is not null) settings["remote-config"] = Path.GetFullPath(o.RemoteConfigPath);
         if (o.Offline) settings["offline"] = "true";
         settings[PlinthSettings.AdsKey] = o.Ads;
+        if (o.Skin is not null) settings[GameSceneBuilder.SkinSettingKey] = o.Skin;
+        if (o.Weapon is not null) settings[GameSceneBuilder.WeaponSettingKey] = o.Weapon;
+        if (o.Rope is not null) settings[GameSceneBuilder.RopeSettingKey] = o.Rope;
         if (o.StartLevel is { } level) settings[LevelManager.StartLevelSettingKey] = level.ToString(CultureInfo.InvariantCulture);
         if (o.Autoplay) settings[Autopilot.SettingKey] = o.AutoplayIdle ? Autopilot.IdleSetting : "true";
         // The meter tests drawn triangles every frame: worth it when someone reads the figures.

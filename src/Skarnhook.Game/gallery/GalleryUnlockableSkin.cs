@@ -1,4 +1,5 @@
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Presentation;
 
 namespace Skarnhook.Game.Gallery;
 

@@ -4,7 +4,7 @@ using Skarnhook.Engine.Animation;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Presentation;
-using Skarnhook.Game.Presentation.Looks;
+using Skarnhook.Game.Player.Looks;
 
 namespace Skarnhook.Game.Player;
 

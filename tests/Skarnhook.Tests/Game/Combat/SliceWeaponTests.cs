@@ -4,6 +4,7 @@ using Skarnhook.Engine.Effects;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Combat;
+using Skarnhook.Game.Player;
 using Xunit;
 
 namespace Skarnhook.Tests.Game.Combat;

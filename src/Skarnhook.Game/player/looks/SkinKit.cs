@@ -3,7 +3,9 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Game.Presentation.Looks;
+using Skarnhook.Game.Presentation;
+
+namespace Skarnhook.Game.Player.Looks;
 
 /// <summary>
 /// Writes a skin's pieces bone by bone: the body's own shapes in the skin's colours, then gear, all in bone space and

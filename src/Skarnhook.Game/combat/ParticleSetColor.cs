@@ -1,9 +1,8 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Effects;
 using Skarnhook.Engine.Rendering;
-using Skarnhook.Game.Combat;
 
-namespace Skarnhook.Game.Presentation;
+namespace Skarnhook.Game.Combat;
 
 /// <summary>
 /// Colours every particle system below it; with <see cref="setAtStart"/>, in the colour of the giant it belongs to

@@ -2,7 +2,9 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Rendering;
 
-namespace Skarnhook.Game.Presentation.Looks;
+using Skarnhook.Game.Presentation;
+
+namespace Skarnhook.Game.Player.Looks;
 
 /// <summary>
 /// The eight blades, held at the grip's centre with the edge running forward (+z) and up (+y), in units of the

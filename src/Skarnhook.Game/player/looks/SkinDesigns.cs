@@ -3,7 +3,9 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
 using B = Skarnhook.Engine.Animation.HumanoidBone;
 
-namespace Skarnhook.Game.Presentation.Looks;
+using Skarnhook.Game.Presentation;
+
+namespace Skarnhook.Game.Player.Looks;
 
 /// <summary>
 /// The twelve skins. Each changes the outline as well as the colours (a hood, a crest, a brimmed hat, a turban,

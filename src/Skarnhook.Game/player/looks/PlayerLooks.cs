@@ -2,11 +2,11 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Rendering;
-using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Player;
 
-namespace Skarnhook.Game.Presentation.Looks;
+using Skarnhook.Game.Presentation;
+
+namespace Skarnhook.Game.Player.Looks;
 
 /// <summary>
 /// The character's looks by gallery item name (<c>Skin_Ember</c>, <c>Weapon_Sabre</c>, <c>Rope_Neon</c>): skins as

@@ -1,4 +1,4 @@
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Player;
 
 /// <summary>The stats a weapon carries.</summary>
 [Serializable]

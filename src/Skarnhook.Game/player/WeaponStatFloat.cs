@@ -1,4 +1,4 @@
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Player;
 
 [Serializable]
 public sealed class WeaponStatFloat : WeaponStat<float>

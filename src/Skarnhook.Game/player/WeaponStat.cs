@@ -1,4 +1,4 @@
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Player;
 
 /// <summary>One tuned number of a weapon.</summary>
 [Serializable]

@@ -3,9 +3,10 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Effects;
 using Skarnhook.Engine.Rendering;
-using Skarnhook.Game.Player;
 
-namespace Skarnhook.Game.Presentation.Looks;
+using Skarnhook.Game.Presentation;
+
+namespace Skarnhook.Game.Player.Looks;
 
 /// <summary>
 /// The six ropes: colour, thickness and glow of the line each hook draws, and the gear each puts on the character (a

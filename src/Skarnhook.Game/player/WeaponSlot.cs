@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skarnhook.Engine;
 
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Player;
 
 /// <summary>A hand's attachment point: holds one weapon at a time, turned for the hand it is in.</summary>
 public sealed class WeaponSlot : Component

@@ -1,10 +1,9 @@
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Presentation;
 using Skarnhook.Engine.Animation;
-using Skarnhook.Game.Combat;
-using Skarnhook.Game.Player;
 
-namespace Skarnhook.Game.Presentation;
+namespace Skarnhook.Game.Player;
 
 /// <summary>
 /// Puts a look on one character: the skin on its skeleton, a weapon in every weapon slot, a rope's graphics on every

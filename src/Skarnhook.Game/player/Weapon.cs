@@ -1,8 +1,7 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Effects;
-using Skarnhook.Game.Player;
 
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Player;
 
 /// <summary>
 /// A held weapon and its blade trails. A symmetric weapon trails with every trail below it; an asymmetric one has a

@@ -1,8 +1,7 @@
 using Skarnhook.Engine.Animation;
 using Skarnhook.Engine.Rendering;
-using Skarnhook.Game.Presentation;
 
-namespace Skarnhook.Game.Core;
+namespace Skarnhook.Game.Presentation;
 
 /// <summary>
 /// A skin as it is stored with its gallery item: the model it was made on (whose bone names say which bone each piece

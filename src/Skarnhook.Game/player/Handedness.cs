@@ -1,4 +1,4 @@
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Player;
 
 /// <summary>Which hand holds a weapon.</summary>
 public enum Handedness

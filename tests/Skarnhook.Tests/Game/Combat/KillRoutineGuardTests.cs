@@ -132,7 +132,7 @@ public class KillRoutineGuardTests
         Assert.False(routine.Swipe!.Enabled);
         Assert.False(scene.Player.isKilling);
         Assert.Same(scene.Player.knife!.Transform.Parent!.Parent, scene.Player.animator!.GetBoneTransform(Skarnhook.Engine.Animation.HumanoidBone.RightHand));
-        Assert.NotNull(scene.Player.knife.Transform.Parent.GetComponent<Skarnhook.Game.Player.WeaponSlot>());
+        Assert.NotNull(scene.Player.knife.Transform.Parent.GameObject.GetComponent<Skarnhook.Game.Player.WeaponSlot>());
         // The hover, which only the attack leaves, is left too, and the figure is back on the game's clock.
         Assert.True(scene.Player.animator.GetCurrentStateInfo(0).IsName(Skarnhook.Game.Player.PlayerAnimatorStates.AirPose));
         Assert.Equal(Skarnhook.Engine.Animation.AnimatorUpdateMode.Normal, scene.Player.animator.UpdateMode);

@@ -1,5 +1,4 @@
 using Skarnhook.Engine;
-using Skarnhook.Game.Combat;
 
 namespace Skarnhook.Game.Player;
 

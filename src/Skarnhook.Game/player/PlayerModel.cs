@@ -1,6 +1,5 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
-using Skarnhook.Game.Combat;
 using Skarnhook.Game.Presentation;
 
 namespace Skarnhook.Game.Player;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Animation;
-using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Presentation;
 using Skarnhook.Game.Player.Looks;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skarnhook.Engine;
-using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Presentation;
 using Skarnhook.Game.Level;

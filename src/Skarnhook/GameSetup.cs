@@ -6,6 +6,7 @@ using Skarnhook.Game;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Debug;
 using Skarnhook.Game.Economy;
+using Skarnhook.Game.Gallery;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 using Skarnhook.Game.Plinth;
@@ -71,6 +72,9 @@ internal static class GameSetup
         figures["gems_earned"] = economy.GemsEarned;
         figures["gems_spent"] = economy.GemsSpent;
         figures["upgrades_bought"] = economy.UpgradesBought;
+        var gallery = GalleryParams.For(host);
+        figures["items_unlocked"] = gallery?.ItemsUnlocked ?? 0;
+        figures["items_equipped"] = gallery?.Selection.EquipCount ?? 0;
         figures["max_combo"] = economy.MaxCombo;
         figures["speed_fx_shown"] = host.World.FindFirst<SpeedTriggeredFX>()?.TimesShown ?? 0;
         var camera = CameraStats.For(host);

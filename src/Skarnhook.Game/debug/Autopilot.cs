@@ -114,6 +114,7 @@ public partial class Autopilot : Component
         {
             Idle();
             if (ShopOnce()) return;
+            VisitGalleryOnce();
             Host.World.FindFirst<LevelStartControl>()?.Press();
             return;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Gallery;
 using Skarnhook.Game.Plinth;
 
 namespace Skarnhook.Game.Economy;
@@ -21,6 +22,11 @@ public sealed class EconomyManager : Component
 
     /// <summary>The balance whose changes <see cref="OnGemsChanged"/> hears.</summary>
     public IntData? gems;
+
+    /// <summary>The gallery's random unlocks, counted and reported as gem sinks.</summary>
+    public GalleryRandomUnlockEvent? galleryRandomUnlockEvent;
+
+    private static readonly string[] CountWords = ["OneItem", "TwoItems", "ThreeItems"];
 
     public static EconomyManager? Instance => SceneSingleton<EconomyManager>.Instance;
 
@@ -78,6 +84,42 @@ public sealed class EconomyManager : Component
         SceneSingleton<EconomyManager>.Register(this);
         if (FirstLaunchTicks == 0) FirstLaunchTicks = DateTime.Now.Ticks;
         Own(gems?.Subscribe(OnGemsChanged));
+        Own(galleryRandomUnlockEvent?.Subscribe(OnItemRandomUnlocked));
+    }
+
+    /// <summary>The scene binds it to the gallery's item-unlocked event: video unlocks counted, completed pages and categories reported.</summary>
+    public void OnGalleryItemUnlocked(GalleryUnlockable item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var type = item.type.ToString();
+        if (item.unlockMode == GalleryUnlockable.GalleryUnlockMode.RewardVideo)
+        {
+            IncreaseRvUnlockedItemsCount(type);
+            ReportPurchaseCount(GetRvUnlockedItemsCount(type), type, "Rv");
+        }
+        var gallery = GalleryParams.Instance;
+        if (gallery.IsCategoryAllUnlocked(item.type, item.rarity, (Func<GalleryUnlockable, bool>?)null))
+            PlinthAnalytics.TrackDesignEvent("Economy:UnlockedAllCategoryRarity:" + type + ":" + item.rarity, SecondsSinceFirstLaunch);
+        if (gallery.IsCategoryAllUnlocked(item.type))
+            PlinthAnalytics.TrackDesignEvent("Economy:UnlockedAllCategory:" + type, SecondsSinceFirstLaunch);
+    }
+
+    /// <summary>A random unlock: counted per type, and its gems reported as spent in the shop.</summary>
+    public void OnItemRandomUnlocked(GalleryRandomUnlockPaid unlock)
+    {
+        var type = unlock.Item.type.ToString();
+        IncreaseRandomUnlockedCount(type);
+        ReportPurchaseCount(GetRandomUnlockedCount(type), type, "Gems");
+        TrackCurrencySink("Gem", unlock.Cost, "Shop", unlock.Item);
+    }
+
+    public static void TrackCurrencySink(string currency, float currencyAmount, string itemType, GalleryUnlockable item) =>
+        TrackCurrencySink(currency, currencyAmount, itemType, (item ?? throw new ArgumentNullException(nameof(item))).name);
+
+    private static void ReportPurchaseCount(int count, string type, string how)
+    {
+        if (count is >= 1 and <= 3)
+            PlinthAnalytics.TrackDesignEvent("Economy:Purchase:" + CountWords[count - 1] + ":" + type + ":" + how, SecondsSinceFirstLaunch);
     }
 
     protected override void OnDestroy() => SceneSingleton<EconomyManager>.Unregister(this);

@@ -66,6 +66,18 @@ public sealed partial class GalleryParams
         set => HostLocal<Slot>.Current.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The host's gallery if anything made it, else null (for reports, which must not make one).</summary>
+    public static GalleryParams? For(GameHost host) => (host ?? throw new ArgumentNullException(nameof(host))).Services.Find<Slot>()?.Value;
+
+    /// <summary>Items unlocked in this run after the start (those owned from the start not counted).</summary>
+    public int ItemsUnlocked { get; private set; }
+
+    internal void NoteUnlocked(GalleryUnlockable item)
+    {
+        if (IsInitialized) ItemsUnlocked++;
+        onItemUnlocked?.Invoke(item);
+    }
+
     /// <summary>Whether <see cref="Initialize"/> ran.</summary>
     public bool IsInitialized { get; private set; }
 

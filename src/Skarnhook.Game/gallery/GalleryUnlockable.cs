@@ -85,7 +85,7 @@ public class GalleryUnlockable : Unlockable, IRewardItem
     public override void Unlock()
     {
         base.Unlock();
-        GalleryParams.Instance.onItemUnlocked?.Invoke(this);
+        GalleryParams.Instance.NoteUnlocked(this);
     }
 
     /// <summary>A video the player watched for this item; enough of them unlock it. Owned items count no more.</summary>

@@ -33,14 +33,16 @@ public sealed class UnlockableManager : Component
             Destroy(this);
             return;
         }
-        SceneSingleton<UnlockableManager>.Register(this);
-        UnlockableDictionary = new Dictionary<string, Unlockable>(StringComparer.Ordinal);
+        var dictionary = new Dictionary<string, Unlockable>(StringComparer.Ordinal);
         foreach (var unlockable in Unlockables)
         {
-            if (!UnlockableDictionary.TryAdd(unlockable.name, unlockable))
+            if (!dictionary.TryAdd(unlockable.name, unlockable))
                 throw new InvalidOperationException($"Two unlockables are named '{unlockable.name}'.");
-            unlockable.Initialize();
         }
+        // Registered only once the list is known to be sound, so a misconfigured manager never takes charge.
+        SceneSingleton<UnlockableManager>.Register(this);
+        UnlockableDictionary = dictionary;
+        foreach (var unlockable in Unlockables) unlockable.Initialize();
         RefreshNextUnlockable();
         Own(levelEndEvent?.Subscribe(OnLevelEnd));
         Own(levelStartEvent?.Subscribe(OnLevelStart));

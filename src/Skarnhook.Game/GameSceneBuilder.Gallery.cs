@@ -1,8 +1,10 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Economy;
 using Skarnhook.Game.Gallery;
 using Skarnhook.Game.Level;
+using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game;
 
@@ -23,9 +25,9 @@ public static partial class GameSceneBuilder
     /// <summary>
     /// The gallery's scene side: the listeners that charge direct purchases and keep the economy's bookkeeping of
     /// unlocks, and the progression unlockables (new giants, one after another as levels are won), which the enemy
-    /// pool hears of. Returns the progression unlockables for the enemy pool.
+    /// pool hears of. Returns the progression unlockables as the enemy pool sees them.
     /// </summary>
-    private static IReadOnlyList<Unlockable> BuildGallery(Scene scene, GameCatalogue catalogue, GalleryParams gallery)
+    private static IReadOnlyList<IEnemyUnlock> BuildGallery(Scene scene, GameCatalogue catalogue, GalleryParams gallery)
     {
         var host = scene.Host;
         var listeners = host.CreateObject("GalleryListeners");
@@ -48,6 +50,24 @@ public static partial class GameSceneBuilder
         manager.levelEndEvent = catalogue.LevelEndEvent;
         manager.levelStartEvent = catalogue.LevelStartEvent;
         host.Instantiate(manager.GameObject);
-        return giants;
+        return giants.ConvertAll(static u => (IEnemyUnlock)new EnemyUnlock(u));
+    }
+
+    /// <summary>Joining the community gives the items reserved for it.</summary>
+    private static void BindCommunityReward(GameHost host, GalleryParams gallery)
+    {
+        var popups = new List<UIDiscordRewardPopup>();
+        host.World.FindAll(popups, includeInactive: true);
+        foreach (var popup in popups) popup.item = new GalleryCommunityReward(gallery);
+    }
+
+    /// <summary>A progression unlockable as the enemy pool reads it.</summary>
+    private sealed class EnemyUnlock(Unlockable unlockable) : IEnemyUnlock
+    {
+        public FloatData? Progress => unlockable.Progress;
+
+        public bool IsUnlocked => unlockable.IsUnlocked;
+
+        public GameObject? TemplateToUnlock => unlockable.TemplateToUnlock;
     }
 }

@@ -49,6 +49,7 @@ public static partial class GameSceneBuilder
         var levels = BuildLevelLoop(scene, catalogue, parts, progression);
         BuildAds(scene, catalogue, levels);
         BuildInterface(scene, levels);
+        BindCommunityReward(host, gallery);
         var sound = host.CreateObject("Sound").AddComponent<SoundDirector>();
         sound.currentWorld = () => levels.Exists() ? levels.CurrentWorld : 0;
         host.CreateObject("DebugCommands").AddComponent<DebugCommands>();

@@ -2,7 +2,6 @@ using System.Globalization;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Tweens;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Gallery;
 using Skarnhook.Game.Plinth;
 
 namespace Skarnhook.Game.Economy;
@@ -35,7 +34,7 @@ public sealed class CurrencyManager : Component
     /// The gallery's random unlocks, charged here. The event belongs to the gallery's rules, which exist from the
     /// start, not to its screen: an unlock made before the screen exists is charged all the same.
     /// </summary>
-    public GalleryRandomUnlockEvent? galleryRandomUnlockEvent;
+    public Event<GalleryUnlockPayment>? galleryRandomUnlockEvent;
 
     /// <summary>Gems added to the level's gems when a level is won.</summary>
     public int gemsGivenAtLevelEnd = 3;
@@ -108,10 +107,10 @@ public sealed class CurrencyManager : Component
     }
 
     /// <summary>Takes the price of a random unlock.</summary>
-    public void OnGalleryRandomUnlock(GalleryRandomUnlockPaid unlock) => GiveMoney(-unlock.Cost, 0.5f, null);
+    public void OnGalleryRandomUnlock(GalleryUnlockPayment unlock) => GiveMoney(-unlock.Cost, 0.5f, null);
 
     /// <summary>Takes the price of an item bought directly (the scene binds it to the gallery's item-bought event).</summary>
-    public void OnGalleryItemBought(GalleryUnlockable item)
+    public void OnGalleryItemBought(IGalleryItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
         GiveMoney(-item.Price, 0.5f, null);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Gallery;
 using Skarnhook.Game.Plinth;
 
 namespace Skarnhook.Game.Economy;
@@ -24,7 +23,7 @@ public sealed class EconomyManager : Component
     public IntData? gems;
 
     /// <summary>The gallery's random unlocks, counted and reported as gem sinks.</summary>
-    public GalleryRandomUnlockEvent? galleryRandomUnlockEvent;
+    public Event<GalleryUnlockPayment>? galleryRandomUnlockEvent;
 
     private static readonly string[] CountWords = ["OneItem", "TwoItems", "ThreeItems"];
 
@@ -88,33 +87,32 @@ public sealed class EconomyManager : Component
     }
 
     /// <summary>The scene binds it to the gallery's item-unlocked event: video unlocks counted, completed pages and categories reported.</summary>
-    public void OnGalleryItemUnlocked(GalleryUnlockable item)
+    public void OnGalleryItemUnlocked(IGalleryItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        var type = item.type.ToString();
-        if (item.unlockMode == GalleryUnlockable.GalleryUnlockMode.RewardVideo)
+        var type = item.TypeName;
+        if (item.UnlockedByVideo)
         {
             IncreaseRvUnlockedItemsCount(type);
             ReportPurchaseCount(GetRvUnlockedItemsCount(type), type, "Rv");
         }
-        var gallery = GalleryParams.Instance;
-        if (gallery.IsCategoryAllUnlocked(item.type, item.rarity, (Func<GalleryUnlockable, bool>?)null))
-            PlinthAnalytics.TrackDesignEvent("Economy:UnlockedAllCategoryRarity:" + type + ":" + item.rarity, SecondsSinceFirstLaunch);
-        if (gallery.IsCategoryAllUnlocked(item.type))
+        if (item.AllOfRarityUnlocked)
+            PlinthAnalytics.TrackDesignEvent("Economy:UnlockedAllCategoryRarity:" + type + ":" + item.RarityName, SecondsSinceFirstLaunch);
+        if (item.AllOfTypeUnlocked)
             PlinthAnalytics.TrackDesignEvent("Economy:UnlockedAllCategory:" + type, SecondsSinceFirstLaunch);
     }
 
     /// <summary>A random unlock: counted per type, and its gems reported as spent in the shop.</summary>
-    public void OnItemRandomUnlocked(GalleryRandomUnlockPaid unlock)
+    public void OnItemRandomUnlocked(GalleryUnlockPayment unlock)
     {
-        var type = unlock.Item.type.ToString();
+        var type = unlock.Item.TypeName;
         IncreaseRandomUnlockedCount(type);
         ReportPurchaseCount(GetRandomUnlockedCount(type), type, "Gems");
         TrackCurrencySink("Gem", unlock.Cost, "Shop", unlock.Item);
     }
 
-    public static void TrackCurrencySink(string currency, float currencyAmount, string itemType, GalleryUnlockable item) =>
-        TrackCurrencySink(currency, currencyAmount, itemType, (item ?? throw new ArgumentNullException(nameof(item))).name);
+    public static void TrackCurrencySink(string currency, float currencyAmount, string itemType, IGalleryItem item) =>
+        TrackCurrencySink(currency, currencyAmount, itemType, (item ?? throw new ArgumentNullException(nameof(item))).ItemId);
 
     private static void ReportPurchaseCount(int count, string type, string how)
     {

@@ -1,3 +1,5 @@
+using Skarnhook.Game.Economy;
+
 namespace Skarnhook.Game.Gallery;
 
 public sealed partial class GalleryParams
@@ -47,7 +49,7 @@ public sealed partial class GalleryParams
         item.Unlock();
         var balance = RequireMoney();
         var before = balance.Value;
-        ItemRandomUnlocked.Invoke(new GalleryRandomUnlockPaid(item, unlock.Cost));
+        ItemRandomUnlocked.Invoke(new GalleryUnlockPayment(item, unlock.Cost));
         // The wallet charges through the event; where none is listening (a scene without one), the price is taken
         // here, so an unlock is never free.
         if (balance.Value == before && unlock.Cost != 0) balance.Value -= unlock.Cost;

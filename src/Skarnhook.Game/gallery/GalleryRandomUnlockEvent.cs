@@ -1,12 +1,10 @@
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Economy;
 
 namespace Skarnhook.Game.Gallery;
 
-/// <summary>A random unlock that happened: the item drawn and the gems it cost.</summary>
-public readonly record struct GalleryRandomUnlockPaid(GalleryUnlockable Item, int Cost);
-
 /// <summary>The event asset raised after every random unlock; the wallet charges its cost.</summary>
-public sealed class GalleryRandomUnlockEvent : Event<GalleryRandomUnlockPaid>
+public sealed class GalleryRandomUnlockEvent : Event<GalleryUnlockPayment>
 {
     public GalleryRandomUnlockEvent(string name)
         : base(name)

@@ -2,7 +2,7 @@ using System.Text;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.UI;
+using Skarnhook.Game.Economy;
 
 namespace Skarnhook.Game.Gallery;
 
@@ -10,7 +10,7 @@ namespace Skarnhook.Game.Gallery;
 /// One gallery item (a skin, a weapon or a rope): an unlockable owned outright once unlocked, obtained according to
 /// its <see cref="UnlockMode"/>. Its index in its type's list is how the selection and the storage refer to it.
 /// </summary>
-public class GalleryUnlockable : Unlockable, IRewardItem
+public class GalleryUnlockable : Unlockable, IGalleryItem
 {
     public const string WatchedRvSuffix = "_WatchedRv";
 
@@ -77,6 +77,18 @@ public class GalleryUnlockable : Unlockable, IRewardItem
 
     /// <summary>The gem price: the item's own when <see cref="overrideRarityPrice"/>, else its rarity's.</summary>
     public int Price => overrideRarityPrice ? price : (GalleryParams.Instance.GetRarity(rarity)?.price ?? price);
+
+    string IGalleryItem.ItemId => name;
+
+    string IGalleryItem.TypeName => type.ToString();
+
+    string IGalleryItem.RarityName => rarity.ToString();
+
+    bool IGalleryItem.UnlockedByVideo => unlockMode == GalleryUnlockMode.RewardVideo;
+
+    bool IGalleryItem.AllOfRarityUnlocked => GalleryParams.Instance.IsCategoryAllUnlocked(type, rarity, (Func<GalleryUnlockable, bool>?)null);
+
+    bool IGalleryItem.AllOfTypeUnlocked => GalleryParams.Instance.IsCategoryAllUnlocked(type);
 
     /// <summary>The title shown to the player: the name without its type prefix, words spaced ("Twin Fang").</summary>
     public string DisplayName => Title(name);

@@ -1,7 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Level;
 
 namespace Skarnhook.Game.Gallery;
 
@@ -10,7 +9,7 @@ namespace Skarnhook.Game.Gallery;
 /// unique and prefixes its storage keys, so it never changes. The data values are made by <see cref="Initialize"/>,
 /// once per run.
 /// </summary>
-public class Unlockable : IEnemyUnlock
+public class Unlockable
 {
     public const string ProgressSuffix = "_Progress";
     public const string LastProgressSuffix = "_LastProgress";
@@ -49,7 +48,7 @@ public class Unlockable : IEnemyUnlock
     public string UnlockMessage = "";
 
     /// <summary>What becomes available once unlocked: an enemy template for progression unlockables.</summary>
-    public GameObject? TemplateToUnlock { get; set; }
+    public GameObject? TemplateToUnlock;
 
     /// <summary>The icon: the frame and the fill of the progress widget.</summary>
     public Texture? Sprite;

@@ -1,6 +1,7 @@
 using Skarnhook.Game.Combat;
+using Skarnhook.Game.Gallery;
 
-namespace Skarnhook.Game.Gallery;
+namespace Skarnhook.Game;
 
 /// <summary>
 /// The giants the player meets only after winning enough levels, in the order they arrive. A new kind every sixteen

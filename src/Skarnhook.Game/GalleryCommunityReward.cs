@@ -1,6 +1,7 @@
+using Skarnhook.Game.Gallery;
 using Skarnhook.Game.UI;
 
-namespace Skarnhook.Game.Gallery;
+namespace Skarnhook.Game;
 
 /// <summary>What joining the community gives: every gallery item reserved for it that is still locked.</summary>
 public sealed class GalleryCommunityReward : IRewardItem

@@ -21,6 +21,11 @@ public sealed class LooksPreview : Component
     /// <summary>Far below anything a level builds, and past the level camera's far plane from anywhere it goes.</summary>
     public static readonly Vector3 StagePosition = new(0f, -4000f, 0f);
 
+    /// <summary>Stages stand this far apart, so that each camera frames its own figure alone.</summary>
+    public const float StageSpacing = 60f;
+
+    [ThreadStatic] private static int _stagesMade;
+
     /// <summary>Degrees a real second; the turn goes on while the game's clock is stopped behind a menu.</summary>
     public float turnSpeed = 35f;
 
@@ -78,7 +83,8 @@ public sealed class LooksPreview : Component
         _texture = new RenderTexture(textureWidth, textureHeight, "LooksPreview");
         _stage = Host.CreateObject("LooksPreviewStage");
         _stage.Layer = Layer;
-        _stage.Transform.Position = StagePosition;
+        // Beyond every other stage's far plane: several previews on one screen each show only their own figure.
+        _stage.Transform.Position = StagePosition + new Vector3(StageSpacing * (_stagesMade++ % 256), 0f, 0f);
         var turntable = GameObject.CreateChild("Turntable", _stage.Transform);
         turntable.Layer = Layer;
         _turntable = turntable.Transform;

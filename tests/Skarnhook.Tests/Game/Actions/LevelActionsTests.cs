@@ -6,6 +6,7 @@ using Skarnhook.Game;
 using Skarnhook.Game.Actions;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
+using Skarnhook.Game.Presentation;
 using Skarnhook.Tests.Engine.Physics;
 using Skarnhook.Tests.Game.Level;
 
@@ -157,5 +158,50 @@ public sealed class LevelActionsTests
             Assert.Equal(GameSceneBuilder.LevelEndActionsName, origin?.Name);
             Targets.Add(target);
         }
+    }
+
+    [Fact]
+    public void ACutScene_MovesTheCameraToAView_LookingAtANamedPart_ThenBack()
+    {
+        using var game = new LevelGame();
+        var camera = CameraController.Instance!;
+        var player = game.Player.GameObject;
+        var scene = game.Host.CreateObject("Gate");
+        var spot = GameObject.CreateChild("Deep", GameObject.CreateChild("Hinge", scene.Transform).Transform);
+        var tree = ActionTree.Sequence(scene, "CutScene")
+            .Then<SetCameraAction>(a =>
+            {
+                a.parameters.CameraIndex = CameraController.AttackCamera;
+                a.parameters.Time = 0.5f;
+                a.parameters.SetLookAt = true;
+                a.parameters.LookAtName = "Deep";
+            })
+            .Then<ReturnToPreviousCameraAction>(a => a.parameters.Time = 0.5f)
+            .Root;
+        var before = camera.CurrentCamera;
+
+        var run = ActionRunner.Start(tree, scene, scene, player, ActionComponent.NoData);
+        Assert.Equal(CameraController.AttackCamera, camera.CurrentCamera);
+        Assert.Same(spot.Transform, camera.cmMixCam!.GetChild(CameraController.AttackCamera).LookAt);
+        game.Host.RealSeconds(0.4f);
+        Assert.Equal(CameraController.AttackCamera, camera.CurrentCamera);
+        Assert.True(game.Host.RunUntil(() => !run.IsRunning, 120));
+
+        Assert.Equal(before, camera.CurrentCamera);
+        Assert.True(ActionStats.For(game.Host).CameraMoves >= 2);
+    }
+
+    [Fact]
+    public void ACutScene_ForATeammate_LeavesTheCameraAlone()
+    {
+        using var game = new LevelGame();
+        var camera = CameraController.Instance!;
+        var before = camera.CurrentCamera;
+        var move = game.Host.CreateObject("Move").AddComponent<SetCameraAction>();
+        move.parameters.CameraIndex = CameraController.AttackCamera;
+
+        move.Trigger(null, null, game.Host.CreateObject("Teammate"), ActionComponent.NoData);
+
+        Assert.Equal(before, camera.CurrentCamera);
     }
 }

@@ -49,7 +49,7 @@ public sealed class InterstitialActionTests : IDisposable
         RemoteConfigFixture.Fetch(game.Host);
         // Out of the first interval of the run, which counts as just after a video.
         game.Host.RealSeconds(21f);
-        var action = game.Manager.levelEndShowInterstitialAction!;
+        var action = (ShowInterstitialAction)game.Manager.levelEndShowInterstitialAction!;
         var target = rule switch
         {
             Case.ForATeammate => game.Host.CreateObject("Teammate"),

@@ -120,7 +120,7 @@ public sealed class LevelActionsTests
     {
         using var game = Running();
         var targets = new List<GameObject?>();
-        ActionTree.Extend(game.Manager.OnLevelEndActions!).Then<Recording>(r => r.Targets = targets);
+        ActionTree.Extend((ActionComponent)game.Manager.OnLevelEndActions!).Then<Recording>(r => r.Targets = targets);
         var standing = AddMate(game, "Standing", knocked: false);
         AddMate(game, "Knocked", knocked: true);
 

@@ -112,11 +112,11 @@ public sealed class UIGameOverScreen : Component
         else levels.RetryLevel();
     }
 
-    private IEnumerator<Wait> InterstitialThenAdvance(LevelManager levels, ShowInterstitialAction interstitial)
+    private IEnumerator<Wait> InterstitialThenAdvance(LevelManager levels, ILevelEndInterstitial interstitial)
     {
         interstitial.ForceSkip(false);
         var player = levels.player?.Transform.GameObject;
-        yield return Wait.For(interstitial.TriggerAsync(player, levels.GameObject, player));
+        yield return Wait.For(interstitial.TriggerAsync(player, levels.GameObject, player, []));
         Advance(levels);
     }
 

@@ -2,7 +2,6 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Gallery;
 
 namespace Skarnhook.Game.UI;
 
@@ -64,7 +63,6 @@ public static partial class GameScreens
         GameWidgets.Icon(card.Rect, GameIcons.Current.Gift, 120f, Color.White).Rect.Place(UIAlignment.UpperCenter, 120f, 120f, 0f, 62f);
         GameWidgets.Paragraph(card.Rect, "Thanks for joining! An exclusive skin and blade are waiting for you.", 460f, 80f, 196f);
         var reward = screen.AddComponent<UIDiscordRewardPopup>();
-        reward.item = new GalleryCommunityReward(GalleryParams.Instance);
         var claim = GameWidgets.Button(card.Rect, "CLAIM", GameUIStyle.Go, GameUIStyle.GoLip, reward.GiveReward, "Claim", 260f);
         claim.Rect.Place(UIAlignment.LowerCenter, 260f, 76f, 0f, -36f);
     }

@@ -197,6 +197,8 @@ public sealed class ChestRoom : Component
             if (best.type == ChestRewardType.Gems) bestPrizeAmount.SetText("+", best.amount);
         }
         bestPrizeBottomLabel?.GameObject.SetActive(false);
+        // An item names itself under its picture: a stand-in picture alone does not say which item it is.
+        if (best.type == ChestRewardType.Gallery && best.unlockable is { } item) SetBestPrizeBottomLabel(item.DisplayName.ToUpperInvariant());
         if (bestPrizeFullScreenIcon is not null)
         {
             bestPrizeFullScreenIcon.Texture = best.icon;

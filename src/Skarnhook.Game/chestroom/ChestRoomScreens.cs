@@ -28,7 +28,7 @@ public static class ChestRoomScreens
         var economy = EconomyCatalogue.Current;
         var screen = GameWidgets.Screen(root, GameScreens.ChestRoom);
         var backdrop = GameWidgets.Backdrop(screen);
-        backdrop.Color = new Color(0.05f, 0.04f, 0.1f, 0.9f);
+        backdrop.Color = new Color(0.05f, 0.04f, 0.1f, 0.95f);
 
         var title = GameWidgets.WorldText(screen, "CHEST ROOM", GameUIStyle.HeadlineFont, GameUIStyle.Gold, "Title");
         title.Rect.Place(UIAlignment.UpperCenter, 700f, 80f, 0f, 24f);

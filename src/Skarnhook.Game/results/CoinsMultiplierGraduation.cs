@@ -37,7 +37,7 @@ public sealed class CoinsMultiplierGraduation : Component
 
     protected override void Update()
     {
-        var hovered = Arrow is not null && Gauge is not null && rect is not null && Overlaps(rect.CanvasRect, Arrow.CanvasRect);
+        var hovered = Arrow is not null && Gauge is not null && rect is not null && Under(rect.CanvasRect, Arrow.CanvasRect);
         if (hovered == _hovered) return;
         _hovered = hovered;
         if (hovered) GameSounds.Play(GameCue.GaugeTick);
@@ -48,8 +48,15 @@ public sealed class CoinsMultiplierGraduation : Component
         Tween.To(() => label.Color, c => label.Color = c, hovered ? hoverColor : defaultColor, hoverAnimDuration).SetUpdate(realTime: true).SetTarget(this);
     }
 
-    /// <summary>Along the gauge only: the arrow is over a graduation while their spans across the gauge meet.</summary>
-    private static bool Overlaps(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width;
+    /// <summary>
+    /// Along the gauge only: the arrow is over a graduation while its middle is, so that one graduation at a time
+    /// lights, the one whose value the arrow reads.
+    /// </summary>
+    private static bool Under(Rect graduation, Rect arrow)
+    {
+        var x = arrow.Center.X;
+        return x >= graduation.X && x < graduation.XMax;
+    }
 
     protected override void OnDisable()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Input;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Results;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Plinth;
@@ -24,11 +25,11 @@ public sealed class LevelStakesTests
         body.Velocity = new Vector3(0f, 0f, 15f);
     }
 
-    private static UIGameOverScreen EndScreen(LevelGame game)
+    private static GameOverPanel EndScreen(LevelGame game)
     {
         Assert.True(game.Host.RunUntil(() => UIManager.Instance!.IsShown(GameScreens.GameOver), 300), "no end screen");
         game.Host.Frames(40);
-        return UIManager.Instance!.Screen(GameScreens.GameOver).GetComponent<UIGameOverScreen>()!;
+        return UIManager.Instance!.Screen(GameScreens.GameOver).GetComponent<GameOverPanel>()!;
     }
 
     private static void ClickContinue(LevelGame game) =>

@@ -1,9 +1,9 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.UI;
-using Skarnhook.Game.Results;
 using Skarnhook.Game.Ads;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Plinth;
+using Skarnhook.Game.Results;
 using Skarnhook.Game.UI;
 using Skarnhook.Tests.Game.Level;
 

@@ -1,8 +1,10 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Chestroom;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Economy;
 using Skarnhook.Game.Level;
+using Skarnhook.Game.Results;
 using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game;
@@ -23,8 +25,10 @@ public static partial class GameSceneBuilder
         GameScreens.BuildTapToStart,
         root => EconomyScreens.BuildUpgradePanel(Screen(root, GameScreens.TapToStart)),
         GameScreens.BuildBossMessage,
-        LevelScreens.BuildGameOver,
+        root => ResultScreens.BuildGameOver(root),
+        ResultScreens.BuildChestRoom,
         EconomyScreens.BuildWallet,
+        root => ChestRoomScreens.BuildRunKeys(root),
         GameScreens.BuildRatePopup,
         GameScreens.BuildDiscordPopup,
         // Before the manager collects its screens: the pause controller is a component of the root.

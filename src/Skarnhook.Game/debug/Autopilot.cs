@@ -138,6 +138,7 @@ public partial class Autopilot : Component
     {
         var screens = UIManager.Instance;
         if (screens is null) return false;
+        if (PlayEndFlow(screens)) return true;
         string? screen = null, buttonName = null;
         if (screens.IsShown(GameScreens.RatePopup)) (screen, buttonName) = (GameScreens.RatePopup, "Later");
         else if (screens.IsShown(GameScreens.DiscordPopup)) (screen, buttonName) = (GameScreens.DiscordPopup, "Later");
@@ -164,7 +165,7 @@ public partial class Autopilot : Component
         var taken = false;
         foreach (var offer in _offers)
         {
-            if (!offer.IsOffered || offer.Button is not { } button) continue;
+            if (!offer.IsOffered || offer.Button is not { } button || !WantsOffer(offer)) continue;
             Idle();
             button.OnClick.Invoke();
             taken = true;

@@ -81,6 +81,11 @@ internal static class GameSetup
         var gallery = GalleryParams.For(host);
         figures["items_unlocked"] = gallery?.ItemsUnlocked ?? 0;
         figures["items_equipped"] = gallery?.Selection.EquipCount ?? 0;
+        if (host.World.FindFirst<PlayerSpawner>() is { } spawner)
+        {
+            figures["looks_dressed"] = spawner.Dressings;
+            if (spawner.currentPlayer is PlayerControllerMain runner && runner.Exists()) figures["weapon_damage"] = runner.WeaponDamage;
+        }
         figures["max_combo"] = economy.MaxCombo;
         var rooms = ChestRoomStats.For(host);
         figures["chest_rooms"] = rooms.Rooms;

@@ -77,21 +77,30 @@ public class PlayerSpawner : Component, ICharacterSpawner
         if (Selected(ropes, selectedRopeData) is { } rope) SetRopes(rope);
     }
 
+    /// <summary>Skins, weapons and ropes put on live characters so far (a figure of the run report).</summary>
+    public int Dressings { get; private set; }
+
     public void SetSkin(MeshInfo? skin)
     {
-        if (currentPlayerGraphics.Exists()) currentPlayerGraphics.SetSkin(skin);
+        if (skin is null || !currentPlayerGraphics.Exists()) return;
+        currentPlayerGraphics.SetSkin(skin);
+        Dressings++;
     }
 
     public void SetWeapon(Weapon weapon)
     {
         ArgumentNullException.ThrowIfNull(weapon);
-        if (currentPlayerGraphics.Exists()) currentPlayerGraphics.SetWeapon(weapon);
+        if (!currentPlayerGraphics.Exists()) return;
+        currentPlayerGraphics.SetWeapon(weapon);
+        Dressings++;
     }
 
     public void SetRopes(Rope rope)
     {
         ArgumentNullException.ThrowIfNull(rope);
-        if (currentPlayerGraphics.Exists()) currentPlayerGraphics.SetRopes(rope);
+        if (!currentPlayerGraphics.Exists()) return;
+        currentPlayerGraphics.SetRopes(rope);
+        Dressings++;
     }
 
     /// <summary>

@@ -33,8 +33,7 @@ public sealed class SkinnedMesh : Component
             if (!old.Exists()) continue;
             // Out of the batch at once: the object itself goes at the end of the frame.
             old.GameObject.SetActive(false);
-            if (old.GameObject.IsTemplate) old.Transform.SetParent(null, keepWorld: false);
-            else Destroy(old.GameObject);
+            Destroy(old.GameObject);
         }
         _pieces = new MeshRenderer?[bones.Length];
         var material = sharedMaterial ?? new Material("Skin") { Color = Color.White };

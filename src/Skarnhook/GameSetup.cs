@@ -15,6 +15,7 @@ using Skarnhook.Game.Plinth;
 using Skarnhook.Game.Presentation;
 using Skarnhook.Game.Results;
 using Skarnhook.Game.Sound;
+using Skarnhook.Game.Splines;
 
 namespace Skarnhook.App;
 
@@ -64,6 +65,7 @@ internal static class GameSetup
         figures["levels_lost"] = LevelResults.Lost;
         figures["falls"] = LevelResults.Falls;
         figures["giants_killed"] = KillStats.For(host).GiantsKilled;
+        figures["spline_rides"] = RideStats.For(host).RidesFinished;
         if (host.World.FindFirst<RunnerWatchdog>() is { } watchdog)
         {
             figures["runner_nudges"] = watchdog.Nudges;

@@ -124,6 +124,7 @@ public partial class Autopilot : Component
             return;
         }
         var player = this.player.Exists() ? this.player : PlayerSpawner.Instance?.currentPlayer as PlayerControllerMain;
+        if (!idle && Ride(player)) return;
         if (idle || !player.Exists() || !player.rigidbody.Exists() || player.rigidbody.IsKinematic || player.isKilling)
         {
             Idle();

@@ -28,6 +28,9 @@ internal sealed class LevelAssets
 
     public ISegmentTemplates Templates { get; }
 
+    /// <summary>Who adds the rides to the segments that carry one.</summary>
+    public required ISegmentRides Rides { get; init; }
+
     public Material Ground { get; }
 
     public Material Walls { get; }

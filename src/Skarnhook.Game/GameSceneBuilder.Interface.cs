@@ -23,6 +23,7 @@ public static partial class GameSceneBuilder
         GameScreens.BuildTapToStart,
         root => EconomyScreens.BuildUpgradePanel(Screen(root, GameScreens.TapToStart)),
         GameScreens.BuildBossMessage,
+        root => Actions.MashBarScreen.Build(root),
         LevelScreens.BuildGameOver,
         EconomyScreens.BuildWallet,
         GameScreens.BuildRatePopup,

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Game.Actions;
 using Skarnhook.Game.Ads;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
@@ -26,5 +27,19 @@ public static partial class GameSceneBuilder
         var interstitial = ads.AddComponent<ShowInterstitialAction>();
         interstitial.isPlayer = target => target is not null && levels.Exists() && levels.player?.Transform.GameObject == target;
         levels.levelEndShowInterstitialAction = interstitial;
+        BuildLevelEndActions(levels, interstitial);
+    }
+
+    public const string LevelEndActionsName = "LevelEndActions";
+
+    /// <summary>
+    /// What a won level's end runs for the player and each standing teammate: the interstitial, first, so it is asked
+    /// for in the very frame the level is won. Further end-of-level steps are added to this tree.
+    /// </summary>
+    private static void BuildLevelEndActions(LevelManager levels, ShowInterstitialAction interstitial)
+    {
+        levels.OnLevelEndActions = ActionTree.Parallel(levels.GameObject, LevelEndActionsName)
+            .Then(interstitial)
+            .Root;
     }
 }

@@ -1,5 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
+using Skarnhook.Game.Actions;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Ads;
@@ -9,7 +10,7 @@ namespace Skarnhook.Game.Ads;
 /// the level is below the minimum, it was triggered for someone other than the player, or a rewarded video paid out
 /// less than the rewarded-video interval ago; then, if <see cref="waitUntilOver"/>, waits while it shows.
 /// </summary>
-public sealed class ShowInterstitialAction : Component, IRewardedVideoListener
+public sealed class ShowInterstitialAction : ActionComponent, IRewardedVideoListener
 {
     public InterstitialManager.InterstitialPlacement placement = InterstitialManager.InterstitialPlacement.EndLevel;
 
@@ -25,12 +26,11 @@ public sealed class ShowInterstitialAction : Component, IRewardedVideoListener
     /// <summary>Set for a level end whose interstitial comes later, from the end screen.</summary>
     public bool IsForceSkipped => _forceSkip;
 
+    public override IAction[]? NestedActions => ChildActions;
+
     public void ForceSkip(bool skip) => _forceSkip = skip;
 
-    /// <summary>Starts the action; the routine ends when it is done (at once when it shows nothing).</summary>
-    public Routine TriggerAsync(GameObject? root, GameObject? origin, GameObject? target) => StartRoutine(Run(target));
-
-    public void Trigger(GameObject? root, GameObject? origin, GameObject? target) => TriggerAsync(root, origin, target);
+    public override IEnumerator<Wait> TriggerAsync(GameObject? root, GameObject? origin, GameObject? target, object[] extraData) => Run(target);
 
     public void OnRewardedVideoAdRewarded(string placement) => _lastRewardedVideoTime = Time.RealtimeSinceStartup;
 
@@ -44,6 +44,7 @@ public sealed class ShowInterstitialAction : Component, IRewardedVideoListener
 
     private IEnumerator<Wait> Run(GameObject? target)
     {
+        Logging();
         if (_forceSkip) yield break;
         if (GameCatalogue.Current.CurrentLevel.Value < DVR.IS_MIN_LEVEL) yield break;
         if (isPlayer is null || !isPlayer(target)) yield break;

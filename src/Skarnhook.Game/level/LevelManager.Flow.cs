@@ -78,7 +78,7 @@ public partial class LevelManager
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "SlayEnemies:lvl_{0}:{1}:{2}", level, SpawnedTitansData?.Value ?? 0, KilledTitansData?.Value ?? 0), 0f);
         PlinthAnalytics.TrackDesignEvent(
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "Teammates:lvl_{0}:{1}:{2}", level, spawnedCivilians + (teamMatesAtLevelStart?.Value ?? 0), standing), 0f);
-        RunLevelEndInterstitial();
+        RunLevelEndActions();
     }
 
     private void OnKilledTitan(int killed)

@@ -1,6 +1,7 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Actions;
 using Skarnhook.Game.Ads;
 using Skarnhook.Game.Economy;
 using Skarnhook.Game.Core;
@@ -116,7 +117,7 @@ public sealed class UIGameOverScreen : Component
     {
         interstitial.ForceSkip(false);
         var player = levels.player?.Transform.GameObject;
-        yield return Wait.For(interstitial.TriggerAsync(player, levels.GameObject, player));
+        yield return Wait.For(interstitial.TriggerAsync(player, levels.GameObject, player, ActionComponent.NoData));
         Advance(levels);
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Player;
@@ -16,7 +17,7 @@ public abstract class ActionComponent : Component, IAction
     /// <summary>The children, in order of execution; only the composites and a few actions run them.</summary>
     public ActionComponent[] ChildActions = [];
 
-    private bool _bridging;
+    private static readonly ConcurrentDictionary<Type, bool> HasOwnSteps = new();
 
     /// <summary>For calls that carry no extra data.</summary>
     public static readonly object[] NoData = [];
@@ -26,35 +27,28 @@ public abstract class ActionComponent : Component, IAction
     /// <summary>Starts the action's steps on its own component; an action on an inactive object does nothing.</summary>
     public virtual void Trigger(GameObject? root, GameObject? origin, GameObject? target, object[] extraData)
     {
+        // The two defaults call each other: an action has to override one of them.
+        if (!HasOwnSteps.GetOrAdd(GetType(), static t => t.GetMethod(nameof(TriggerAsync))!.DeclaringType != typeof(ActionComponent)))
+            throw new InvalidOperationException($"{GetType().Name} overrides neither Trigger nor TriggerAsync.");
         if (!IsActiveAndEnabled || IsDestroyed) return;
         StartRoutine(TriggerAsync(root, origin, target, extraData));
     }
 
-    public virtual IEnumerator<Wait> TriggerAsync(GameObject? root, GameObject? origin, GameObject? target, object[] extraData)
-    {
-        // The two defaults call each other: an action has to override one of them.
-        if (_bridging) throw new InvalidOperationException($"{GetType().Name} overrides neither Trigger nor TriggerAsync.");
-        return TriggerOnce(root, origin, target, extraData);
-    }
+    public virtual IEnumerator<Wait> TriggerAsync(GameObject? root, GameObject? origin, GameObject? target, object[] extraData) =>
+        TriggerOnce(root, origin, target, extraData);
 
     private IEnumerator<Wait> TriggerOnce(GameObject? root, GameObject? origin, GameObject? target, object[] extraData)
     {
         Logging();
-        _bridging = true;
-        try
-        {
-            Trigger(root, origin, target, extraData);
-        }
-        finally
-        {
-            _bridging = false;
-        }
+        Trigger(root, origin, target, extraData);
         yield break;
     }
 
-    public virtual void Terminate()
-    {
-    }
+    /// <summary>
+    /// Stops every run of this action that lives on its component: the runs <see cref="Trigger"/> started, with all
+    /// the steps nested in them. Whoever waits on such a run resumes, as when the object goes away.
+    /// </summary>
+    public virtual void Terminate() => StopAllRoutines();
 
     /// <summary>The first step of every action's routine; it counts the run for the run report.</summary>
     protected void Logging()

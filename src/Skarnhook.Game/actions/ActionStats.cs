@@ -12,4 +12,10 @@ public sealed class ActionStats
 
     /// <summary>Contacts a trigger zone accepted.</summary>
     public int TriggersAccepted { get; internal set; }
+
+    /// <summary>Camera blends that actions asked for (cut-scene moves and the returns from them).</summary>
+    public int CameraMoves { get; internal set; }
+
+    /// <summary>Slow-motion curves played to their end.</summary>
+    public int TimescaleCurvesPlayed { get; internal set; }
 }

@@ -1,5 +1,4 @@
 using Skarnhook.Game.Actions;
-using Skarnhook.Game.Ads;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Level;

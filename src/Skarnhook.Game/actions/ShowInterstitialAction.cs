@@ -1,9 +1,9 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
-using Skarnhook.Game.Actions;
+using Skarnhook.Game.Ads;
 using Skarnhook.Game.Core;
 
-namespace Skarnhook.Game.Ads;
+namespace Skarnhook.Game.Actions;
 
 /// <summary>
 /// The level-end interstitial: asks <see cref="InterstitialManager"/> for one unless it is skipped for this level end,

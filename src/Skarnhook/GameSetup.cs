@@ -3,6 +3,7 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Audio;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game;
+using Skarnhook.Game.Actions;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Debug;
 using Skarnhook.Game.Economy;
@@ -57,6 +58,9 @@ internal static class GameSetup
         figures["levels_lost"] = LevelResults.Lost;
         figures["falls"] = LevelResults.Falls;
         figures["giants_killed"] = KillStats.For(host).GiantsKilled;
+        var duels = DuelStats.For(host);
+        figures["duels_won"] = duels.DuelsWon;
+        figures["duels_lost"] = duels.DuelsLost;
         if (host.World.FindFirst<RunnerWatchdog>() is { } watchdog)
         {
             figures["runner_nudges"] = watchdog.Nudges;

@@ -141,12 +141,16 @@ public sealed class ButtonMashAction : ActionComponent
         Unsubscribe();
         _onTap ??= Tap;
         _taps = MashTaps.Instance.OnTap.Subscribe(_onTap);
+        DuelCatalogue.Current.Open = this;
     }
 
     private void Unsubscribe()
     {
-        _taps?.Dispose();
+        if (_taps is null) return;
+        _taps.Dispose();
         _taps = null;
+        var duels = DuelCatalogue.Current;
+        if (duels.Open == this) duels.Open = null;
     }
 
     /// <summary>Puts back the scale the window found, once, unless another writer (an attack, a level change) set its own since.</summary>

@@ -9,4 +9,7 @@ public sealed class DuelCatalogue
 
     /// <summary>Counted taps of the duel running (or the last one): the mash action's counter and the bar's value.</summary>
     public readonly FloatData MashCount = new("BossMashCount");
+
+    /// <summary>The duel whose window is open now, or null: what a pilot (or a tester) mashes for.</summary>
+    public ButtonMashAction? Open { get; internal set; }
 }

@@ -14,6 +14,9 @@ public sealed class DuelStats
 
     public int DuelsLost { get; internal set; }
 
+    /// <summary>Level openings (camera moves at a level's start) played.</summary>
+    public int OpeningsPlayed { get; internal set; }
+
     /// <summary>Taps counted in every duel.</summary>
     public int Taps { get; internal set; }
 }

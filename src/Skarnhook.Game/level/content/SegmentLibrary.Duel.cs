@@ -6,8 +6,8 @@ using Skarnhook.Game.Actions;
 namespace Skarnhook.Game.Level.Content;
 
 /// <summary>
-/// The boss's duel: an unseen line across the court in front of the boss stops the runner, the view drops behind it
-/// looking up at the boss, and the player mashes to force the boss's blade back. Won, the boss is cut down at the
+/// The boss's duel: an unseen line across the court in front of the boss stops the runner, the view backs off behind it
+/// to take in the boss, and the player mashes to force the boss's blade back. Won, the boss is cut down at the
 /// hips and the level is won by the kill; lost, the boss throws the runner back and the level is lost. Each boss
 /// level opens with a look at the boss waiting in its court.
 /// </summary>
@@ -25,8 +25,8 @@ internal sealed partial class SegmentLibrary
     /// <summary>How far before the boss the runner is stopped: clear of its contact box, close enough to look up at it.</summary>
     private const float DuelDistance = 16f;
 
-    private const int DuelCamera = 1;
-    private const int BossIntroCamera = 6;
+    private const int DuelCamera = 6;
+    private const int BossIntroCamera = 5;
 
     /// <summary>Puts the duel line and the boss opening into a court whose boss stands at <paramref name="bossZ"/>.</summary>
     private static void BossDuel(SegmentKit k, float bossZ, float halfWidth)
@@ -84,7 +84,7 @@ internal sealed partial class SegmentLibrary
                 var p = c.parameters;
                 p.CameraIndex = DuelCamera;
                 p.SetLookAt = true;
-                p.LookAtName = "Head";
+                p.LookAtName = "Chest";
                 p.Time = 0.6f;
                 p.Ease = Ease.InOutSine;
                 p.WaitFinish = false;
@@ -114,12 +114,17 @@ internal sealed partial class SegmentLibrary
                     c.parameters.JointName = "Hips";
                     c.parameters.RootTipProgression = 0.5f;
                     // Off its feet and over backwards, away from the runner.
-                    c.parameters.ForceOnCut = new Vector3(0f, 6f, 9f);
-                    c.parameters.TorqueOnCut = new Vector3(-1.2f, 0f, 0.4f);
+                    c.parameters.ForceOnCut = new Vector3(0f, 3f, 4f);
+                    c.parameters.TorqueOnCut = new Vector3(-1.5f, 0f, 0.3f);
                 }, "CutDown")
                 .Then<DefeatGiantAction>()
-                .Then<ReturnToPreviousCameraAction>(c => c.parameters.Time = 0.8f)
-                .Wait(LevelManager.BossWinDelay + 0.3f)
+                .Wait(1.1f)
+                .Then<ReturnToPreviousCameraAction>(c =>
+                {
+                    c.parameters.Time = 0.8f;
+                    c.parameters.WaitFinish = false;
+                })
+                .Wait(LevelManager.BossWinDelay - 0.5f)
                 .Root,
             ActionTree.Sequence(mash.GameObject, "2 Lost")
                 .Then<ReturnToPreviousCameraAction>(c =>

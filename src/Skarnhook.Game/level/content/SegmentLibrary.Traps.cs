@@ -1,0 +1,170 @@
+using System.Numerics;
+using Skarnhook.Engine;
+using Skarnhook.Engine.Physics;
+using Skarnhook.Engine.Rendering;
+using Skarnhook.Game.Actions;
+using Skarnhook.Game.Combat;
+
+namespace Skarnhook.Game.Level.Content;
+
+/// <summary>
+/// Scripted moments on the easy runs: an unseen line across the track stops the runner, something happens ahead (a
+/// gate crashes down, a log rolls at the runner, a thrower on the roadside lobs boulders across), the line goes and
+/// the runner is sent on at a run. Each tree is one builder method below, read top to bottom.
+/// </summary>
+internal sealed partial class SegmentLibrary
+{
+    /// <summary>The speed a held runner is sent on with: a brisk run, enough for what follows on these segments.</summary>
+    private const float RelaunchSpeed = 16f;
+
+    private void AddScriptedContent()
+    {
+        FallingGate(_segments["OpenRun"].GameObject, 17f, 21f);
+        RollingLog(_segments["ArchWay"].GameObject, 4f, 26f);
+        BoulderThrower(_segments["LowWall"].GameObject, 5f, 10f);
+        AddWorldOpenings();
+    }
+
+    /// <summary>The stopping line at <paramref name="z"/> and its zone, which runs <paramref name="tree"/> once.</summary>
+    private static GameObject TrapLine(GameObject segment, string name, float z, Func<GameObject, GameObject, ActionComponent> tree)
+    {
+        var zone = GameObject.CreateChild(name, segment.Transform);
+        zone.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        var line = GameObject.CreateChild("Line", zone.Transform);
+        line.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        line.AddComponent<BoxCollider>().Size = new Vector3(8f, 6f, 0.5f);
+        var trigger = line.AddComponent<ExecuteActionOnTrigger>();
+        trigger.onlyOnce = true;
+        trigger.rootOverride = segment;
+        trigger.EnterAction = tree(zone, line);
+        return zone;
+    }
+
+    /// <summary>The opening of a trap's tree: the runner is stopped where it stands.</summary>
+    private static ActionTreeBuilder Halt(ActionTreeBuilder tree) =>
+        tree.Then<SetVelocityAction>(v => v.parameters.Scale = Vector3.Zero, "Halt");
+
+    /// <summary>The end of a trap's tree: the line goes and the runner runs on.</summary>
+    private static ActionTreeBuilder RunOn(ActionTreeBuilder tree, GameObject line) => tree
+        .Then<DestroyObjectAction>(d =>
+        {
+            d.parameters.UseTarget = false;
+            d.parameters.ToDestroy = line;
+        }, "OpenTheWay")
+        .Then<SetVelocityAction>(v =>
+        {
+            v.parameters.Relative = true;
+            v.parameters.Velocity = new Vector3(0f, 0f, RelaunchSpeed);
+        }, "RunOn");
+
+    /// <summary>A barred wooden gate across the track, hinged at its foot, that topples forward flat as the runner arrives.</summary>
+    private void FallingGate(GameObject segment, float lineZ, float gateZ)
+    {
+        var hinge = GameObject.CreateChild("GateHinge", segment.Transform);
+        hinge.Transform.LocalPosition = new Vector3(0f, 0.1f, gateZ);
+        var b = new MeshBuilder();
+        MeshKit.BoxBetween(b, new Vector3(-3.9f, 0f, -0.25f), new Vector3(3.9f, 5.5f, 0.05f), Palette.Wood);
+        foreach (var y in (ReadOnlySpan<float>)[0.8f, 2.7f, 4.6f])
+            MeshKit.BoxBetween(b, new Vector3(-3.9f, y, -0.35f), new Vector3(3.9f, y + 0.45f, 0.1f), Palette.DarkWood);
+        for (var x = -3.2f; x < 3.5f; x += 1.6f) MeshKit.BoxBetween(b, new Vector3(x - 0.12f, 0f, -0.4f), new Vector3(x + 0.12f, 5.5f, -0.25f), Palette.DarkMetal);
+        Prop(hinge, "Gate", b);
+
+        TrapLine(segment, "FallingGate", lineZ, (zone, line) =>
+            RunOn(Halt(ActionTree.Sequence(zone, "OnTriggerEnter"))
+                .Then<RotateAction>(r =>
+                {
+                    r.parameters.UseRoot = false;
+                    r.parameters.TargetTransform = hinge.Transform;
+                    // Not quite flat: it lands across its own crossbars.
+                    r.parameters.EulerRotation = new Vector3(86f, 0f, 0f);
+                    r.parameters.RotateSpeed = 170f;
+                }, "Topple")
+                .Wait(0.25f), line).Root);
+    }
+
+    /// <summary>A log let loose further down the track rolls at the stopped runner and breaks against the line.</summary>
+    private void RollingLog(GameObject segment, float lineZ, float fromZ)
+    {
+        var launcher = GameObject.CreateChild("LogRamp", segment.Transform);
+        launcher.Transform.LocalPosition = new Vector3(0f, 0.5f, fromZ);
+        launcher.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
+        var log = LogTemplate();
+        TrapLine(segment, "RollingLog", lineZ, (zone, line) =>
+            RunOn(Halt(ActionTree.Sequence(zone, "OnTriggerEnter"))
+                .Wait(0.3f)
+                .Then<ProjectileAction>(p =>
+                {
+                    p.parameters.ProjectileTemplate = log;
+                    p.parameters.Origin = launcher.Transform;
+                    p.parameters.Speed = 13f;
+                    p.parameters.DisableTime = 1.8f;
+                }, "LetTheLogGo")
+                .Wait(2.1f), line).Root);
+    }
+
+    /// <summary>A thrower's tower on the roadside lobs three boulders across the track ahead, into a board on the far side.</summary>
+    private void BoulderThrower(GameObject segment, float lineZ, float acrossZ)
+    {
+        var b = new MeshBuilder();
+        MeshKit.BoxBetween(b, new Vector3(5.2f, -1f, acrossZ - 1.4f), new Vector3(8f, 3.6f, acrossZ + 1.4f), Palette.DarkWood);
+        MeshKit.BoxBetween(b, new Vector3(5f, 3.6f, acrossZ - 1.6f), new Vector3(8.2f, 4.1f, acrossZ + 1.6f), Palette.Wood);
+        MeshKit.BoxBetween(b, new Vector3(-6f, 0f, acrossZ - 2f), new Vector3(-5.4f, 5f, acrossZ + 2f), Palette.Wood);
+        Prop(segment, "Thrower", b);
+        var board = GameObject.CreateChild("Board", segment.Transform);
+        board.Transform.LocalPosition = new Vector3(-5.7f, 2.5f, acrossZ);
+        board.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 5f, 4f);
+        var muzzle = GameObject.CreateChild("Muzzle", segment.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(4.8f, 2.6f, acrossZ);
+        muzzle.Transform.LocalRotation = Quat.Euler(0f, -90f, 0f);
+        var boulder = BoulderTemplate();
+        TrapLine(segment, "BoulderThrower", lineZ, (zone, line) =>
+            RunOn(Halt(ActionTree.Sequence(zone, "OnTriggerEnter"))
+                .InOrder(volley => volley
+                    .Then<ProjectileAction>(p =>
+                    {
+                        p.parameters.ProjectileTemplate = boulder;
+                        p.parameters.Origin = muzzle.Transform;
+                        p.parameters.Speed = 18f;
+                        p.parameters.DisableTime = 0.6f;
+                    }, "Throw")
+                    .Wait(0.45f), loops: 2, name: "Volley")
+                .Wait(0.4f), line).Root);
+    }
+
+    private void Prop(GameObject parent, string name, MeshBuilder b)
+    {
+        var go = GameObject.CreateChild(name, parent.Transform);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = b.Build(parent.Name + "." + name);
+        renderer.SharedMaterial = _assets.Props;
+    }
+
+    private GameObject LogTemplate()
+    {
+        var log = GameObject.CreateTemplate("Log");
+        log.AddComponent<Rigidbody>().Mass = 40f;
+        var body = GameObject.CreateChild("Trunk", log.Transform);
+        body.Transform.LocalRotation = Quat.Euler(0f, 0f, 90f);
+        var b = new MeshBuilder();
+        MeshKit.Cylinder(b, new Vector3(0f, -2.6f, 0f), 0.45f, 5.2f, Palette.Wood);
+        MeshKit.Cylinder(b, new Vector3(0f, -2.65f, 0f), 0.35f, 5.3f, Palette.Straw);
+        Prop(body, "Mesh", b);
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.45f;
+        capsule.Height = 5.2f;
+        log.AddComponent<Projectile>();
+        return log;
+    }
+
+    private GameObject BoulderTemplate()
+    {
+        var boulder = GameObject.CreateTemplate("Boulder");
+        boulder.AddComponent<Rigidbody>().Mass = 60f;
+        boulder.AddComponent<SphereCollider>().Radius = 0.7f;
+        var b = new MeshBuilder();
+        MeshKit.Sphere(b, Vector3.Zero, new Vector3(1.45f, 1.3f, 1.4f), Palette.Support);
+        Prop(boulder, "Mesh", b);
+        boulder.AddComponent<Projectile>();
+        return boulder;
+    }
+}

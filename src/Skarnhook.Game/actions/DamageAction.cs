@@ -1,6 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
-using Skarnhook.Game.Combat;
+using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Actions;
 

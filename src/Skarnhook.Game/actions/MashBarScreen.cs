@@ -8,7 +8,7 @@ namespace Skarnhook.Game.Actions;
 /// <summary>
 /// Builds the duel's mash bar under the interface root: a wide gold bar across the top of the screen, clear of the fight, with "MASH!" over it and
 /// the control to press under it, for the device in use. Nothing on it takes pointers, so a click anywhere counts.
-/// It starts active so that its <see cref="SliderByFloatData"/> can start and hide it.
+/// It is built shown so that its <see cref="SliderByFloatData"/> wakes, which hides it.
 /// </summary>
 public static class MashBarScreen
 {

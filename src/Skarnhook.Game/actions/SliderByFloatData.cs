@@ -8,7 +8,7 @@ namespace Skarnhook.Game.Actions;
 
 /// <summary>
 /// The mash bar of a boss duel: a slider that fills as <see cref="Data"/> (the duel's tap counter) climbs towards
-/// <see cref="MaxValue"/>. It hides itself when started, shows on "ShowBossUI" (whose argument is the taps that
+/// <see cref="MaxValue"/>. It hides itself when created, shows on "ShowBossUI" (whose argument is the taps that
 /// win) and hides half a real second after "HideBossUI", so the last fill can still be seen. Its animations run on
 /// real time: a duel may slow the game down.
 /// </summary>
@@ -33,10 +33,10 @@ public sealed class SliderByFloatData : Component
     /// <summary>The slider's value now (0..1), or 0 without a slider.</summary>
     public float Fill => _slider.Exists() ? _slider.NormalizedValue : 0f;
 
-    protected override void Awake() => SceneSingleton<SliderByFloatData>.Register(this);
-
-    protected override void Start()
+    // Everything happens on creation, before the bar hides itself: hidden, it would never start.
+    protected override void Awake()
     {
+        SceneSingleton<SliderByFloatData>.Register(this);
         _slider = GetComponentInChildren<UISlider>(includeInactive: true);
         _onShow = OnShow;
         _onHide = OnHide;

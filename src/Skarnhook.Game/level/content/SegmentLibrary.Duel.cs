@@ -8,8 +8,8 @@ namespace Skarnhook.Game.Level.Content;
 /// <summary>
 /// The boss's duel: an unseen line across the court in front of the boss stops the runner, the view backs off behind it
 /// to take in the boss, and the player mashes to force the boss's blade back. Won, the boss is cut down at the
-/// hips and the level is won by the kill; lost, the boss throws the runner back and the level is lost. Each boss
-/// level opens with a look at the boss waiting in its court.
+/// hips (a giant a script cuts is killed, and the kill wins the level); lost, the boss throws the runner back and
+/// the level is lost. Each boss level opens with a look at the boss waiting in its court.
 /// </summary>
 internal sealed partial class SegmentLibrary
 {
@@ -117,7 +117,6 @@ internal sealed partial class SegmentLibrary
                     c.parameters.ForceOnCut = new Vector3(0f, 3f, 4f);
                     c.parameters.TorqueOnCut = new Vector3(-1.5f, 0f, 0.3f);
                 }, "CutDown")
-                .Then<DefeatGiantAction>()
                 .Wait(1.1f)
                 .Then<ReturnToPreviousCameraAction>(c =>
                 {

@@ -5,7 +5,7 @@ namespace Skarnhook.Game.Level.Content;
 
 /// <summary>
 /// A world's first level opens on a short camera move: up over the runner to show the track ahead, and back down
-/// behind it. It rides on the start segments and plays only where a world begins.
+/// behind it, while the run begins. It rides on the start segments and plays only where a world begins.
 /// </summary>
 internal sealed partial class SegmentLibrary
 {
@@ -21,6 +21,8 @@ internal sealed partial class SegmentLibrary
         var opening = GameObject.CreateChild("WorldOpening", start.Transform);
         var trigger = opening.AddComponent<ExecuteActionOnLevelStart>();
         trigger.onlyFirstOfWorld = true;
+        // The long flat start runs on beneath the sweep: the level begins at once, only seen from higher up.
+        trigger.holdPlayer = false;
         trigger.action = ActionTree.Sequence(opening, "Opening")
             .Then<SetCameraAction>(c =>
             {

@@ -3,12 +3,11 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Actions;
-using Skarnhook.Game.Combat;
 
 namespace Skarnhook.Game.Level.Content;
 
 /// <summary>
-/// Scripted moments on the easy runs: an unseen line across the track stops the runner, something happens ahead (a
+/// Scripted moments on straight runs of their own: an unseen line across the track stops the runner, something happens ahead (a
 /// gate crashes down, a log rolls at the runner, a thrower on the roadside lobs boulders across), the line goes and
 /// the runner is sent on at a run. Each tree is one builder method below, read top to bottom.
 /// </summary>
@@ -19,10 +18,28 @@ internal sealed partial class SegmentLibrary
 
     private void AddScriptedContent()
     {
-        FallingGate(_segments["OpenRun"].GameObject, 17f, 21f);
-        RollingLog(_segments["ArchWay"].GameObject, 4f, 26f);
-        BoulderThrower(_segments["LowWall"].GameObject, 5f, 10f);
+        Add(TrapRun("GateRun", LevelSegmentDifficulty.Easy, segment => FallingGate(segment, 17f, 21f)));
+        Add(TrapRun("LogRun", LevelSegmentDifficulty.Medium, segment => RollingLog(segment, 4f, 26f)));
+        Add(TrapRun("ThrowerRun", LevelSegmentDifficulty.Medium, segment => BoulderThrower(segment, 5f, 10f)));
         AddWorldOpenings();
+    }
+
+    /// <summary>A straight 40 m run carrying one trap: flat, so the runner sent on after it meets nothing sudden.</summary>
+    private LevelSegment TrapRun(string name, LevelSegmentDifficulty difficulty, Action<GameObject> trap)
+    {
+        var k = Kit(name, LevelType.Normal, difficulty, 40f);
+        k.Slab(-4f, 4f, 0f, 40f);
+        k.Pillar(-6.5f, 34f, 12f);
+        k.Pillar(6.5f, 34f, 12f);
+        k.Ring(0f, 1.8f, 34f, removeChance: 0.3f);
+        k.Decoration("Lanterns", b =>
+        {
+            Props.Lantern(b, -3.5f, 2f);
+            Props.Lantern(b, 3.5f, 38f);
+        });
+        var segment = k.Build();
+        trap(segment.GameObject);
+        return segment;
     }
 
     /// <summary>The stopping line at <paramref name="z"/> and its zone, which runs <paramref name="tree"/> once.</summary>
@@ -152,7 +169,7 @@ internal sealed partial class SegmentLibrary
         var capsule = body.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.45f;
         capsule.Height = 5.2f;
-        log.AddComponent<Projectile>();
+        _assets.Templates.MakeProjectile(log);
         return log;
     }
 
@@ -164,7 +181,7 @@ internal sealed partial class SegmentLibrary
         var b = new MeshBuilder();
         MeshKit.Sphere(b, Vector3.Zero, new Vector3(1.45f, 1.3f, 1.4f), Palette.Support);
         Prop(boulder, "Mesh", b);
-        boulder.AddComponent<Projectile>();
+        _assets.Templates.MakeProjectile(boulder);
         return boulder;
     }
 }

@@ -1,6 +1,7 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Combat;
+using Skarnhook.Game.Core;
 
 namespace Skarnhook.Tests.Game.Combat;
 

@@ -1,4 +1,4 @@
-namespace Skarnhook.Game.Combat;
+namespace Skarnhook.Game.Core;
 
 /// <summary>Something scripted damage can hit: a destructible prop, a target, a boss part.</summary>
 public interface IDamageable

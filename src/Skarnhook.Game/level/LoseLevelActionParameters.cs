@@ -1,6 +1,6 @@
-using Skarnhook.Game.Level;
+using Skarnhook.Game.Actions;
 
-namespace Skarnhook.Game.Actions;
+namespace Skarnhook.Game.Level;
 
 [Serializable]
 public sealed class LoseLevelActionParameters : IActionParameters

@@ -1,8 +1,8 @@
+using Skarnhook.Game.Actions;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
-using Skarnhook.Game.Level;
 
-namespace Skarnhook.Game.Actions;
+namespace Skarnhook.Game.Level;
 
 /// <summary>
 /// Loses the current attempt through the level's own loss path (the tries, the analytics, the end screen that

@@ -44,7 +44,7 @@ internal sealed class GameSceneParts
     public (SegmentLibrary Library, LevelData Data) Segments()
     {
         if (_segments is { } made) return made;
-        var library = new SegmentLibrary(new LevelAssets(Looks[0], new GiantSegmentTemplates()));
+        var library = new SegmentLibrary(new LevelAssets(Looks[0], new GiantSegmentTemplates(), new Actions.SegmentScripts()));
         var data = LevelData.LoadBuiltIn(library.Segments);
         _segments = (library, data);
         return (library, data);

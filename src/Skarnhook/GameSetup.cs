@@ -81,6 +81,11 @@ internal static class GameSetup
         figures["camera_measured_frames"] = camera.MeasuredFrames;
         figures["camera_clipped_frames"] = camera.ClippedFrames;
         figures["camera_occluded_frames"] = camera.OccludedFrames;
+        var actions = ActionStats.For(host);
+        figures["actions_run"] = actions.ActionsRun;
+        figures["triggers_accepted"] = actions.TriggersAccepted;
+        figures["camera_moves"] = actions.CameraMoves;
+        figures["timescale_curves_played"] = actions.TimescaleCurvesPlayed;
         var ads = PlinthSdk.For(host).Ads.Counters;
         figures["interstitials_shown"] = ads.InterstitialsShown;
         figures["rewarded_shown"] = ads.RewardedShown;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
+using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 
 namespace Skarnhook.Game.Actions;
@@ -12,7 +13,7 @@ namespace Skarnhook.Game.Actions;
 /// whose one step calls it (without waiting for anything it started). The steps read the settings when they run,
 /// not when they are built, and each call builds fresh steps, so one tree may run for several targets at once.
 /// </summary>
-public abstract class ActionComponent : Component, IAction
+public abstract class ActionComponent : Component, IAction, ILevelAction
 {
     /// <summary>The children, in order of execution; only the composites and a few actions run them.</summary>
     public ActionComponent[] ChildActions = [];
@@ -49,6 +50,20 @@ public abstract class ActionComponent : Component, IAction
     /// the steps nested in them. Whoever waits on such a run resumes, as when the object goes away.
     /// </summary>
     public virtual void Terminate() => StopAllRoutines();
+
+    public void TriggerForTeam(GameObject? origin, GameObject character)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        Trigger(character, origin, character, NoData);
+        var controller = character.GetComponent<PlayerController>();
+        if (controller is null) return;
+        // A copy: an action may change the formation while this walks it.
+        foreach (var mate in controller.attachedPlayers.ToArray())
+        {
+            if (!mate.Exists() || mate.IsKnockedOut) continue;
+            Trigger(mate.GameObject, origin, mate.GameObject, NoData);
+        }
+    }
 
     /// <summary>The first step of every action's routine; it counts the run for the run report.</summary>
     protected void Logging()

@@ -1,7 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Player;
 
 namespace Skarnhook.Game.Actions;
 
@@ -19,24 +18,5 @@ public static class ActionRunner
         var steps = action.TriggerAsync(root, origin, target, extraData);
         if (action is Component { IsActiveAndEnabled: true } owner) return owner.StartRoutine(steps);
         return RoutineHolder.Instance.StartRoutine(steps);
-    }
-
-    /// <summary>
-    /// Triggers the action for a character and then for each teammate following it that is still standing, each as
-    /// root and target, with <paramref name="origin"/> as the caller.
-    /// </summary>
-    public static void TriggerForTeam(IAction action, GameObject? origin, GameObject character)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        ArgumentNullException.ThrowIfNull(character);
-        action.Trigger(character, origin, character, ActionComponent.NoData);
-        var controller = character.GetComponent<PlayerController>();
-        if (controller is null) return;
-        // A copy: an action may change the formation while this walks it.
-        foreach (var mate in controller.attachedPlayers.ToArray())
-        {
-            if (!mate.Exists() || mate.IsKnockedOut) continue;
-            action.Trigger(mate.GameObject, origin, mate.GameObject, ActionComponent.NoData);
-        }
     }
 }

@@ -40,4 +40,13 @@ public static class ActionTree
         par.parameters.Loops = loops;
         return new ActionTreeBuilder(par);
     }
+
+    /// <summary>More steps for a sequence or parallel action that already exists (the level's end actions, say), after its own.</summary>
+    public static ActionTreeBuilder Extend(ActionComponent composite)
+    {
+        ArgumentNullException.ThrowIfNull(composite);
+        if (composite is not (SequentialAction or ParallelAction))
+            throw new ArgumentException($"{composite.GetType().Name} does not run its children; only sequences and parallel actions take steps.", nameof(composite));
+        return new ActionTreeBuilder(composite);
+    }
 }

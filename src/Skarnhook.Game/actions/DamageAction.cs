@@ -1,6 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
-using Skarnhook.Game.Core;
+using Skarnhook.Game.Combat;
 
 namespace Skarnhook.Game.Actions;
 

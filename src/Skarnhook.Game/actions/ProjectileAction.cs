@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
-using Skarnhook.Game.Core;
+using Skarnhook.Game.Combat;
 using Skarnhook.Game.Player;
 
 namespace Skarnhook.Game.Actions;

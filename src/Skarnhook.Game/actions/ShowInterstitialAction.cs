@@ -2,6 +2,7 @@ using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Ads;
 using Skarnhook.Game.Core;
+using Skarnhook.Game.Level;
 
 namespace Skarnhook.Game.Actions;
 
@@ -10,7 +11,7 @@ namespace Skarnhook.Game.Actions;
 /// the level is below the minimum, it was triggered for someone other than the player, or a rewarded video paid out
 /// less than the rewarded-video interval ago; then, if <see cref="waitUntilOver"/>, waits while it shows.
 /// </summary>
-public sealed class ShowInterstitialAction : ActionComponent, IRewardedVideoListener
+public sealed class ShowInterstitialAction : ActionComponent, IRewardedVideoListener, ILevelEndInterstitial
 {
     public InterstitialManager.InterstitialPlacement placement = InterstitialManager.InterstitialPlacement.EndLevel;
 

@@ -1,7 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Routines;
-using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Combat;
 

@@ -1,4 +1,3 @@
-using Skarnhook.Game.Actions;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Level;
@@ -6,10 +5,10 @@ namespace Skarnhook.Game.Level;
 public partial class LevelManager
 {
     /// <summary>The level-end interstitial; optional. This manager decides at each won level whether it is held back.</summary>
-    public ShowInterstitialAction? levelEndShowInterstitialAction;
+    public ILevelEndInterstitial? levelEndShowInterstitialAction;
 
     /// <summary>The tree run when a level is won, once for the player and once per teammate still standing; optional.</summary>
-    public ActionComponent? OnLevelEndActions;
+    public ILevelAction? OnLevelEndActions;
 
     /// <summary>
     /// A won level's end: the interstitial is held back for the end screen's next button when the remote switch says
@@ -21,6 +20,6 @@ public partial class LevelManager
         levelEndShowInterstitialAction?.ForceSkip(DVR.END_IS_ON_NEXT_BUTTON || (playerKeys?.Value ?? 0) == 3);
         var runner = player;
         if (OnLevelEndActions is null || runner is null || runner.Transform.GameObject.IsDestroyed) return;
-        ActionRunner.TriggerForTeam(OnLevelEndActions, GameObject, runner.Transform.GameObject);
+        OnLevelEndActions.TriggerForTeam(GameObject, runner.Transform.GameObject);
     }
 }

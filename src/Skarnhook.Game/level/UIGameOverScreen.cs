@@ -1,7 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Engine.UI;
-using Skarnhook.Game.Actions;
 using Skarnhook.Game.Ads;
 using Skarnhook.Game.Economy;
 using Skarnhook.Game.Core;
@@ -113,11 +112,11 @@ public sealed class UIGameOverScreen : Component
         else levels.RetryLevel();
     }
 
-    private IEnumerator<Wait> InterstitialThenAdvance(LevelManager levels, ShowInterstitialAction interstitial)
+    private IEnumerator<Wait> InterstitialThenAdvance(LevelManager levels, ILevelEndInterstitial interstitial)
     {
         interstitial.ForceSkip(false);
         var player = levels.player?.Transform.GameObject;
-        yield return Wait.For(interstitial.TriggerAsync(player, levels.GameObject, player, ActionComponent.NoData));
+        yield return Wait.For(interstitial.TriggerAsync(player, levels.GameObject, player, []));
         Advance(levels);
     }
 

@@ -31,6 +31,13 @@ public class ShutdownTests
                 await WaitForStoredLevelAbove(dir, 2, p, TimeSpan.FromSeconds(90));
                 await Task.Delay(300);
                 Assert.Equal(0, kill(p.Id, signal));
+                if (IgnoredOnEntry(signal))
+                {
+                    // Started from a background job, the game inherits the shell's ignored Ctrl+C and must keep it:
+                    // it plays on, and the polite stop left to it is SIGTERM.
+                    Assert.False(p.WaitForExit(1_000), "the game quit on a signal its launcher ignores");
+                    Assert.Equal(0, kill(p.Id, Sigterm));
+                }
                 Assert.True(p.WaitForExit(60_000), "the game did not exit after the signal");
                 Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {await stderr}");
             }
@@ -83,6 +90,13 @@ public class ShutdownTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>True when this process ignores <paramref name="signal"/>, as a background job's children inherit it.</summary>
+    private static bool IgnoredOnEntry(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
     }
 
     /// <summary>Polls the save file from outside, as another program would, until the stored level passes <paramref name="level"/>.</summary>

@@ -19,14 +19,18 @@ internal sealed class LevelAssets
     private Mesh? _gemMesh;
     private GameObject? _gemBurst;
 
-    public LevelAssets(LevelMaterialConfig firstWorld, ISegmentTemplates templates)
+    public LevelAssets(LevelMaterialConfig firstWorld, ISegmentTemplates templates, ISegmentScripts? scripts = null)
     {
         Templates = templates;
+        Scripts = scripts;
         Ground = firstWorld.groundMaterial ?? new Material("Ground");
         Walls = firstWorld.wallMaterial ?? new Material("Walls");
     }
 
     public ISegmentTemplates Templates { get; }
+
+    /// <summary>What scripts the segments' scripted moments; without it they are built without their scripts.</summary>
+    public ISegmentScripts? Scripts { get; }
 
     public Material Ground { get; }
 

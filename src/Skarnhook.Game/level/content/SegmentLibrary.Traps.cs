@@ -2,20 +2,16 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.Rendering;
-using Skarnhook.Game.Actions;
 
 namespace Skarnhook.Game.Level.Content;
 
 /// <summary>
 /// Scripted moments on straight runs of their own: an unseen line across the track stops the runner, something happens ahead (a
 /// gate crashes down, a log rolls at the runner, a thrower on the roadside lobs boulders across), the line goes and
-/// the runner is sent on at a run. Each tree is one builder method below, read top to bottom.
+/// the runner is sent on at a run. The places are built here, their scripts in <see cref="ISegmentScripts"/>.
 /// </summary>
 internal sealed partial class SegmentLibrary
 {
-    /// <summary>The speed a held runner is sent on with: a brisk run, enough for what follows on these segments.</summary>
-    private const float RelaunchSpeed = 16f;
-
     private void AddScriptedContent()
     {
         Add(TrapRun("GateRun", LevelSegmentDifficulty.Easy, segment => FallingGate(segment, 17f, 21f)));
@@ -42,37 +38,16 @@ internal sealed partial class SegmentLibrary
         return segment;
     }
 
-    /// <summary>The stopping line at <paramref name="z"/> and its zone, which runs <paramref name="tree"/> once.</summary>
-    private static GameObject TrapLine(GameObject segment, string name, float z, Func<GameObject, GameObject, ActionComponent> tree)
+    /// <summary>The stopping line across the track at <paramref name="z"/>: a solid, unseen wall the trap's script clears.</summary>
+    private static GameObject TrapLine(GameObject segment, string name, float z)
     {
         var zone = GameObject.CreateChild(name, segment.Transform);
         zone.Transform.LocalPosition = new Vector3(0f, 0f, z);
         var line = GameObject.CreateChild("Line", zone.Transform);
         line.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         line.AddComponent<BoxCollider>().Size = new Vector3(8f, 6f, 0.5f);
-        var trigger = line.AddComponent<ExecuteActionOnTrigger>();
-        trigger.onlyOnce = true;
-        trigger.rootOverride = segment;
-        trigger.EnterAction = tree(zone, line);
-        return zone;
+        return line;
     }
-
-    /// <summary>The opening of a trap's tree: the runner is stopped where it stands.</summary>
-    private static ActionTreeBuilder Halt(ActionTreeBuilder tree) =>
-        tree.Then<SetVelocityAction>(v => v.parameters.Scale = Vector3.Zero, "Halt");
-
-    /// <summary>The end of a trap's tree: the line goes and the runner runs on.</summary>
-    private static ActionTreeBuilder RunOn(ActionTreeBuilder tree, GameObject line) => tree
-        .Then<DestroyObjectAction>(d =>
-        {
-            d.parameters.UseTarget = false;
-            d.parameters.ToDestroy = line;
-        }, "OpenTheWay")
-        .Then<SetVelocityAction>(v =>
-        {
-            v.parameters.Relative = true;
-            v.parameters.Velocity = new Vector3(0f, 0f, RelaunchSpeed);
-        }, "RunOn");
 
     /// <summary>A barred wooden gate across the track, hinged at its foot, that topples forward flat as the runner arrives.</summary>
     private void FallingGate(GameObject segment, float lineZ, float gateZ)
@@ -86,17 +61,7 @@ internal sealed partial class SegmentLibrary
         for (var x = -3.2f; x < 3.5f; x += 1.6f) MeshKit.BoxBetween(b, new Vector3(x - 0.12f, 0f, -0.4f), new Vector3(x + 0.12f, 5.5f, -0.25f), Palette.DarkMetal);
         Prop(hinge, "Gate", b);
 
-        TrapLine(segment, "FallingGate", lineZ, (zone, line) =>
-            RunOn(Halt(ActionTree.Sequence(zone, "OnTriggerEnter"))
-                .Then<RotateAction>(r =>
-                {
-                    r.parameters.UseRoot = false;
-                    r.parameters.TargetTransform = hinge.Transform;
-                    // Not quite flat: it lands across its own crossbars.
-                    r.parameters.EulerRotation = new Vector3(86f, 0f, 0f);
-                    r.parameters.RotateSpeed = 170f;
-                }, "Topple")
-                .Wait(0.25f), line).Root);
+        _assets.Scripts?.FallingGate(segment, TrapLine(segment, "FallingGate", lineZ), hinge.Transform);
     }
 
     /// <summary>A log let loose further down the track rolls at the stopped runner and breaks against the line.</summary>
@@ -106,17 +71,7 @@ internal sealed partial class SegmentLibrary
         launcher.Transform.LocalPosition = new Vector3(0f, 0.5f, fromZ);
         launcher.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
         var log = LogTemplate();
-        TrapLine(segment, "RollingLog", lineZ, (zone, line) =>
-            RunOn(Halt(ActionTree.Sequence(zone, "OnTriggerEnter"))
-                .Wait(0.3f)
-                .Then<ProjectileAction>(p =>
-                {
-                    p.parameters.ProjectileTemplate = log;
-                    p.parameters.Origin = launcher.Transform;
-                    p.parameters.Speed = 13f;
-                    p.parameters.DisableTime = 1.8f;
-                }, "LetTheLogGo")
-                .Wait(2.1f), line).Root);
+        _assets.Scripts?.RollingLog(segment, TrapLine(segment, "RollingLog", lineZ), launcher.Transform, log);
     }
 
     /// <summary>A thrower's tower on the roadside lobs three boulders across the track ahead, into a board on the far side.</summary>
@@ -134,18 +89,7 @@ internal sealed partial class SegmentLibrary
         muzzle.Transform.LocalPosition = new Vector3(4.8f, 2.6f, acrossZ);
         muzzle.Transform.LocalRotation = Quat.Euler(0f, -90f, 0f);
         var boulder = BoulderTemplate();
-        TrapLine(segment, "BoulderThrower", lineZ, (zone, line) =>
-            RunOn(Halt(ActionTree.Sequence(zone, "OnTriggerEnter"))
-                .InOrder(volley => volley
-                    .Then<ProjectileAction>(p =>
-                    {
-                        p.parameters.ProjectileTemplate = boulder;
-                        p.parameters.Origin = muzzle.Transform;
-                        p.parameters.Speed = 18f;
-                        p.parameters.DisableTime = 0.6f;
-                    }, "Throw")
-                    .Wait(0.45f), loops: 2, name: "Volley")
-                .Wait(0.4f), line).Root);
+        _assets.Scripts?.BoulderThrower(segment, TrapLine(segment, "BoulderThrower", lineZ), muzzle.Transform, boulder);
     }
 
     private void Prop(GameObject parent, string name, MeshBuilder b)

@@ -238,13 +238,37 @@ public sealed class CompositeActionTests
         Assert.Contains(nameof(Neither), e.Message);
     }
 
+    [Fact]
+    public void AProxy_TriggersTheFirstActionOnItsObject_ForItsRootAndTarget()
+    {
+        using var host = new HeadlessHost();
+        var button = ActionScene.Holder(host, "Button");
+        var first = button.AddComponent<FireOnly>();
+        button.AddComponent<FireOnly>();
+        var proxy = button.AddComponent<ExecuteActionProxy>();
+        proxy.root = host.CreateObject("Root");
+        proxy.target = host.CreateObject("Target");
+
+        proxy.Execute();
+
+        Assert.Same(first, proxy.action);
+        Assert.Equal(1, first.Fired);
+        Assert.Equal((proxy.root, button, proxy.target), first.Last);
+    }
+
     private sealed class FireOnly : ActionComponent
     {
         public int Fired;
 
         public override IAction[]? NestedActions => null;
 
-        public override void Trigger(GameObject? root, GameObject? origin, GameObject? target, object[] extraData) => Fired++;
+        public (GameObject?, GameObject?, GameObject?) Last;
+
+        public override void Trigger(GameObject? root, GameObject? origin, GameObject? target, object[] extraData)
+        {
+            Fired++;
+            Last = (root, origin, target);
+        }
     }
 
     private sealed class Neither : ActionComponent

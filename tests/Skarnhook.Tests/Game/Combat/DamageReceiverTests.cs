@@ -1,7 +1,6 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game.Combat;
-using Skarnhook.Game.Core;
 
 namespace Skarnhook.Tests.Game.Combat;
 

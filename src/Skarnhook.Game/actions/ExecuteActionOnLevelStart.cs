@@ -1,9 +1,9 @@
-using Skarnhook.Game.Actions;
+using Skarnhook.Game.Level;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 
-namespace Skarnhook.Game.Level;
+namespace Skarnhook.Game.Actions;
 
 /// <summary>
 /// Runs a level's opening (a camera move, a look at what lies ahead) when the run of the level it belongs to starts,

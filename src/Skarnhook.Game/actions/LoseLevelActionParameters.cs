@@ -1,6 +1,6 @@
-using Skarnhook.Game.Actions;
+using Skarnhook.Game.Level;
 
-namespace Skarnhook.Game.Level;
+namespace Skarnhook.Game.Actions;
 
 [Serializable]
 public sealed class LoseLevelActionParameters : IActionParameters

@@ -1,6 +1,6 @@
 using Skarnhook.Engine;
 
-namespace Skarnhook.Game.Core;
+namespace Skarnhook.Game.Combat;
 
 /// <summary>What a scripted step fires: set off along its forward at a speed, for the root and origin of the step.</summary>
 public interface IProjectile

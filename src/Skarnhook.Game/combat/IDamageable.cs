@@ -1,4 +1,4 @@
-namespace Skarnhook.Game.Core;
+namespace Skarnhook.Game.Combat;
 
 /// <summary>Something scripted damage can hit: a destructible prop, a target, a boss part.</summary>
 public interface IDamageable

@@ -1,8 +1,8 @@
-using Skarnhook.Game.Actions;
+using Skarnhook.Game.Level;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Routines;
 
-namespace Skarnhook.Game.Level;
+namespace Skarnhook.Game.Actions;
 
 /// <summary>
 /// Loses the current attempt through the level's own loss path (the tries, the analytics, the end screen that

@@ -57,10 +57,9 @@ internal sealed class SegmentScripts : ISegmentScripts
         Line(line, segment).EnterAction = BoulderThrowerTree(line.Transform.Parent!.GameObject, line, muzzle, boulder);
 
     /// <summary>A line that runs its tree once, with the whole segment as the tree's root.</summary>
-    private static ExecuteActionOnTrigger Line(GameObject line, GameObject segment)
+    private static ExecuteActionOnEnter Line(GameObject line, GameObject segment)
     {
-        var trigger = line.AddComponent<ExecuteActionOnTrigger>();
-        trigger.onlyOnce = true;
+        var trigger = line.AddComponent<ExecuteActionOnEnter>();
         trigger.rootOverride = segment;
         return trigger;
     }

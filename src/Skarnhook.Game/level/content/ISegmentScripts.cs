@@ -5,7 +5,7 @@ namespace Skarnhook.Game.Level.Content;
 /// <summary>
 /// The scripts of the segments' scripted moments, written as action trees on the scripting side of the game: the
 /// segments build the places (lines across the track, markers, props, projectile templates) and hand them over.
-/// Each line is a solid collider across the track that the runner stops against; the script decides what follows.
+/// Each line is a trigger volume across the track; its script stops the runner there and decides what follows.
 /// </summary>
 internal interface ISegmentScripts
 {

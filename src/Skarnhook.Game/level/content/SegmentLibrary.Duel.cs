@@ -22,7 +22,9 @@ internal sealed partial class SegmentLibrary
         zone.Transform.LocalPosition = new Vector3(0f, 0f, bossZ - DuelDistance);
         var line = GameObject.CreateChild("DuelLine", zone.Transform);
         line.Transform.LocalPosition = new Vector3(0f, 4f, 0f);
-        line.AddComponent<BoxCollider>().Size = new Vector3(halfWidth * 2f, 8f, 0.6f);
+        var volume = line.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(halfWidth * 2f, 8f, 1f);
+        volume.IsTrigger = true;
 
         var intro = GameObject.CreateChild("BossIntro", k.Root.Transform);
         var camera = GameObject.CreateChild("IntroCamera", intro.Transform).Transform;

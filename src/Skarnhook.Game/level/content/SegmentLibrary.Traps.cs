@@ -6,7 +6,7 @@ using Skarnhook.Engine.Rendering;
 namespace Skarnhook.Game.Level.Content;
 
 /// <summary>
-/// Scripted moments on straight runs of their own: an unseen line across the track stops the runner, something happens ahead (a
+/// Scripted moments on straight runs of their own: the runner is stopped where it crosses an unseen line, something happens ahead (a
 /// gate crashes down, a log rolls at the runner, a thrower on the roadside lobs boulders across), the line goes and
 /// the runner is sent on at a run. The places are built here, their scripts in <see cref="ISegmentScripts"/>.
 /// </summary>
@@ -38,14 +38,16 @@ internal sealed partial class SegmentLibrary
         return segment;
     }
 
-    /// <summary>The stopping line across the track at <paramref name="z"/>: a solid, unseen wall the trap's script clears.</summary>
+    /// <summary>The stopping line across the track at <paramref name="z"/>: an unseen volume whose script stops the runner in it.</summary>
     private static GameObject TrapLine(GameObject segment, string name, float z)
     {
         var zone = GameObject.CreateChild(name, segment.Transform);
         zone.Transform.LocalPosition = new Vector3(0f, 0f, z);
         var line = GameObject.CreateChild("Line", zone.Transform);
         line.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
-        line.AddComponent<BoxCollider>().Size = new Vector3(8f, 6f, 0.5f);
+        var volume = line.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(8f, 6f, 1f);
+        volume.IsTrigger = true;
         return line;
     }
 
@@ -71,7 +73,16 @@ internal sealed partial class SegmentLibrary
         launcher.Transform.LocalPosition = new Vector3(0f, 0.5f, fromZ);
         launcher.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
         var log = LogTemplate();
-        _assets.Scripts?.RollingLog(segment, TrapLine(segment, "RollingLog", lineZ), launcher.Transform, log);
+        if (_assets.Scripts is not { } scripts) return;
+        var line = TrapLine(segment, "RollingLog", lineZ);
+        // A low sill just past the line takes the log, so it breaks there and not against the runner; it goes with the line.
+        var sill = GameObject.CreateChild("Sill", line.Transform);
+        sill.Transform.LocalPosition = new Vector3(0f, -2.4f, 2.2f);
+        sill.AddComponent<BoxCollider>().Size = new Vector3(8f, 1.2f, 0.6f);
+        var b = new MeshBuilder();
+        MeshKit.BoxBetween(b, new Vector3(-4f, -0.6f, -0.3f), new Vector3(4f, 0.6f, 0.3f), Palette.DarkWood);
+        Prop(sill, "Mesh", b);
+        scripts.RollingLog(segment, line, launcher.Transform, log);
     }
 
     /// <summary>A thrower's tower on the roadside lobs three boulders across the track ahead, into a board on the far side.</summary>

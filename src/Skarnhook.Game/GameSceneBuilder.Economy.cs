@@ -1,6 +1,7 @@
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Economy;
+using Skarnhook.Game.Gallery;
 using Skarnhook.Game.Level;
 
 namespace Skarnhook.Game;
@@ -29,12 +30,14 @@ public static partial class GameSceneBuilder
         currency.currentLevel = catalogue.CurrentLevel;
         currency.levelSpawnedEvent = catalogue.SpawnedLevelEvent;
         currency.levelEndEvent = catalogue.LevelEndEvent;
+        currency.galleryRandomUnlockEvent = GalleryParams.Instance.ItemRandomUnlocked;
         var live = host.Instantiate(currency.GameObject).GetComponent<CurrencyManager>()!;
         live.isLevelWithKey = static () => LevelManager.InstanceOrNull is { } levels && levels.IsLevelWithKey;
 
         var bookkeeping = GameObject.CreateTemplate(nameof(EconomyManager)).AddComponent<EconomyManager>();
         bookkeeping.currentLevel = catalogue.CurrentLevel;
         bookkeeping.gems = economy.Gems;
+        bookkeeping.galleryRandomUnlockEvent = GalleryParams.Instance.ItemRandomUnlocked;
         host.Instantiate(bookkeeping.GameObject);
     }
 }

@@ -1,8 +1,10 @@
 using Skarnhook.Engine;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Chestroom;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Economy;
 using Skarnhook.Game.Level;
+using Skarnhook.Game.Results;
 using Skarnhook.Game.UI;
 
 namespace Skarnhook.Game;
@@ -24,8 +26,10 @@ public static partial class GameSceneBuilder
         root => EconomyScreens.BuildUpgradePanel(Screen(root, GameScreens.TapToStart)),
         GameScreens.BuildBossMessage,
         root => Actions.MashBarScreen.Build(root),
-        LevelScreens.BuildGameOver,
+        root => ResultScreens.BuildGameOver(root),
+        ResultScreens.BuildChestRoom,
         EconomyScreens.BuildWallet,
+        root => ChestRoomScreens.BuildRunKeys(root),
         GameScreens.BuildRatePopup,
         GameScreens.BuildDiscordPopup,
         // Before the manager collects its screens: the pause controller is a component of the root.

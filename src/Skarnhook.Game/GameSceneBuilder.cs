@@ -42,10 +42,13 @@ public static partial class GameSceneBuilder
         manager.SavedBoolDatas.AddRange(catalogue.SavedBoolDatas());
         host.Instantiate(data);
 
+        var gallery = InitializeGallery();
         BuildEconomy(scene, catalogue);
-        var levels = BuildLevelLoop(scene, catalogue, parts);
+        var progression = BuildGallery(scene, catalogue, gallery);
+        var levels = BuildLevelLoop(scene, catalogue, parts, progression);
         BuildAds(scene, catalogue, levels);
         BuildInterface(scene, levels);
+        BindCommunityReward(host, gallery);
         var sound = host.CreateObject("Sound").AddComponent<SoundDirector>();
         sound.currentWorld = () => levels.Exists() ? levels.CurrentWorld : 0;
         host.CreateObject("DebugCommands").AddComponent<DebugCommands>();
@@ -70,7 +73,7 @@ public static partial class GameSceneBuilder
     /// segment library and the level file, the per-level bookkeeping, the transition curtain, the controls and the
     /// start control. Returns the live level manager.
     /// </summary>
-    private static LevelManager BuildLevelLoop(Scene scene, GameCatalogue catalogue, GameSceneParts parts)
+    private static LevelManager BuildLevelLoop(Scene scene, GameCatalogue catalogue, GameSceneParts parts, IReadOnlyList<IEnemyUnlock> enemyUnlocks)
     {
         var host = scene.Host;
         var looks = parts.Looks;
@@ -89,6 +92,7 @@ public static partial class GameSceneBuilder
 
         var enemies = GameObject.CreateTemplate("EnemyManager").AddComponent<EnemyManager>();
         enemies.StartEnemies.AddRange(GiantCatalogue.Giants);
+        enemies.UnlockableEnemies.AddRange(enemyUnlocks);
         host.Instantiate(enemies.GameObject);
 
         var spawner = GameObject.CreateTemplate("PlayerSpawner").AddComponent<PlayerSpawner>();

@@ -4,14 +4,18 @@ using Skarnhook.Engine.Audio;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Game;
 using Skarnhook.Game.Actions;
+using Skarnhook.Game.Chestroom;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Debug;
 using Skarnhook.Game.Economy;
+using Skarnhook.Game.Gallery;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
 using Skarnhook.Game.Plinth;
 using Skarnhook.Game.Presentation;
+using Skarnhook.Game.Results;
 using Skarnhook.Game.Sound;
+using Skarnhook.Game.Splines;
 
 namespace Skarnhook.App;
 
@@ -61,6 +65,7 @@ internal static class GameSetup
         var duels = DuelStats.For(host);
         figures["duels_won"] = duels.DuelsWon;
         figures["duels_lost"] = duels.DuelsLost;
+        figures["spline_rides"] = RideStats.For(host).RidesFinished;
         if (host.World.FindFirst<RunnerWatchdog>() is { } watchdog)
         {
             figures["runner_nudges"] = watchdog.Nudges;
@@ -75,7 +80,18 @@ internal static class GameSetup
         figures["gems_earned"] = economy.GemsEarned;
         figures["gems_spent"] = economy.GemsSpent;
         figures["upgrades_bought"] = economy.UpgradesBought;
+        var gallery = GalleryParams.For(host);
+        figures["items_unlocked"] = gallery?.ItemsUnlocked ?? 0;
+        figures["items_equipped"] = gallery?.Selection.EquipCount ?? 0;
         figures["max_combo"] = economy.MaxCombo;
+        var rooms = ChestRoomStats.For(host);
+        figures["chest_rooms"] = rooms.Rooms;
+        figures["chests_opened"] = rooms.ChestsOpened;
+        figures["chest_best_prizes"] = rooms.BestPrizes;
+        var multipliers = MultiplierStats.For(host);
+        figures["multipliers_shown"] = multipliers.Shown;
+        figures["multipliers_collected"] = multipliers.Collected;
+        figures["multipliers_skipped"] = multipliers.Skipped;
         figures["speed_fx_shown"] = host.World.FindFirst<SpeedTriggeredFX>()?.TimesShown ?? 0;
         var camera = CameraStats.For(host);
         figures["camera_measured_frames"] = camera.MeasuredFrames;

@@ -6,16 +6,16 @@ namespace Skarnhook.Engine;
 /// </summary>
 public sealed class Notification
 {
-    private Action? _handlers;
+    private readonly HandlerList<Action> _handlers = new();
 
     /// <summary>Adds <paramref name="handler"/>; dispose the result (or hand it to a component's Own) to remove it.</summary>
     public Subscription Subscribe(Action handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        _handlers += handler;
-        return Subscription.Create(this, handler, static (n, h) => n._handlers -= h);
+        _handlers.Add(handler);
+        return Subscription.Create(this, handler, static (n, h) => n._handlers.Remove(h));
     }
 
     /// <summary>Calls the subscribers; for the owner of the notification.</summary>
-    public void Raise() => _handlers?.Invoke();
+    public void Raise() => _handlers.Raise(0, static (h, _) => h());
 }

@@ -41,6 +41,7 @@ internal static class TemplateCopier
         _spareComponents = null;
         try
         {
+            using var bodies = host.Physics.DeferBodyRebuilds();
             return Copy(original, parent, position, rotation, keepWorld, scene, map, components);
         }
         finally

@@ -9,6 +9,8 @@ namespace Skarnhook.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<ShapePart> _parts = new();
+    private readonly List<Rigidbody> _rebuildsDue = new();
+    private int _deferRebuilds;
     private readonly List<int> _partCounts = new();
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     private readonly List<Collider> _colliderScratch = new();
@@ -53,7 +55,7 @@ public sealed partial class PhysicsWorld
         _colliderScratch.AddRange(rb.Colliders);
         foreach (var c in _colliderScratch) UnregisterShapes(c);
         rb.Colliders.Clear();
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes(body);
         Jitter.Remove(body);
         rb.Body = null;
         rb.World = null;
@@ -109,6 +111,36 @@ public sealed partial class PhysicsWorld
         c.Handlers.Reset();
     }
 
+    /// <summary>
+    /// Until the result is disposed, a collider joining a body only joins its list, and each such body is built once
+    /// at the end with all of them. A copied tree switching on (a spawned character, the two halves of a cut one)
+    /// enables its colliders one by one, and building the body again for each rebuilt every shape it had so far.
+    /// </summary>
+    internal RebuildDeferral DeferBodyRebuilds()
+    {
+        _deferRebuilds++;
+        return new RebuildDeferral(this);
+    }
+
+    private void EndDeferral()
+    {
+        if (--_deferRebuilds > 0) return;
+        // A body built again meanwhile for another reason (a collider leaving) was built with its whole list: once
+        // more does no harm, and rebuilding in the order the bodies were first due keeps runs repeatable.
+        for (var i = 0; i < _rebuildsDue.Count; i++)
+        {
+            var rb = _rebuildsDue[i];
+            if (rb.World == this && rb.Body is not null) RebuildBody(rb);
+        }
+        _rebuildsDue.Clear();
+    }
+
+    /// <summary>Ends a <see cref="DeferBodyRebuilds"/> scope when disposed.</summary>
+    internal readonly struct RebuildDeferral(PhysicsWorld world) : IDisposable
+    {
+        public void Dispose() => world.EndDeferral();
+    }
+
     /// <summary>Puts an unattached collider on its body, or makes it static level geometry.</summary>
     private void Place(Collider c)
     {
@@ -116,7 +148,8 @@ public sealed partial class PhysicsWorld
         if (rb is not null)
         {
             Attach(rb, c);
-            RebuildBody(rb);
+            if (_deferRebuilds == 0) RebuildBody(rb);
+            else if (!_rebuildsDue.Contains(rb)) _rebuildsDue.Add(rb);
         }
         else AddStatic(c);
     }
@@ -172,11 +205,23 @@ public sealed partial class PhysicsWorld
         BuildStatic(c);
     }
 
+    /// <summary>
+    /// Takes every shape off <paramref name="body"/>. Removing several at once builds a set of their ids each time;
+    /// a body of one shape (most level geometry) has it removed alone, which does the same work in the same order
+    /// without that set.
+    /// </summary>
+    private static void ClearShapes(RigidBody body)
+    {
+        var shapes = body.Shapes;
+        if (shapes.Count == 1) body.RemoveShape(shapes[0], MassInertiaUpdateMode.Preserve);
+        else if (shapes.Count > 1) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+    }
+
     private void RemoveStatic(Collider c)
     {
         var body = c.Body!;
         UnregisterShapes(c);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes(body);
         Jitter.Remove(body);
         c.Body = null;
         RemoveAt(_statics, c.StaticIndex, static (s, i) => s.StaticIndex = i);
@@ -186,7 +231,7 @@ public sealed partial class PhysicsWorld
     private void RebuildStatic(Collider c)
     {
         UnregisterShapes(c);
-        c.Body!.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes(c.Body!);
         BuildStatic(c);
     }
 
@@ -218,7 +263,7 @@ public sealed partial class PhysicsWorld
         var body = rb.Body;
         if (body is null) return;
         foreach (var c in rb.Colliders) UnregisterShapes(c);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        ClearShapes(body);
 
         var t = rb.Transform;
         var framePosition = t.Position;

@@ -47,8 +47,11 @@ internal static class SliceApplier
         HullMassPreparer.Prepare(negative, positive);
 
         EngineObject.Destroy(root);
-        negative.SetActive(active);
-        positive.SetActive(active);
+        using (PhysicsWorld.Of(negative.Engine!).DeferBodyRebuilds())
+        {
+            negative.SetActive(active);
+            positive.SetActive(active);
+        }
         return SliceResult.Pieces(job.Id, negative, positive, cutMeshes);
     }
 

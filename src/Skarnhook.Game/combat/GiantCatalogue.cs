@@ -27,6 +27,9 @@ public static class GiantCatalogue
     /// <summary>The Ogre Brute, the Horned Colossus and the Frost Titan, in that order.</summary>
     public static IReadOnlyList<GameObject> Giants => Content.Giants;
 
+    /// <summary>The giants won by progress, in the order they arrive: the Ashen Reaver, then the Moss Golem.</summary>
+    public static IReadOnlyList<GameObject> UnlockableGiants => Content.UnlockableGiants;
+
     public static GameObject Brute => Content.Giants[0];
 
     public static GameObject Colossus => Content.Giants[1];
@@ -47,15 +50,18 @@ public static class GiantCatalogue
     private sealed class GiantContent
     {
         private GameObject[]? _giants;
+        private GameObject[]? _unlockableGiants;
         private GameObject? _giantPlayer;
         private GameObject[]? _figures;
         private GameObject[]? _destructibles;
 
         public GiantTemplateOptions Options { get; set; } = new();
 
-        public bool Built => _giants is not null || _giantPlayer is not null || _figures is not null || _destructibles is not null;
+        public bool Built => _giants is not null || _unlockableGiants is not null || _giantPlayer is not null || _figures is not null || _destructibles is not null;
 
         public GameObject[] Giants => _giants ??= [GiantDesigns.Brute(Options), GiantDesigns.Colossus(Options), GiantDesigns.Frost(Options)];
+
+        public GameObject[] UnlockableGiants => _unlockableGiants ??= [GiantDesigns.Reaver(Options), GiantDesigns.Golem(Options)];
 
         public GameObject GiantPlayer => _giantPlayer ??= GiantPlayerTemplate.Build(Options);
 

@@ -18,7 +18,7 @@ namespace Skarnhook.Game.Combat;
 /// </list>
 /// Every weak point glows the same amber, so the player learns one colour for "cut here".
 /// </summary>
-internal static class GiantDesigns
+internal static partial class GiantDesigns
 {
     public const string BruteName = "Ogre Brute";
     public const string ColossusName = "Horned Colossus";

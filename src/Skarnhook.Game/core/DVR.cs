@@ -57,7 +57,8 @@ public static class DVR
 
     public static int CHESTROOM_BESTPRIZE_CHANCE_WITH_RV => DynamicVariable<int>.Get("I_CHESTROOM_BESTPRIZE_CHANCE_WITH_RV", 50, min: 0, max: 100);
 
-    public static int COINS_MULTIPLIERS_INTERVAL => DynamicVariable<int>.Get("I_COINS_MULTIPLIERS_INTERVAL", 4, min: 1, max: 100);
+    /// <summary>Level ends between two coins multipliers: 0 switches it off, 1 or −1 shows it at every won level.</summary>
+    public static int COINS_MULTIPLIERS_INTERVAL => DynamicVariable<int>.Get("I_COINS_MULTIPLIERS_INTERVAL", 4, min: -100, max: 100);
 
     public static int DISCORD_LEVEL_INTERVAL => DynamicVariable<int>.Get("I_DISCORD_LEVEL_INTERVAL", 10, min: 1, max: 1000);
 

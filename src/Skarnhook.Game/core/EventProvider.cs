@@ -20,5 +20,5 @@ public static class EventProvider
     public static Subscription Subscribe(string name, Action callback) => EventRegistry<Action>.Current.Subscribe(name, callback);
 
     /// <summary>Calls the name's callbacks; a name nobody registered does nothing.</summary>
-    public static void Invoke(string name) => EventRegistry<Action>.Current.Find(name)?.Invoke();
+    public static void Invoke(string name) => EventRegistry<Action>.Current.Find(name)?.Raise(0, static (callback, _) => callback());
 }

@@ -14,5 +14,5 @@ public static class EventProvider<T>
     public static Subscription Subscribe(string name, Action<T> callback) => EventRegistry<Action<T>>.Current.Subscribe(name, callback);
 
     /// <summary>Calls the name's callbacks with <paramref name="value"/>; a name nobody registered does nothing.</summary>
-    public static void Invoke(string name, T value) => EventRegistry<Action<T>>.Current.Find(name)?.Invoke(value);
+    public static void Invoke(string name, T value) => EventRegistry<Action<T>>.Current.Find(name)?.Raise(value, static (callback, v) => callback(v));
 }

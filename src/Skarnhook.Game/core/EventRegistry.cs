@@ -4,11 +4,12 @@ namespace Skarnhook.Game.Core;
 
 /// <summary>
 /// Named events of one callback type for one host: per name, the callbacks in order of registration, each at most
-/// once. A delegate list is immutable, so an invocation is safe against registrations made while it runs.
+/// once. An invocation walks the callbacks there were when it began, whatever registrations it makes meanwhile.
 /// </summary>
 internal sealed class EventRegistry<TCallback> where TCallback : Delegate
 {
-    private readonly Dictionary<string, TCallback> _callbacks = new(StringComparer.Ordinal);
+    // A name keeps its list once made, so a level's objects registering and leaving again cost no allocation.
+    private readonly Dictionary<string, HandlerList<TCallback>> _callbacks = new(StringComparer.Ordinal);
 
     public static EventRegistry<TCallback> Current => HostLocal<EventRegistry<TCallback>>.Current;
 
@@ -16,24 +17,14 @@ internal sealed class EventRegistry<TCallback> where TCallback : Delegate
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(callback);
-        if (_callbacks.TryGetValue(name, out var existing))
-        {
-            foreach (var d in existing.GetInvocationList())
-            {
-                if (d.Equals(callback)) return;
-            }
-            _callbacks[name] = (TCallback)Delegate.Combine(existing, callback);
-        }
-        else _callbacks.Add(name, callback);
+        if (!_callbacks.TryGetValue(name, out var list)) _callbacks.Add(name, list = new HandlerList<TCallback>());
+        if (!list.Contains(callback)) list.Add(callback);
     }
 
     public void Unregister(string name, TCallback callback)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (!_callbacks.TryGetValue(name, out var existing)) return;
-        var rest = (TCallback?)Delegate.Remove(existing, callback);
-        if (rest is null) _callbacks.Remove(name);
-        else _callbacks[name] = rest;
+        if (callback is not null && _callbacks.TryGetValue(name, out var list)) list.Remove(callback);
     }
 
     /// <summary>Registers <paramref name="callback"/> until the result is disposed, which unregisters it.</summary>
@@ -43,7 +34,8 @@ internal sealed class EventRegistry<TCallback> where TCallback : Delegate
         return Subscription.Create(this, (name, callback), static (registry, r) => registry.Unregister(r.name, r.callback));
     }
 
-    public TCallback? Find(string name)
+    /// <summary>The name's callbacks, or none when nobody ever registered it.</summary>
+    public HandlerList<TCallback>? Find(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         return _callbacks.GetValueOrDefault(name);

@@ -120,6 +120,7 @@ public partial class Autopilot : Component
         {
             Idle();
             if (ShopOnce()) return;
+            VisitGalleryOnce();
             Host.World.FindFirst<LevelStartControl>()?.Press();
             return;
         }
@@ -129,6 +130,7 @@ public partial class Autopilot : Component
             return;
         }
         var player = this.player.Exists() ? this.player : PlayerSpawner.Instance?.currentPlayer as PlayerControllerMain;
+        if (!idle && Ride(player)) return;
         if (idle || !player.Exists() || !player.rigidbody.Exists() || player.rigidbody.IsKinematic || player.isKilling)
         {
             Idle();
@@ -143,6 +145,7 @@ public partial class Autopilot : Component
     {
         var screens = UIManager.Instance;
         if (screens is null) return false;
+        if (PlayEndFlow(screens)) return true;
         string? screen = null, buttonName = null;
         if (screens.IsShown(GameScreens.RatePopup)) (screen, buttonName) = (GameScreens.RatePopup, "Later");
         else if (screens.IsShown(GameScreens.DiscordPopup)) (screen, buttonName) = (GameScreens.DiscordPopup, "Later");
@@ -169,7 +172,7 @@ public partial class Autopilot : Component
         var taken = false;
         foreach (var offer in _offers)
         {
-            if (!offer.IsOffered || offer.Button is not { } button) continue;
+            if (!offer.IsOffered || offer.Button is not { } button || !WantsOffer(offer)) continue;
             Idle();
             button.OnClick.Invoke();
             taken = true;

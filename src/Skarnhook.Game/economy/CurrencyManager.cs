@@ -30,6 +30,12 @@ public sealed class CurrencyManager : Component
 
     public Event? levelEndEvent;
 
+    /// <summary>
+    /// The gallery's random unlocks, charged here. The event belongs to the gallery's rules, which exist from the
+    /// start, not to its screen: an unlock made before the screen exists is charged all the same.
+    /// </summary>
+    public Event<GalleryUnlockPayment>? galleryRandomUnlockEvent;
+
     /// <summary>Gems added to the level's gems when a level is won.</summary>
     public int gemsGivenAtLevelEnd = 3;
 
@@ -59,6 +65,7 @@ public sealed class CurrencyManager : Component
         if (playerKeys is not null) SaveData.RegisterSavedDataBank(playerKeys, 0);
         Own(levelSpawnedEvent?.Subscribe(OnLevelSpawned));
         Own(levelEndEvent?.Subscribe(OnLevelEnd));
+        Own(galleryRandomUnlockEvent?.Subscribe(OnGalleryRandomUnlock));
     }
 
     protected override void OnDestroy()
@@ -97,6 +104,16 @@ public sealed class CurrencyManager : Component
     {
         var keys = inLevel ? currentLevelKeys : playerKeys;
         if (keys is not null && keys.Value <= 2) keys.Value += 1;
+    }
+
+    /// <summary>Takes the price of a random unlock.</summary>
+    public void OnGalleryRandomUnlock(GalleryUnlockPayment unlock) => GiveMoney(-unlock.Cost, 0.5f, null);
+
+    /// <summary>Takes the price of an item bought directly (the scene binds it to the gallery's item-bought event).</summary>
+    public void OnGalleryItemBought(IGalleryItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        GiveMoney(-item.Price, 0.5f, null);
     }
 
     /// <summary>Every level build, retries too: unpaid level gems are banked at once, the keys start from the owned ones.</summary>

@@ -22,6 +22,11 @@ public sealed class EconomyManager : Component
     /// <summary>The balance whose changes <see cref="OnGemsChanged"/> hears.</summary>
     public IntData? gems;
 
+    /// <summary>The gallery's random unlocks, counted and reported as gem sinks.</summary>
+    public Event<GalleryUnlockPayment>? galleryRandomUnlockEvent;
+
+    private static readonly string[] CountWords = ["OneItem", "TwoItems", "ThreeItems"];
+
     public static EconomyManager? Instance => SceneSingleton<EconomyManager>.Instance;
 
     /// <summary>The first launch as ticks of 100 ns (local time); persisted.</summary>
@@ -78,6 +83,41 @@ public sealed class EconomyManager : Component
         SceneSingleton<EconomyManager>.Register(this);
         if (FirstLaunchTicks == 0) FirstLaunchTicks = DateTime.Now.Ticks;
         Own(gems?.Subscribe(OnGemsChanged));
+        Own(galleryRandomUnlockEvent?.Subscribe(OnItemRandomUnlocked));
+    }
+
+    /// <summary>The scene binds it to the gallery's item-unlocked event: video unlocks counted, completed pages and categories reported.</summary>
+    public void OnGalleryItemUnlocked(IGalleryItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var type = item.TypeName;
+        if (item.UnlockedByVideo)
+        {
+            IncreaseRvUnlockedItemsCount(type);
+            ReportPurchaseCount(GetRvUnlockedItemsCount(type), type, "Rv");
+        }
+        if (item.AllOfRarityUnlocked)
+            PlinthAnalytics.TrackDesignEvent("Economy:UnlockedAllCategoryRarity:" + type + ":" + item.RarityName, SecondsSinceFirstLaunch);
+        if (item.AllOfTypeUnlocked)
+            PlinthAnalytics.TrackDesignEvent("Economy:UnlockedAllCategory:" + type, SecondsSinceFirstLaunch);
+    }
+
+    /// <summary>A random unlock: counted per type, and its gems reported as spent in the shop.</summary>
+    public void OnItemRandomUnlocked(GalleryUnlockPayment unlock)
+    {
+        var type = unlock.Item.TypeName;
+        IncreaseRandomUnlockedCount(type);
+        ReportPurchaseCount(GetRandomUnlockedCount(type), type, "Gems");
+        TrackCurrencySink("Gem", unlock.Cost, "Shop", unlock.Item);
+    }
+
+    public static void TrackCurrencySink(string currency, float currencyAmount, string itemType, IGalleryItem item) =>
+        TrackCurrencySink(currency, currencyAmount, itemType, (item ?? throw new ArgumentNullException(nameof(item))).ItemId);
+
+    private static void ReportPurchaseCount(int count, string type, string how)
+    {
+        if (count is >= 1 and <= 3)
+            PlinthAnalytics.TrackDesignEvent("Economy:Purchase:" + CountWords[count - 1] + ":" + type + ":" + how, SecondsSinceFirstLaunch);
     }
 
     protected override void OnDestroy() => SceneSingleton<EconomyManager>.Unregister(this);

@@ -152,6 +152,19 @@ public sealed class UIIncrementalButton : Component
         else _prevButtonState = false;
     }
 
+    /// <summary>
+    /// Puts the button back as a fresh copy of its template starts, before the panel gives it an upgrade again: no
+    /// free step, no video awaited, not held disabled, and its offer not yet reported.
+    /// </summary>
+    public void ResetOffer()
+    {
+        _isFree = false;
+        _awaitingVideo = false;
+        _forceDisabled = false;
+        _prevButtonState = false;
+        _informedOffered = true;
+    }
+
     public void OnButtonClick()
     {
         var upgrade = _incremental;

@@ -4,7 +4,7 @@ using Skarnhook.Engine.UI;
 namespace Skarnhook.Game.Economy;
 
 /// <summary>
-/// The upgrade panel: every time it is shown it rebuilds one button per available upgrade under <see cref="root"/>,
+/// The upgrade panel: every time it is shown it lays out one button per available upgrade under <see cref="root"/>,
 /// in the parameters' order, then tells <see cref="onPanelReady"/>.
 /// </summary>
 public sealed class UIIncrementalPanel : Component
@@ -24,6 +24,7 @@ public sealed class UIIncrementalPanel : Component
     public UICallbackList onPanelReady = new();
 
     private readonly List<UIIncrementalButton> _buttons = new();
+    private readonly List<GameObject> _copies = new();
     private bool _ready;
 
     public IReadOnlyList<UIIncrementalButton> Buttons => _buttons;
@@ -50,28 +51,43 @@ public sealed class UIIncrementalPanel : Component
         for (var i = t.ChildCount - 1; i >= 0; i--)
         {
             var child = t.GetChild(i).GameObject;
-            // Destruction lands at the frame's end: hide the old buttons now so that they take no click meanwhile.
+            if (_copies.Contains(child)) continue;
+            // Destruction lands at the frame's end: hide the old children now so that they take no click meanwhile.
             child.SetActive(false);
             Destroy(child);
         }
+        _copies.RemoveAll(static c => !c.Exists());
         _buttons.Clear();
         var offered = 0;
         foreach (var upgrade in incrementalParams.incrementalValues)
         {
             if (upgrade.IsAvailable) offered++;
         }
+        // The copies of the last showing are fitted again rather than made anew: the panel shows at every level's
+        // start, and a fresh set of buttons each time was most of what a level allocated outside its build.
+        var used = 0;
         var x = -(offered - 1) * (buttonWidth + buttonSpacing) * 0.5f;
         foreach (var upgrade in incrementalParams.incrementalValues)
         {
             if (!upgrade.IsAvailable) continue;
-            var copy = Host.Instantiate(buttonTemplate, parent.Transform);
+            GameObject copy;
+            if (used < _copies.Count) copy = _copies[used];
+            else
+            {
+                copy = Host.Instantiate(buttonTemplate, parent.Transform);
+                _copies.Add(copy);
+            }
+            used++;
+            copy.SetActive(true);
             copy.GetComponent<UIRect>()?.SetPosition(x, 0f);
             x += buttonWidth + buttonSpacing;
             var button = copy.GetComponent<UIIncrementalButton>();
             if (button is null) continue;
+            button.ResetOffer();
             button.Incremental = upgrade;
             _buttons.Add(button);
         }
+        for (var i = used; i < _copies.Count; i++) _copies[i].SetActive(false);
         _ready = true;
         onPanelReady.Invoke();
     }

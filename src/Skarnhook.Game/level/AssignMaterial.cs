@@ -33,6 +33,9 @@ public class AssignMaterial : Component
                 if (instancedObject.Exists()) Destroy(instancedObject);
                 instancedObject = null;
                 if (config.enviromentTemplate is not { } template) break;
+                // Every variant's triangles sorted for the camera's queries now, while the level is built: the first
+                // query reaching a variant in play would otherwise sort its land in that frame.
+                RenderGeometry.Prepare(template);
                 instancedObject = Host.Instantiate(template, Transform.Position, Transform.Rotation, Transform.Parent);
                 instancedObject.Transform.LocalScale = Transform.LocalScale;
                 break;

@@ -31,6 +31,12 @@ internal static class CueSounds
         Add(GameCue.Loss, "loss", EffectSounds.Loss, 0.55f, 0f, 0.5f);
         Add(GameCue.Click, "ui_click", EffectSounds.Click, 0.4f, 0.04f, 0.03f);
         Add(GameCue.Popup, "ui_popup", EffectSounds.Popup, 0.4f, 0.03f, 0.1f);
+        Add(GameCue.ChestRattle, "chest_rattle", EffectSounds.ChestRattle, 0.45f, 0.08f, 0.05f);
+        Add(GameCue.ChestOpen, "chest_open", EffectSounds.ChestOpen, 0.5f, 0.05f, 0.05f);
+        Add(GameCue.BestPrize, "best_prize", EffectSounds.BestPrize, 0.55f, 0f, 0.3f);
+        Add(GameCue.KeyArrive, "key_arrive", EffectSounds.KeyArrive, 0.45f, 0.04f, 0.05f);
+        Add(GameCue.GaugeTick, "gauge_tick", EffectSounds.GaugeTick, 0.3f, 0.05f, 0.04f);
+        Add(GameCue.MultiplierCollect, "multiplier_collect", EffectSounds.MultiplierCollect, 0.55f, 0f, 0.3f);
         foreach (var s in sounds)
         {
             if (s is null) throw new InvalidOperationException("every cue needs a sound");

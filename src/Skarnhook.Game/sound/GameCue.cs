@@ -22,4 +22,10 @@ public enum GameCue
     Loss,
     Click,
     Popup,
+    ChestRattle,
+    ChestOpen,
+    BestPrize,
+    KeyArrive,
+    GaugeTick,
+    MultiplierCollect,
 }

@@ -44,6 +44,7 @@ public sealed class GameScreenFlow : Component
         var screens = Screens;
         if (screens is null) return;
         screens.HideUI(GameScreens.GameOver);
+        screens.HideUI(GameScreens.ChestRoom);
         screens.HideUI(GameScreens.BossMessage);
     }
 

@@ -61,7 +61,7 @@ public static partial class GameScreens
         var card = GameWidgets.Popup(root, DiscordSkinPopUp, "WELCOME ABOARD!", 560f, 420f, GameUIStyle.Community);
         var screen = card.Transform.Parent!.GameObject;
         GameWidgets.Icon(card.Rect, GameIcons.Current.Gift, 120f, Color.White).Rect.Place(UIAlignment.UpperCenter, 120f, 120f, 0f, 62f);
-        GameWidgets.Paragraph(card.Rect, "Thanks for joining! An exclusive skin is waiting for you.", 460f, 80f, 196f);
+        GameWidgets.Paragraph(card.Rect, "Thanks for joining! An exclusive skin and blade are waiting for you.", 460f, 80f, 196f);
         var reward = screen.AddComponent<UIDiscordRewardPopup>();
         var claim = GameWidgets.Button(card.Rect, "CLAIM", GameUIStyle.Go, GameUIStyle.GoLip, reward.GiveReward, "Claim", 260f);
         claim.Rect.Place(UIAlignment.LowerCenter, 260f, 76f, 0f, -36f);

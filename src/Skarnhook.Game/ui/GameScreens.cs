@@ -16,6 +16,7 @@ public static partial class GameScreens
     public const string TapToStart = "TapToStart";
     public const string BossMessage = "BossMessage";
     public const string GameOver = "GameOver";
+    public const string ChestRoom = "ChestRoom";
     public const string RatePopup = "RatePopup";
     public const string DiscordPopup = "DiscordPopup";
     public const string Settings = "Settings";

@@ -19,18 +19,20 @@ internal sealed class LevelAssets
     private Mesh? _gemMesh;
     private GameObject? _gemBurst;
 
-    public LevelAssets(LevelMaterialConfig firstWorld, ISegmentTemplates templates, ISegmentScripts? scripts = null)
+    public LevelAssets(LevelMaterialConfig firstWorld, ISegmentTemplates templates)
     {
         Templates = templates;
-        Scripts = scripts;
         Ground = firstWorld.groundMaterial ?? new Material("Ground");
         Walls = firstWorld.wallMaterial ?? new Material("Walls");
     }
 
     public ISegmentTemplates Templates { get; }
 
-    /// <summary>What scripts the segments' scripted moments; without it they are built without their scripts.</summary>
-    public ISegmentScripts? Scripts { get; }
+    /// <summary>Who adds the rides to the segments that carry one.</summary>
+    public required ISegmentRides Rides { get; init; }
+
+    /// <summary>Who scripts the segments' scripted moments; without one they are built without their scripts.</summary>
+    public ISegmentScripts? Scripts { get; init; }
 
     public Material Ground { get; }
 

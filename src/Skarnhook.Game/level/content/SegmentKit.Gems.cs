@@ -92,7 +92,7 @@ internal sealed partial class SegmentKit
         {
             var (from, to) = (floors[i], floors[i + 1]);
             var gap = to.Z0 - from.Z1;
-            if (gap < 8f) continue;
+            if (gap < 8f || Ridden(from.Z1, to.Z0)) continue;
             var count = Math.Max(3, (int)MathF.Round(gap / 6f));
             var (x0, x1) = (RacingLine(from), RacingLine(to));
             var rise = MathF.Min(7f, gap * 0.12f);

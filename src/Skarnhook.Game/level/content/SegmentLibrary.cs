@@ -27,6 +27,7 @@ internal sealed partial class SegmentLibrary
         AddNormalSegments();
         AddBossSegments();
         AddGiantSegments();
+        AddRideSegments();
         AddScriptedContent();
         FinishTemplate = BuildFinish();
     }

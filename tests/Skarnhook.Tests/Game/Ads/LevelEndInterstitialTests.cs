@@ -3,6 +3,7 @@ using Skarnhook.Engine.UI;
 using Skarnhook.Game.Ads;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Plinth;
+using Skarnhook.Game.Results;
 using Skarnhook.Game.UI;
 using Skarnhook.Tests.Game.Level;
 
@@ -87,9 +88,9 @@ public sealed class LevelEndInterstitialTests : IDisposable
         Assert.Equal(0, ads.Counters.InterstitialsShown);
         Assert.True(game.Manager.levelEndShowInterstitialAction!.IsForceSkipped);
         Assert.True(game.Host.RunUntil(() => UIManager.Instance!.IsShown(GameScreens.GameOver), 600), "no end screen");
-        var screen = game.Host.World.FindFirst<UIGameOverScreen>()!;
+        var screen = game.Host.World.FindFirst<GameOverPanel>()!;
 
-        screen.Continue();
+        screen.Next();
         // The level's gems fly to the wallet first; the interstitial follows once they have landed.
         Assert.False(ads.IsShowingFullScreen);
         Assert.True(game.Host.RunUntil(() => ads.IsShowingFullScreen, 300), "no interstitial after the gems");

@@ -18,10 +18,12 @@ public sealed class GiantPartsTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void AGiantOutsideGiantLevels_LosesItsRagdoll_AndItsBodyCarriesEveryPart(int kind)
     {
         using var host = new HeadlessHost();
-        var template = GiantCatalogue.Giants[kind];
+        var template = Kind(kind);
         Assert.NotEmpty(Components<Joint>(template));
         Assert.True(Components<Rigidbody>(template).Count > 1);
 
@@ -46,10 +48,12 @@ public sealed class GiantPartsTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void AGiant_IsFarTallerThanTheRunner_AndCarriesTheNamedChildren(int kind)
     {
         using var host = new HeadlessHost();
-        var giant = host.Instantiate(GiantCatalogue.Giants[kind]).GetComponent<EnemyAnimator>()!;
+        var giant = host.Instantiate(Kind(kind)).GetComponent<EnemyAnimator>()!;
         host.Frame();
 
         var head = giant.animator!.GetBoneTransform(HumanoidBone.Head)!;
@@ -221,4 +225,8 @@ public sealed class GiantPartsTests
         root.GetComponentsInChildren(list, includeInactive: true);
         return list;
     }
+
+    /// <summary>The giants of normal levels first, then those won by progress.</summary>
+    private static GameObject Kind(int kind) =>
+        kind < GiantCatalogue.Giants.Count ? GiantCatalogue.Giants[kind] : GiantCatalogue.UnlockableGiants[kind - GiantCatalogue.Giants.Count];
 }

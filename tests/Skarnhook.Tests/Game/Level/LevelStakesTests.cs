@@ -5,6 +5,7 @@ using Skarnhook.Engine.UI;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Plinth;
+using Skarnhook.Game.Results;
 using Skarnhook.Game.UI;
 using Skarnhook.Tests.Engine.UI;
 using Skarnhook.Tests.Game.UI;
@@ -24,11 +25,11 @@ public sealed class LevelStakesTests
         body.Velocity = new Vector3(0f, 0f, 15f);
     }
 
-    private static UIGameOverScreen EndScreen(LevelGame game)
+    private static GameOverPanel EndScreen(LevelGame game)
     {
         Assert.True(game.Host.RunUntil(() => UIManager.Instance!.IsShown(GameScreens.GameOver), 300), "no end screen");
         game.Host.Frames(40);
-        return UIManager.Instance!.Screen(GameScreens.GameOver).GetComponent<UIGameOverScreen>()!;
+        return UIManager.Instance!.Screen(GameScreens.GameOver).GetComponent<GameOverPanel>()!;
     }
 
     private static void ClickContinue(LevelGame game) =>

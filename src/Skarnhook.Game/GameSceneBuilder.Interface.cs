@@ -25,6 +25,7 @@ public static partial class GameSceneBuilder
         GameScreens.BuildTapToStart,
         root => EconomyScreens.BuildUpgradePanel(Screen(root, GameScreens.TapToStart)),
         GameScreens.BuildBossMessage,
+        root => Actions.MashBarScreen.Build(root),
         root => ResultScreens.BuildGameOver(root),
         ResultScreens.BuildChestRoom,
         EconomyScreens.BuildWallet,

@@ -45,7 +45,7 @@ internal sealed class GameSceneParts
     public (SegmentLibrary Library, LevelData Data) Segments()
     {
         if (_segments is { } made) return made;
-        var library = new SegmentLibrary(new LevelAssets(Looks[0], new GiantSegmentTemplates()) { Rides = new SplineRides() });
+        var library = new SegmentLibrary(new LevelAssets(Looks[0], new GiantSegmentTemplates()) { Rides = new SplineRides(), Scripts = new Actions.SegmentScripts() });
         var data = LevelData.LoadBuiltIn(library.Segments);
         _segments = (library, data);
         return (library, data);

@@ -10,4 +10,6 @@ internal sealed class GiantSegmentTemplates : ISegmentTemplates
     public IReadOnlyList<GameObject> Figures => GiantCatalogue.Figures;
 
     public IReadOnlyList<GameObject> Smashables => GiantCatalogue.Destructibles;
+
+    public void MakeProjectile(GameObject template) => template.AddComponent<Projectile>();
 }

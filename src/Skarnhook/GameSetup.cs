@@ -65,6 +65,9 @@ internal static class GameSetup
         figures["levels_lost"] = LevelResults.Lost;
         figures["falls"] = LevelResults.Falls;
         figures["giants_killed"] = KillStats.For(host).GiantsKilled;
+        var duels = DuelStats.For(host);
+        figures["duels_won"] = duels.DuelsWon;
+        figures["duels_lost"] = duels.DuelsLost;
         figures["spline_rides"] = RideStats.For(host).RidesFinished;
         if (host.World.FindFirst<RunnerWatchdog>() is { } watchdog)
         {

@@ -254,6 +254,9 @@ internal sealed class GiantBuild
         actor.ShowWeakPoint = showWeakPoint;
         Root.AddComponent<EnemyController>();
         Root.AddComponent<CharacterSlicer>();
+        // The limb kit, for cuts a script makes (the finish of a boss duel).
+        Root.AddComponent<Cuttable>();
+        Root.AddComponent<ScriptedCutKill>();
 
         var chest = Shape(HumanoidBone.Chest);
         var trigger = Root.AddComponent<BoxCollider>();

@@ -102,6 +102,12 @@ public partial class Autopilot : Component
             return;
         }
         if (TakeVideoOffer()) return;
+        // A duel's presses come before everything but an ad: its window is short.
+        if (!idle && MashDuel())
+        {
+            Idle();
+            return;
+        }
         // A giant's reaction window comes first: the pilot cuts with the mouse and lets the runner's controls be.
         _slasher ??= new AutoSlasher(Host);
         if (!idle && _slasher.Drive())

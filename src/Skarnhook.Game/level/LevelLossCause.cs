@@ -14,4 +14,7 @@ public enum LevelLossCause
 
     /// <summary>The runner hit an obstacle with no spare life left.</summary>
     Hazard,
+
+    /// <summary>The boss won the button-mash duel.</summary>
+    DuelLost,
 }

@@ -4,7 +4,7 @@ namespace Skarnhook.Game.Level.Content;
 
 /// <summary>
 /// The templates segments place that the giants' side of the game makes: the figures and smashable props of giant
-/// levels. Read when the segments are built.
+/// levels, and the projectiles of scripted traps. Read when the segments are built.
 /// </summary>
 internal interface ISegmentTemplates
 {
@@ -13,4 +13,7 @@ internal interface ISegmentTemplates
 
     /// <summary>The smashable props, in the order of <see cref="Content.Smashables"/>.</summary>
     IReadOnlyList<GameObject> Smashables { get; }
+
+    /// <summary>Makes <paramref name="template"/> (a body with its shape) a projectile that a scripted step can fire.</summary>
+    void MakeProjectile(GameObject template);
 }

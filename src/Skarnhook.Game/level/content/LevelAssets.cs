@@ -31,6 +31,9 @@ internal sealed class LevelAssets
     /// <summary>Who adds the rides to the segments that carry one.</summary>
     public required ISegmentRides Rides { get; init; }
 
+    /// <summary>Who scripts the segments' scripted moments; without one they are built without their scripts.</summary>
+    public ISegmentScripts? Scripts { get; init; }
+
     public Material Ground { get; }
 
     public Material Walls { get; }

@@ -120,6 +120,7 @@ internal sealed partial class SegmentLibrary
             k.Pillar(p.X, p.Z, 18f, 1.3f);
         }
         k.GiantSpawn(0f, center.Z, bossHealth, forceCircleScale: true);
+        BossDuel(k, center.Z, 12f);
         k.Ring(0f, 1.8f, 18f, key: true);
         k.Decoration("Braziers", b =>
         {
@@ -148,6 +149,7 @@ internal sealed partial class SegmentLibrary
             k.Pillar(8f, z, 18f, 1.1f, 2.5f);
         }
         k.GiantSpawn(0f, 52f, BossHealthModifier, forceCircleScale: true);
+        BossDuel(k, 52f, 12f);
         k.Ring(0f, 1.8f, 22f, key: true);
         k.Decoration("Banners", b =>
         {

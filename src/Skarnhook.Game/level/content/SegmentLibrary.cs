@@ -28,6 +28,7 @@ internal sealed partial class SegmentLibrary
         AddBossSegments();
         AddGiantSegments();
         AddRideSegments();
+        AddScriptedContent();
         FinishTemplate = BuildFinish();
     }
 

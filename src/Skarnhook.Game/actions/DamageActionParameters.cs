@@ -1,0 +1,9 @@
+namespace Skarnhook.Game.Actions;
+
+[Serializable]
+public sealed class DamageActionParameters : IActionParameters
+{
+    public float Damage;
+
+    public float DamageMultiplier = 1f;
+}

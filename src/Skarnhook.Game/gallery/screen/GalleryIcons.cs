@@ -23,6 +23,7 @@ internal sealed class GalleryIcons
     private Texture? _tick;
     private Texture? _dice;
     private Texture? _chevron;
+    private Texture? _chevronLeft;
 
     public static GalleryIcons Current => HostLocal<GalleryIcons>.Current;
 
@@ -70,8 +71,12 @@ internal sealed class GalleryIcons
             Circle(0.32f, 0.68f, 0.065f), Circle(0.68f, 0.68f, 0.065f))), Color.White)
         .ToTexture("GalleryDice");
 
-    /// <summary>A fat chevron pointing right (mirrored for left).</summary>
+    /// <summary>A fat chevron pointing right.</summary>
     public Texture Chevron => _chevron ??= new IconPainter(Size)
-        .Fill(Union(Capsule(0.36f, 0.2f, 0.66f, 0.5f, 0.1f), Capsule(0.66f, 0.5f, 0.36f, 0.8f, 0.1f)), Color.White)
+        .Fill(Union(Capsule(0.38f, 0.2f, 0.68f, 0.5f, 0.1f), Capsule(0.68f, 0.5f, 0.38f, 0.8f, 0.1f)), Color.White)
         .ToTexture("GalleryChevron");
+
+    public Texture ChevronLeft => _chevronLeft ??= new IconPainter(Size)
+        .Fill(Union(Capsule(0.62f, 0.2f, 0.32f, 0.5f, 0.1f), Capsule(0.32f, 0.5f, 0.62f, 0.8f, 0.1f)), Color.White)
+        .ToTexture("GalleryChevronLeft");
 }

@@ -7,8 +7,7 @@ namespace Skarnhook.Game.Gallery;
 /// <summary>
 /// A row of dots under a page view, one per page, centred: the current page's dot stretches into a pill in
 /// <see cref="activeColor"/>, the others stay small in <see cref="idleColor"/>, easing between the two over real time
-/// so that a swipe is followed at a glance. The dots are the active children of this object; a click on one turns to
-/// its page.
+/// so that a swipe is followed at a glance. The dots are the active children of this object.
 /// </summary>
 public sealed class UIPageIndicators : Component
 {
@@ -43,14 +42,6 @@ public sealed class UIPageIndicators : Component
             Collect();
             return _dots;
         }
-    }
-
-    /// <summary>Turns to the page of a dot (bound to each dot's click).</summary>
-    public void GoTo(UIImage dot)
-    {
-        Collect();
-        var index = _dots.IndexOf(dot);
-        if (index >= 0) view?.ChangePage(index);
     }
 
     protected override void Update() => Arrange(Host.Time.UnscaledDeltaTime);

@@ -1,0 +1,88 @@
+using Skarnhook.Engine;
+using Skarnhook.Engine.UI;
+
+namespace Skarnhook.Game.Gallery;
+
+/// <summary>
+/// The side panel of the gallery: the focused item large, its name and rarity, its damage for a weapon, and one line
+/// saying where the player stands with it (worn, owned, or how it is had).
+/// </summary>
+public sealed class UIGalleryPreview : Component
+{
+    public UIImage? picture;
+
+    public UILabel? nameText;
+
+    public UILabel? rarityText;
+
+    public UIImage? rarityChip;
+
+    public UILabel? statusText;
+
+    public UIGalleryWeaponStats? weaponStats;
+
+    private GalleryUnlockable? _item;
+
+    public GalleryUnlockable? Item => _item;
+
+    public string Status => statusText?.Text ?? "";
+
+    public void Show(GalleryUnlockable? item)
+    {
+        _item = item;
+        var shown = item is not null;
+        picture?.GameObject.SetActive(shown);
+        rarityChip?.GameObject.SetActive(shown);
+        if (item is null)
+        {
+            if (nameText is not null) nameText.Text = "";
+            if (statusText is not null) statusText.Text = "";
+            weaponStats?.Show(false);
+            return;
+        }
+        var p = GalleryParams.Instance;
+        var rarity = p.GetRarity(item.rarity);
+        if (picture is not null)
+        {
+            picture.Texture = item.Sprite ?? GalleryPictures.For(item.type);
+            picture.Color = item.IsUnlocked ? item.spriteColor : item.spriteColor.WithAlpha(0.55f);
+        }
+        if (nameText is not null) nameText.Text = item.DisplayName.ToUpperInvariant();
+        if (rarityText is not null) rarityText.Text = GalleryText.RarityTitle(item.rarity, rarity);
+        if (rarityChip is not null && rarity is not null)
+        {
+            rarityChip.Color = rarity.titleColor;
+            if (rarityText is not null) rarityText.Color = GalleryText.InkOn(rarity.titleColor);
+        }
+        var damage = GalleryWeaponDamage.Of(item);
+        weaponStats?.Show(damage > 0);
+        if (damage > 0) weaponStats?.SetWeaponData(damage);
+        if (statusText is not null) statusText.Text = StatusOf(item, p);
+    }
+
+    protected override void OnEnable()
+    {
+        var gallery = UIGallery.Instance;
+        if (gallery is null) return;
+        gallery.FocusChanged.AddListener(Show);
+        Show(gallery.FocusedItem);
+    }
+
+    protected override void OnDisable() => UIGallery.Instance?.FocusChanged.RemoveListener(Show);
+
+    private static string StatusOf(GalleryUnlockable item, GalleryParams p)
+    {
+        if (item.IsUnlocked) return p.Selection.GetSelectedIndex(item.type) == p.GetIndex(item) ? "EQUIPPED" : "OWNED - TAP TO EQUIP";
+        var randomly = p.UnlockableTypes.TryGetValue(item.type, out var category) && category.isUnlockedRandomly;
+        return item.unlockMode switch
+        {
+            GalleryUnlockable.GalleryUnlockMode.RewardVideo => VideosLeft(item.rvCountToUnlock - (item.WatchedRv?.Value ?? 0)),
+            GalleryUnlockable.GalleryUnlockMode.Discord => "JOIN THE COMMUNITY TO GET IT",
+            _ when !randomly => "BUY IT WITH GEMS",
+            _ when p.HasRandomUnlock(item.type, item.rarity) => "WIN IT IN A RANDOM UNLOCK",
+            _ => "FOUND IN CHESTS",
+        };
+    }
+
+    private static string VideosLeft(int left) => left == 1 ? "WATCH 1 MORE VIDEO" : $"WATCH {left} MORE VIDEOS";
+}

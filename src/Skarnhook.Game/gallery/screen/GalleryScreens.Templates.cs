@@ -139,12 +139,11 @@ public static partial class GalleryScreens
         var stats = WeaponStats(rect, 1f);
         stats.GetComponent<UIRect>()!.Place(UIAlignment.UpperRight, 70f, 28f, -8f, 8f);
 
-        var glow = Widgets.Image(rect, Color.Clear, "Highlight", UIImageShape.RoundedRectangle);
-        glow.CornerRadius = 30f;
-        glow.OutlineColor = GameUIStyle.Gold;
-        glow.OutlineWidth = 7f;
+        // A golden sheen over the card; the card's own frame turns gold and thick with it.
+        var glow = Widgets.Image(rect, GameUIStyle.Gold.WithAlpha(0.28f), "Highlight", UIImageShape.RoundedRectangle);
+        glow.CornerRadius = 24f;
         glow.RaycastTarget = false;
-        glow.Rect.Stretch(-9f, -9f, -9f, -9f);
+        glow.Rect.Stretch();
         glow.GameObject.SetActive(false);
 
         var store = template.AddComponent<UIStoreButton>();

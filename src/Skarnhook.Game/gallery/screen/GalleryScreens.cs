@@ -59,9 +59,6 @@ public static partial class GalleryScreens
         gallery.categoriesGroup = body.GameObject.AddComponent<UIToggleGroup>();
         gallery.categoryTabTemplate = TabTemplate();
 
-        var close = GameWidgets.CloseButton(body, gallery.Close);
-        close.Rect.Place(UIAlignment.UpperRight, 64f, 64f, -26f, 24f);
-
         BuildPreview(body);
 
         var panel = Widgets.Image(body, PanelTint, "Pages", UIImageShape.RoundedRectangle);
@@ -90,6 +87,9 @@ public static partial class GalleryScreens
         gallery.pagination = indicators;
 
         BuildBottomBar(body, gallery);
+        // Outside the body: a roulette stops pointers reaching the body, and closing settles it at once.
+        var close = GameWidgets.CloseButton(screen, gallery.Close);
+        close.Rect.Place(UIAlignment.UpperRight, 64f, 64f, -26f, 24f);
         return gallery;
     }
 

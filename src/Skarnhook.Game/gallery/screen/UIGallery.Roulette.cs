@@ -39,7 +39,7 @@ public sealed partial class UIGallery
         _unlock = unlock;
         _roulettePage = page;
         _rouletteOrder.Clear();
-        if (inputGroup is not null) inputGroup.Interactable = false;
+        if (inputGroup is not null) inputGroup.BlocksPointer = false;
         unlockRandomButton?.UpdateButton();
         _roulette = StartRoutine(Roulette(unlock, page));
         return true;
@@ -107,7 +107,7 @@ public sealed partial class UIGallery
         var unlock = _unlock;
         if (unlock is null) return null;
         _unlock = null;
-        if (inputGroup is not null) inputGroup.Interactable = true;
+        if (inputGroup is not null) inputGroup.BlocksPointer = true;
         var won = Params.CompleteRandomUnlock(unlock);
         LastRandomUnlock = won;
         _roulettePage = null;

@@ -44,7 +44,7 @@ public sealed partial class UIGallery : Component
 
     public GameObject? discordPageTemplate;
 
-    /// <summary>The body of the screen that a roulette keeps from taking input (tabs, pages, bottom bar).</summary>
+    /// <summary>The body of the screen that a roulette lets no pointer reach (tabs, pages, bottom bar); the close button stays outside it.</summary>
     public UICanvasGroup? inputGroup;
 
     public int rouletteNumberOfSteps = 20;

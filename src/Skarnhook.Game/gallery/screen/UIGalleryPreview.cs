@@ -45,7 +45,8 @@ public sealed class UIGalleryPreview : Component
         if (picture is not null)
         {
             picture.Texture = item.Sprite ?? GalleryPictures.For(item.type);
-            picture.Color = item.IsUnlocked ? item.spriteColor : item.spriteColor.WithAlpha(0.55f);
+            var tint = GalleryPictures.TintOf(item);
+            picture.Color = item.IsUnlocked ? tint : tint.WithAlpha(0.55f);
         }
         if (nameText is not null) nameText.Text = item.DisplayName.ToUpperInvariant();
         if (rarityText is not null) rarityText.Text = GalleryText.RarityTitle(item.rarity, rarity);

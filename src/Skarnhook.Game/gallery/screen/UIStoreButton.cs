@@ -58,6 +58,9 @@ public sealed class UIStoreButton : Component, IRewardedVideoListener
     /// <summary>The frame's colour when the item is worn (else the rarity's).</summary>
     public Color selectedFrameColor = new(0.27f, 0.78f, 0.35f);
 
+    /// <summary>The frame's colour while the roulette's highlight is on the item.</summary>
+    public Color highlightFrameColor = new(1f, 0.79f, 0.2f);
+
     /// <summary>The gems balance.</summary>
     public IntData? money;
 
@@ -76,6 +79,7 @@ public sealed class UIStoreButton : Component, IRewardedVideoListener
     private IntData? _randomCost;
     private Subscription? _randomCostSubscription;
     private bool _awake;
+    private bool _highlighted;
     private Action<GalleryUnlockable, int>? _onSelection;
 
     /// <summary>Told when the button is tapped, before it acts (the screen focuses the item).</summary>
@@ -157,10 +161,13 @@ public sealed class UIStoreButton : Component, IRewardedVideoListener
     /// <summary>The roulette's highlight is on this button.</summary>
     public bool IsHighlighted
     {
-        get => highlight is not null && highlight.ActiveSelf;
+        get => _highlighted;
         set
         {
+            if (_highlighted == value) return;
+            _highlighted = value;
             if (highlight is not null && highlight.ActiveSelf != value) highlight.SetActive(value);
+            UpdateButtonState();
         }
     }
 
@@ -226,10 +233,11 @@ public sealed class UIStoreButton : Component, IRewardedVideoListener
         if (background is not null)
         {
             background.Color = worn ? currentSelectionBackgroundColor : owned ? backgroundColor : lockedBackgroundColor;
-            background.OutlineColor = worn ? selectedFrameColor : _frameColor;
-            background.OutlineWidth = worn ? 5f : 3f;
+            background.OutlineColor = _highlighted ? highlightFrameColor : worn ? selectedFrameColor : _frameColor;
+            background.OutlineWidth = _highlighted ? 8f : worn ? 5f : 3f;
         }
-        if (characterImage is not null) characterImage.Color = owned || face == StoreButtonFace.Price ? item.spriteColor : Dim(item.spriteColor);
+        var tint = GalleryPictures.TintOf(item);
+        if (characterImage is not null) characterImage.Color = owned || face == StoreButtonFace.Price ? tint : Dim(tint);
         InformVideoSuggestion(face == StoreButtonFace.Video && clickable);
     }
 
@@ -370,5 +378,6 @@ public sealed class UIStoreButton : Component, IRewardedVideoListener
         _watchedSubscription = null;
     }
 
-    private static Color Dim(Color c) => new(c.R * 0.35f + 0.12f, c.G * 0.35f + 0.12f, c.B * 0.35f + 0.15f, 0.8f);
+    /// <summary>A locked item's picture: its colour kept as a hint, darkened and faded.</summary>
+    private static Color Dim(Color c) => new(c.R * 0.45f + 0.1f, c.G * 0.45f + 0.1f, c.B * 0.45f + 0.13f, 0.75f);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Rendering;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Presentation.Looks;
+using Skarnhook.Game.Player.Looks;
 
 namespace Skarnhook.Game.Gallery;
 

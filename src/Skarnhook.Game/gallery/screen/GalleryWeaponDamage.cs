@@ -1,4 +1,4 @@
-using Skarnhook.Game.Presentation.Looks;
+using Skarnhook.Game.Player.Looks;
 
 namespace Skarnhook.Game.Gallery;
 

@@ -263,6 +263,12 @@ public sealed partial class UIGallery : Component
         if (IsActiveAndEnabled) UpdateBottomButtons();
     }
 
+    /// <summary>An item's state changed (a video counted): the side widgets showing it are told again.</summary>
+    public void OnItemChanged(GalleryUnlockable item)
+    {
+        if (ReferenceEquals(item, FocusedItem)) RaiseFocus();
+    }
+
     protected override void Awake()
     {
         SceneSingleton<UIGallery>.Register(this);

@@ -95,7 +95,7 @@ public sealed class UIStoreButton : Component, IRewardedVideoListener
             if (value is not null)
             {
                 if (value.JustUnlocked is { } just) _unlockedSubscription = just.Subscribe(OnJustUnlocked);
-                if (value.WatchedRv is { } watched) _watchedSubscription = watched.Subscribe(_ => UpdateButtonState());
+                if (value.WatchedRv is { } watched) _watchedSubscription = watched.Subscribe(_ => OnWatched());
                 _characterIndex = Params.GetIndex(value);
                 if (characterImage is not null) characterImage.Texture = value.Sprite ?? GalleryPictures.For(value.type);
                 if (nameText is not null) nameText.Text = value.DisplayName;
@@ -312,6 +312,12 @@ public sealed class UIStoreButton : Component, IRewardedVideoListener
         _rvService?.RemoveListener(this);
         ReleaseItem();
         _randomCostSubscription?.Dispose();
+    }
+
+    private void OnWatched()
+    {
+        UpdateButtonState();
+        if (_unlockable is { } item) UIGallery.Instance?.OnItemChanged(item);
     }
 
     private void OnJustUnlocked(bool value)

@@ -127,8 +127,8 @@ public sealed class UIStoreButton : Component, IRewardedVideoListener
     }
 
     /// <summary>
-    /// Owned: for a skin also the flag this button stores when it learns of the unlock. Writing stores that flag (for a
-    /// skin) and refreshes.
+    /// Owned, as the model says: the stored skin flag alone never makes an item owned, so a damaged store cannot equip
+    /// a locked skin. Writing stores that flag for a skin (kept for saves that read it) and refreshes.
     /// </summary>
     public bool unlocked
     {

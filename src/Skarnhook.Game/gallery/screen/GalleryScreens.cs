@@ -127,6 +127,10 @@ public static partial class GalleryScreens
         var picture = GameWidgets.Icon(stage.Rect, GalleryIcons.Current.Figure, 180f, Color.White, "Picture");
         picture.Rect.Place(UIAlignment.MiddleCenter, 180f, 180f);
         preview.picture = picture;
+        // The figure's picture is 3:4; the stage shows it whole, centred.
+        var figure = Widgets.Rect(stage.Rect, "Figure").Place(UIAlignment.MiddleCenter, 180f, 240f).GameObject.AddComponent<UIRenderImage>();
+        figure.RaycastTarget = false;
+        preview.figure = figure;
 
         var name = GameWidgets.Text(card.Rect, "", GameUIStyle.ButtonFont, GameUIStyle.Ink, "Name");
         name.Rect.Place(UIAlignment.UpperCenter, 290f, 40f, 0f, 270f);

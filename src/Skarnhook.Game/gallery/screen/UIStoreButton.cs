@@ -218,8 +218,8 @@ public sealed class UIStoreButton : Component, IRewardedVideoListener
             };
         ShowFace(face);
         var clickable = IsClickable;
-        // Worn items stay bright: a disabled button would grey the one the player is looking for.
-        if (button is not null) button.Interactable = clickable || worn;
+        // Every item takes taps, so that any one can be looked at on the side panel; a tap acts only when clickable.
+        if (button is not null) button.Interactable = true;
         if (face == StoreButtonFace.Video && rvCountText is not null)
             rvCountText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", item.WatchedRv?.Value ?? 0, item.rvCountToUnlock);
         if (face == StoreButtonFace.Price) priceText?.SetText(default, price, "N0");
@@ -254,7 +254,7 @@ public sealed class UIStoreButton : Component, IRewardedVideoListener
                 Sound.GameSounds.Play(Sound.GameCue.Equip);
             }
         }
-        else if (item.unlockMode == GalleryUnlockable.GalleryUnlockMode.Price)
+        else if (item.unlockMode == GalleryUnlockable.GalleryUnlockMode.Price && IsClickable)
         {
             if (_mode == 1) UIGallery.Instance?.Buy(item);
             else UIGallery.Instance?.UnlockRandomItemOnCurrentPage();

@@ -3,6 +3,7 @@ using Skarnhook.Engine.UI;
 using Skarnhook.Game.Chestroom;
 using Skarnhook.Game.Combat;
 using Skarnhook.Game.Economy;
+using Skarnhook.Game.Gallery;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Results;
 using Skarnhook.Game.UI;
@@ -24,10 +25,13 @@ public static partial class GameSceneBuilder
         root => KillScreens.BuildCriticalHit(root),
         GameScreens.BuildTapToStart,
         root => EconomyScreens.BuildUpgradePanel(Screen(root, GameScreens.TapToStart)),
+        root => GalleryScreens.BuildOpenButton(Screen(root, GameScreens.TapToStart)),
         GameScreens.BuildBossMessage,
         root => Actions.MashBarScreen.Build(root),
         root => ResultScreens.BuildGameOver(root),
         ResultScreens.BuildChestRoom,
+        // Under the wallet, so that the balance shows over it and paid gems are seen landing.
+        root => GalleryScreens.BuildGallery(root),
         EconomyScreens.BuildWallet,
         root => ChestRoomScreens.BuildRunKeys(root),
         GameScreens.BuildRatePopup,

@@ -116,11 +116,16 @@ public partial class Autopilot : Component
             return;
         }
         if (ClickThroughScreens()) return;
+        if (VisitingGallery)
+        {
+            Idle();
+            StepGalleryVisit();
+            return;
+        }
         if (readyToStart is not null && readyToStart.Value)
         {
             Idle();
-            if (ShopOnce()) return;
-            VisitGalleryOnce();
+            if (ShopOnce() || VisitGalleryOnce()) return;
             Host.World.FindFirst<LevelStartControl>()?.Press();
             return;
         }
@@ -172,7 +177,7 @@ public partial class Autopilot : Component
         var taken = false;
         foreach (var offer in _offers)
         {
-            if (!offer.IsOffered || offer.Button is not { } button || !WantsOffer(offer)) continue;
+            if (!offer.IsOffered || offer.Button is not { } button || !WantsOffer(offer) || InGallery(offer)) continue;
             Idle();
             button.OnClick.Invoke();
             taken = true;

@@ -37,6 +37,9 @@ internal static class CueSounds
         Add(GameCue.KeyArrive, "key_arrive", EffectSounds.KeyArrive, 0.45f, 0.04f, 0.05f);
         Add(GameCue.GaugeTick, "gauge_tick", EffectSounds.GaugeTick, 0.3f, 0.05f, 0.04f);
         Add(GameCue.MultiplierCollect, "multiplier_collect", EffectSounds.MultiplierCollect, 0.55f, 0f, 0.3f);
+        Add(GameCue.RouletteTick, "roulette_tick", EffectSounds.RouletteTick, 0.4f, 0.05f, 0.03f);
+        Add(GameCue.Reveal, "reveal", EffectSounds.Reveal, 0.55f, 0f, 0.3f);
+        Add(GameCue.Equip, "equip", EffectSounds.Equip, 0.45f, 0.03f, 0.08f);
         foreach (var s in sounds)
         {
             if (s is null) throw new InvalidOperationException("every cue needs a sound");

@@ -28,4 +28,7 @@ public enum GameCue
     KeyArrive,
     GaugeTick,
     MultiplierCollect,
+    RouletteTick,
+    Reveal,
+    Equip,
 }

@@ -6,10 +6,11 @@ namespace Skarnhook.Engine.UI;
 /// Pages side by side that snap: each page is sized to this rectangle (which clips them) and laid out left to right
 /// inside <see cref="Content"/> (a direct child). The pages are the content's active children in sibling order, or the
 /// list given to <see cref="SetPages"/>. Dragging moves the strip; on release it snaps, over real time, to the nearest
-/// page, or to the next one in the direction of a quick flick. <see cref="PageChanged"/> is raised once each time
+/// page, or to the next one in the direction of a quick flick. Each notch of the mouse wheel over it turns one page
+/// (down, or sideways as the window reports it: the next). <see cref="PageChanged"/> is raised once each time
 /// <see cref="CurrentPage"/> changes (on release, on <see cref="ChangePage"/>, or when pages are removed under it).
 /// </summary>
-public sealed class UIPagedView : UILayoutController, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class UIPagedView : UILayoutController, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     [Serialized] private UIRect? _content;
     [Serialized] private float _spacing;
@@ -31,6 +32,7 @@ public sealed class UIPagedView : UILayoutController, IBeginDragHandler, IDragHa
     private float _snapFrom;
     private float _snapTo;
     private float _snapTime;
+    private float _wheel;
 
     public UICallbackList<int> PageChanged => _pageChanged;
 
@@ -167,8 +169,21 @@ public sealed class UIPagedView : UILayoutController, IBeginDragHandler, IDragHa
         ChangePage(target);
     }
 
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (_dragging) return;
+        var delta = eventData.ScrollDelta;
+        // Touchpads send fractions of a notch: they add up to whole pages, so a long swipe does not fly past them all.
+        _wheel += MathF.Abs(delta.X) > MathF.Abs(delta.Y) ? delta.X : delta.Y;
+        if (MathF.Abs(_wheel) < 1f) return;
+        var turn = _wheel > 0f ? -1 : 1;
+        _wheel = 0f;
+        ChangePage(_currentPage + turn);
+    }
+
     protected override void OnDisable()
     {
+        _wheel = 0f;
         _dragging = false;
         if (_snapping && _content is not null) SetContentX(_snapTo);
         _snapping = false;

@@ -117,4 +117,30 @@ public sealed class UIPagedViewTests
         Assert.Equal(new[] { 1 }, changes);
         Assert.False(button.IsPressed);
     }
+
+    [Fact]
+    public void TheWheel_TurnsOnePagePerNotch_AddsUpTouchpadFractions_AndStopsAtTheEnds()
+    {
+        var (host, view, changes) = Build();
+        using var _ = host;
+        host.MoveMouse(view.Center());
+
+        foreach (var (wheel, page) in new (Vector2, int)[]
+        {
+            (new(0f, -1f), 1),
+            (new(0f, -0.4f), 1),
+            (new(0f, -0.7f), 2),
+            (new(0f, -1f), 2),
+            (new(0f, 3f), 1),
+            (new(1f, 0.2f), 0),
+        })
+        {
+            host.Input.AddMouseWheel(wheel);
+            host.Frame();
+            Assert.Equal(page, view.CurrentPage);
+        }
+        host.RealSeconds(0.5f);
+        Assert.Equal(0f, ContentLeft(view), 1);
+        Assert.Equal(new[] { 1, 2, 1, 0 }, changes);
+    }
 }

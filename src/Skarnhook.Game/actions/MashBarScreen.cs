@@ -6,7 +6,7 @@ using Skarnhook.Game.UI;
 namespace Skarnhook.Game.Actions;
 
 /// <summary>
-/// Builds the duel's mash bar under the interface root: a wide gold bar across the top of the screen, clear of the fight, with "MASH!" over it and
+/// Builds the duel's mash bar under the interface root: a wide gold bar across the lower screen, under the boss it is fought against, so the fight stays in view, with "MASH!" over it and
 /// the control to press under it, for the device in use. Nothing on it takes pointers, so a click anywhere counts.
 /// It is built shown so that its <see cref="SliderByFloatData"/> wakes, which hides it.
 /// </summary>
@@ -22,7 +22,7 @@ public static class MashBarScreen
     {
         ArgumentNullException.ThrowIfNull(root);
         var screen = GameWidgets.Screen(root, ScreenName, active: true);
-        var panel = Widgets.Rect(screen, "Panel").Place(UIAlignment.UpperCenter, 760f, 230f, 0f, 110f);
+        var panel = Widgets.Rect(screen, "Panel").Place(UIAlignment.LowerCenter, 760f, 230f, 0f, -40f);
         var pulse = panel.GameObject.AddComponent<UIPulse>();
         pulse.scaleAmplitude = 0.03f;
 

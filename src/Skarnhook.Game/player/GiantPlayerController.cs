@@ -68,7 +68,30 @@ public partial class GiantPlayerController : PlayerController, ICollisionEnterHa
         Own(joystickButton?.Subscribe(OnButton));
         Own(joystickAxis?.Subscribe(OnJoystick));
         StartRoutine(ShowGiantCamera());
+        SlideAlongWalls();
     }
+
+    /// <summary>
+    /// The giant's own movement sets its speed every step, so friction only ever works against it: steered into the
+    /// side of a wall it is passing, a frictional body sticks to the face and stands still.
+    /// </summary>
+    private void SlideAlongWalls()
+    {
+        if (!rigidbody.Exists()) return;
+        foreach (var c in rigidbody.GameObject.GetComponentsInChildren<Collider>())
+        {
+            if (!c.IsTrigger && c.Material is null && c.AttachedRigidbody == rigidbody) c.Material = Frictionless;
+        }
+    }
+
+    private static readonly PhysicMaterial Frictionless = new("GiantRun")
+    {
+        DynamicFriction = 0f,
+        StaticFriction = 0f,
+        Bounciness = 0f,
+        FrictionCombine = PhysicMaterialCombine.Minimum,
+        BounceCombine = PhysicMaterialCombine.Minimum,
+    };
 
     /// <summary>Suspends (true) or resumes the giant's own running; the run-out after a win uses it to bring the giant to rest.</summary>
     public override void SetKilling(bool value)

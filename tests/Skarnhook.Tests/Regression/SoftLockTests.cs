@@ -40,6 +40,18 @@ public sealed class SoftLockTests : IDisposable
         Assert.Equal(0, doc.RootElement.GetProperty("falls").GetDouble());
     }
 
+    /// <summary>
+    /// The fortress level played from its start: steered left beside the end of a wall block it was passing, the giant
+    /// stuck to the block's face (friction against its own pushing) and stood still until the watchdog moved it.
+    /// </summary>
+    [Fact]
+    public void TheGiantSteeredAlongAWallsFace_SlidesPastIt_WithoutTheWatchdog()
+    {
+        using var doc = Autoplay(120_000, "--level", "23", "--frames", "3000");
+        Assert.Equal(0, doc.RootElement.GetProperty("runner_nudges").GetDouble());
+        Assert.True(doc.RootElement.GetProperty("levels_won").GetDouble() >= 1);
+    }
+
     private JsonDocument Autoplay(int timeoutMs, params string[] run)
     {
         var report = _folder.File("report.json");

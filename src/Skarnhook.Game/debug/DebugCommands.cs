@@ -32,8 +32,8 @@ public sealed class DebugCommands : Component
         _added.Add(console.AddCommand("ui", "ui [on|off]", "shows whether the interface is drawn, or shows or hides it", Interface));
         _added.Add(console.AddCommand("unlockall", "unlockall", "unlocks every gallery item and every giant", _ => UnlockAll()));
         _added.Add(console.AddCommand("interstitials", "interstitials [on|off]", "shows whether interstitials are enabled, or turns them on or off", Interstitials));
-        _options = AddOptions(console);
         _added.Add(console.AddCommand("ads", "ads [all|none|KIND,...]", "shows the ad kinds the game may show, or sets them (kinds: banner, interstitial, rewardvideo)", Ads));
+        _options = AddOptions(console);
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Engine.Routines;
 using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Gallery;
@@ -17,6 +18,8 @@ public sealed class UnlockableManager : Component
     public Event? levelStartEvent;
 
     [NonSerialized] public Dictionary<string, Unlockable> UnlockableDictionary = new();
+
+    private Routine? _unlockAll;
 
     public static UnlockableManager? Instance => SceneSingleton<UnlockableManager>.Instance;
 
@@ -62,6 +65,38 @@ public sealed class UnlockableManager : Component
         if (NextUnlockable is not { } next) return;
         if (next.Progress!.Value != next.LastProgress!.Value) next.LastProgress.Value = next.Progress.Value;
         if (next.IsUnlocked) RefreshNextUnlockable();
+    }
+
+    /// <summary>
+    /// Steps every progression unlockable to unlocked, one step a frame, so each unlock is heard as a won level's
+    /// would be. Starting again while it runs starts over from the unlockable being worked on.
+    /// </summary>
+    public void UnlockAll()
+    {
+        StopRoutine(_unlockAll);
+        _unlockAll = StartRoutine(UnlockAllSteps());
+    }
+
+    /// <summary>True while <see cref="UnlockAll"/> is still stepping.</summary>
+    public bool UnlockingAll => _unlockAll is { IsRunning: true };
+
+    private IEnumerator<Wait> UnlockAllSteps()
+    {
+        while (NextUnlockable is { } next)
+        {
+            var before = next.Progress!.Value;
+            next.AdvanceProgress();
+            // A step of nothing would never get there.
+            if (!next.IsUnlocked && next.Progress.Value <= before) next.Unlock();
+            if (next.IsUnlocked)
+            {
+                // No end screen shows these gains, so none is left to animate later.
+                next.LastProgress!.Value = next.Progress.Value;
+                RefreshNextUnlockable();
+            }
+            yield return Wait.NextFrame;
+        }
+        _unlockAll = null;
     }
 
     private void RefreshNextUnlockable()

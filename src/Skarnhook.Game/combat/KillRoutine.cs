@@ -111,12 +111,16 @@ public sealed partial class KillRoutine : Component
     }
 
     /// <summary>
-    /// True when an attack on <paramref name="enemy"/> would start now: no attack runs on this host (a teammate's
-    /// contact included), the player is free, and the giant is there, alive and not engaged before.
+    /// True when an attack on <paramref name="enemy"/> would start now: the attempt is still being played (a runner
+    /// thrown back by a lost duel, or running on under the end screen, must not start a fight behind it), no attack
+    /// runs on this host (a teammate's contact included), the player is free, and the giant is there, alive and not
+    /// engaged before.
     /// </summary>
     public bool CanAttack(ILevelEnemy? enemy) =>
-        !IsRunning && Running is null && enemy is EnemyAnimator giant && giant.Exists() && !giant.killed &&
+        !IsRunning && Running is null && !AttemptDecided && enemy is EnemyAnimator giant && giant.Exists() && !giant.killed &&
         giant.GetComponent<EngagedEnemy>() is null && _player.Exists() && !_player.isKilling;
+
+    private static bool AttemptDecided => LevelManager.HasInstance && (LevelManager.Instance.IsLost || LevelManager.Instance.gameWin);
 
     /// <summary>
     /// Starts the attack on <paramref name="enemy"/>; false, changing nothing, when an attack runs, the player is

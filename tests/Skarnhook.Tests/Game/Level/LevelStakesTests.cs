@@ -2,6 +2,7 @@ using System.Numerics;
 using Skarnhook.Engine;
 using Skarnhook.Engine.Input;
 using Skarnhook.Engine.UI;
+using Skarnhook.Game.Combat;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Plinth;
@@ -74,6 +75,28 @@ public sealed class LevelStakesTests
         {
             EventProvider.UnregisterEvent(NamedEvents.LevelFail, onFail);
         }
+    }
+
+    [Fact]
+    public void ALostAttempt_StartsNoFightBehindItsEndScreen_ThoughTheRunnerStillReachesAGiant()
+    {
+        using var game = new LevelGame();
+        // "1-7 The Warden": its boss stands at the court from the build on.
+        game.GoTo(6);
+        game.PressStart();
+        var player = (Skarnhook.Game.Player.PlayerControllerMain)game.Player;
+        var giant = game.Host.World.FindFirst<EnemyAnimator>();
+        Assert.NotNull(giant);
+        var attack = KillRoutine.For(player);
+        // The level's opening holds the runner for a moment.
+        Assert.True(game.Host.RunUntil(() => !player.isKilling, 600));
+        Assert.True(attack.CanAttack(giant));
+
+        game.Manager.LoseLevel(LevelLossCause.Hazard);
+
+        Assert.False(attack.CanAttack(giant));
+        Assert.False(giant!.TryAttackBy(player));
+        Assert.Null(KillRoutine.Running);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Skarnhook.Game.Plinth;
 
 /// <summary>
 /// The SDK's analytics: every tracking call becomes one record with the UTC time, the kind ("design", "progression",
-/// "resource") and the call's arguments under their parameter names, handed to <see cref="Sink"/>.
+/// "resource"), the session and the call's arguments under their parameter names, handed to <see cref="Sink"/>.
 /// </summary>
 public sealed class AnalyticsTracker : IDisposable
 {
@@ -17,9 +17,13 @@ public sealed class AnalyticsTracker : IDisposable
     internal AnalyticsTracker(IAnalyticsSink sink)
     {
         _sink = sink;
+        Session = Guid.NewGuid().ToString("N");
         // Readable lines for testers: quotes and control characters are escaped, nothing else.
         _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
+
+    /// <summary>This run's id, in every record, so that records of separate launches appended to one file stay apart.</summary>
+    public string Session { get; }
 
     /// <summary>The destination of the records; replacing it disposes the previous one.</summary>
     public IAnalyticsSink Sink
@@ -79,6 +83,7 @@ public sealed class AnalyticsTracker : IDisposable
         _writer.WriteStartObject();
         _writer.WriteString("time", DateTime.UtcNow);
         _writer.WriteString("kind", kind);
+        _writer.WriteString("session", Session);
     }
 
     private void End()

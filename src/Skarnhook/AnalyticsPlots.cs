@@ -18,7 +18,8 @@ internal static class AnalyticsPlots
         plot.Title("Levels started, completed and failed");
         plot.XLabel("level (0-based)");
         plot.YLabel("events");
-        plot.Axes.Margins(bottom: 0);
+        plot.Axes.Margins(bottom: 0, top: 0.25);
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.ShowLegend(Alignment.UpperRight);
         plot.SavePng(path, Width, Height);
     }
@@ -58,12 +59,15 @@ internal static class AnalyticsPlots
         if (placements.Length > 0)
         {
             plot.Axes.Bottom.SetTicks(positions.Select(p => (double)p).ToArray(), placements);
-            plot.Axes.Bottom.TickLabelStyle.Rotation = -30;
-            plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleRight;
+            plot.Axes.Bottom.TickLabelStyle.Rotation = 30;
+            plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleLeft;
+            plot.Axes.Bottom.MinimumSize = 150;
+            plot.Axes.Right.MinimumSize = 160;
         }
         plot.Title("Rewarded videos per placement");
         plot.YLabel("events");
-        plot.Axes.Margins(bottom: 0);
+        plot.Axes.Margins(bottom: 0, top: 0.25);
+        plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.ShowLegend(Alignment.UpperRight);
         plot.SavePng(path, Width, Height + 120);
     }

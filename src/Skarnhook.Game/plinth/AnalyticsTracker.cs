@@ -25,6 +25,15 @@ public sealed class AnalyticsTracker : IDisposable
     /// <summary>This run's id, in every record, so that records of separate launches appended to one file stay apart.</summary>
     public string Session { get; }
 
+    /// <summary>Design events tracked this run.</summary>
+    public int DesignEvents { get; private set; }
+
+    /// <summary>Progression events tracked this run.</summary>
+    public int ProgressionEvents { get; private set; }
+
+    /// <summary>Resource events tracked this run.</summary>
+    public int ResourceEvents { get; private set; }
+
     /// <summary>The destination of the records; replacing it disposes the previous one.</summary>
     public IAnalyticsSink Sink
     {
@@ -41,6 +50,7 @@ public sealed class AnalyticsTracker : IDisposable
     public void TrackDesignEvent(string eventName, float eventValue)
     {
         ArgumentNullException.ThrowIfNull(eventName);
+        DesignEvents++;
         Begin("design");
         _writer.WriteString("eventName", eventName);
         WriteNumber("eventValue", eventValue);
@@ -50,6 +60,7 @@ public sealed class AnalyticsTracker : IDisposable
     public void TrackProgressionEvent(ProgressionStatus status, string level)
     {
         ArgumentNullException.ThrowIfNull(level);
+        ProgressionEvents++;
         Begin("progression");
         _writer.WriteString("status", status.ToString());
         _writer.WriteString("level", level);
@@ -61,6 +72,7 @@ public sealed class AnalyticsTracker : IDisposable
         ArgumentNullException.ThrowIfNull(currency);
         ArgumentNullException.ThrowIfNull(itemType);
         ArgumentNullException.ThrowIfNull(itemId);
+        ResourceEvents++;
         Begin("resource");
         _writer.WriteString("flow", flow.ToString());
         _writer.WriteString("currency", currency);

@@ -27,7 +27,7 @@ public sealed class AnalyticsAutoplayTests
         var dir = Directory.CreateTempSubdirectory("skarnhook-analytics-").FullName;
         try
         {
-            var run = AppProcess.Run(["--headless", "--autoplay", "--ads", "instant", "--seed", "7", "--frames", "9000", "--data-dir", dir]);
+            var run = AppProcess.Run(["--headless", "--autoplay", "--ads", "instant", "--seed", "7", "--frames", "9000", "--data-dir", dir, "--report", Path.Combine(dir, "r.json")]);
             Assert.True(run.ExitCode == 0, run.StdErr);
             var lines = File.ReadAllLines(Path.Combine(dir, "analytics.jsonl"));
             var records = lines.Select(l => JsonDocument.Parse(l).RootElement).ToList();
@@ -40,6 +40,8 @@ public sealed class AnalyticsAutoplayTests
             Assert.Contains(records, r => r.GetProperty("kind").GetString() == "progression" && r.GetProperty("status").GetString() == "Complete");
             Assert.Contains(records, r => r.GetProperty("kind").GetString() == "resource" && r.GetProperty("flow").GetString() == "Sink");
             Assert.Single(records.Select(r => r.GetProperty("session").GetString()).Distinct());
+            using (var figures = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "r.json"))))
+                Assert.Equal(designs.Count, figures.RootElement.GetProperty("analytics_design_events").GetInt32());
 
             File.AppendAllText(Path.Combine(dir, "analytics.jsonl"), "{\"kind\":\"design\"\nnot json\n");
             var outDir = Path.Combine(dir, "report", "deeper");

@@ -66,7 +66,10 @@ public sealed class AnalyticsManager : Component
     {
         SceneSingleton<AnalyticsManager>.Register(this);
         // Every number formatted into an event text, here or by a sender, reads the same on every machine.
-        GameBootstrap.ConfigureProcess();
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         Own(EventProvider<string>.Subscribe(NamedEvents.PowerUpUsed, OnPowerUpUsed));
         Own(EventProvider<string>.Subscribe(NamedEvents.RVWatched, OnRVWatched));
         Own(EventProvider<int>.Subscribe(NamedEvents.RatingPopupGameRated, OnRatingPopupGameRated));

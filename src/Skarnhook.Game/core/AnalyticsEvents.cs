@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skarnhook.Game.Analytics;
+namespace Skarnhook.Game.Core;
 
 /// <summary>
 /// The texts of the game's analytics events, in one place so that every sender reports the same fact the same way.

@@ -16,6 +16,26 @@ public static class AnalyticsEvents
     public const string InterstitialFormat = "Interstitial:{0}:{1}";
     public const string RewardedPrefix = "Rewarded:";
 
+    public const string BannerLoaded = "Banner:Loaded";
+    public const string BannerLoadFailed = "Banner:LoadFailed";
+    public const string BannerClicked = "Banner:Clicked";
+    public const string BannerExpanded = "Banner:Expanded";
+    public const string BannerCollapsed = "Banner:Collapsed";
+    public const string Economy100Gems = "Economy:100Gems";
+
+    public static string DiscordButtonDisplayed(string placement) => "Discord:ButtonDisplayed:" + placement;
+
+    public static string DiscordButtonClicked(string placement) => "Discord:ButtonClicked:" + placement;
+
+    public static string KeyRetrieved(string level) => "Key:lvl_" + level + ":KeyRetrieved";
+
+    /// <summary>The 1st, 2nd or 3rd item of a type unlocked one way ("Rv" or "Gems"); <paramref name="countWord"/> "OneItem", "TwoItems" or "ThreeItems".</summary>
+    public static string EconomyPurchase(string countWord, string type, string how) => "Economy:Purchase:" + countWord + ":" + type + ":" + how;
+
+    public static string UnlockedAllCategoryRarity(string type, string rarity) => "Economy:UnlockedAllCategoryRarity:" + type + ":" + rarity;
+
+    public static string UnlockedAllCategory(string type) => "Economy:UnlockedAllCategory:" + type;
+
     public static string AverageCoins(int level) => Format("AverageCoins:lvl_{0}", level);
 
     public static string AverageCoinsGathered(int level) => Format("AverageCoinsGathered:lvl_{0}", level);

@@ -45,6 +45,7 @@ public static partial class GameSceneBuilder
 
         var gallery = InitializeGallery();
         BuildEconomy(scene, catalogue);
+        BuildAnalytics(scene, catalogue, gallery);
         var progression = BuildGallery(scene, catalogue, gallery);
         var levels = BuildLevelLoop(scene, catalogue, parts, progression);
         BuildAds(scene, catalogue, levels);

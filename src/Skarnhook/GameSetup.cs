@@ -83,6 +83,12 @@ internal static class GameSetup
         figures["gems_earned"] = economy.GemsEarned;
         figures["gems_spent"] = economy.GemsSpent;
         figures["upgrades_bought"] = economy.UpgradesBought;
+        if (host.Services.Find<Skarnhook.Game.Plinth.PlinthSdk>() is { } sdk)
+        {
+            figures["analytics_design_events"] = sdk.Analytics.DesignEvents;
+            figures["analytics_progression_events"] = sdk.Analytics.ProgressionEvents;
+            figures["analytics_resource_events"] = sdk.Analytics.ResourceEvents;
+        }
         var gallery = GalleryParams.For(host);
         figures["items_unlocked"] = gallery?.ItemsUnlocked ?? 0;
         figures["items_equipped"] = gallery?.Selection.EquipCount ?? 0;

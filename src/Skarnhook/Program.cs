@@ -8,6 +8,7 @@ internal static class Program
     {
         // Before anything formats or parses a number: saves and reports must not depend on the machine's locale.
         GameBootstrap.ConfigureProcess();
+        if (args.Length > 0 && args[0] == AnalyticsReport.Command) return AnalyticsReport.Run(args[1..], Console.Out, Console.Error);
 
         var options = AppOptions.Parse(args, out var error);
         if (options is null)

@@ -97,7 +97,7 @@ public sealed class BannerManager : Component
     {
         if (!_loadInFlight) return;
         _loadInFlight = false;
-        PlinthAnalytics.TrackDesignEvent("Banner:Loaded", 0f);
+        PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.BannerLoaded, 0f);
         if (playerAdsType is null || !BitMask.HasAny(playerAdsType.Value, AdsType.Banner))
         {
             _network?.DestroyBanner();
@@ -111,14 +111,14 @@ public sealed class BannerManager : Component
     {
         if (!_loadInFlight) return;
         _loadInFlight = false;
-        PlinthAnalytics.TrackDesignEvent("Banner:LoadFailed", 0f);
+        PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.BannerLoadFailed, 0f);
         _bannerShowing = false;
         RefreshBanner(RetryDelay);
     }
 
-    private void OnClicked() => PlinthAnalytics.TrackDesignEvent("Banner:Clicked", 0f);
+    private void OnClicked() => PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.BannerClicked, 0f);
 
-    private void OnPresented() => PlinthAnalytics.TrackDesignEvent("Banner:Expanded", 0f);
+    private void OnPresented() => PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.BannerExpanded, 0f);
 
-    private void OnDismissed() => PlinthAnalytics.TrackDesignEvent("Banner:Collapsed", 0f);
+    private void OnDismissed() => PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.BannerCollapsed, 0f);
 }

@@ -1,4 +1,5 @@
 using Skarnhook.Engine;
+using Skarnhook.Game.Core;
 using Skarnhook.Game.Plinth;
 
 namespace Skarnhook.Game.Ads;
@@ -6,7 +7,7 @@ namespace Skarnhook.Game.Ads;
 /// <summary>Reports every placement's funnel (suggested, opened, taken, closed, failed) as design events, except while videos are skipped.</summary>
 public sealed class PlinthRewardedVideoAnalytics : Component, IRewardedVideoListener
 {
-    public const string EventPrefix = "Rewarded:";
+    public const string EventPrefix = AnalyticsEvents.RewardedPrefix;
     public const string SuggestedSuffix = ":Suggested";
     public const string OpenedSuffix = ":Opened";
     public const string FailedSuffix = ":Failed";
@@ -36,6 +37,6 @@ public sealed class PlinthRewardedVideoAnalytics : Component, IRewardedVideoList
     private void Send(string placement, string suffix)
     {
         if (rvService is { SkipRewardVideo: true }) return;
-        PlinthAnalytics.TrackDesignEvent(EventPrefix + placement + suffix, 0f);
+        PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.Rewarded(placement, suffix), 0f);
     }
 }

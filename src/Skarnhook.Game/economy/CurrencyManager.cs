@@ -134,7 +134,7 @@ public sealed class CurrencyManager : Component
         if (isLevelWithKey?.Invoke() == true)
         {
             var level = (currentLevel?.Value ?? 0).ToString(CultureInfo.InvariantCulture);
-            PlinthAnalytics.TrackDesignEvent("Key:lvl_" + level + ":KeyRetrieved", held - owned);
+            PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.KeyRetrieved(level), held - owned);
         }
         if (playerKeys is not null) playerKeys.Value = held;
         if (CurrentLevelGems is not null) CurrentLevelGems.Value += gemsGivenAtLevelEnd;

@@ -78,6 +78,12 @@ public sealed class EconomyCatalogue
     /// <summary>True while the first-upgrade tutorial shows.</summary>
     public readonly BoolData IntroductionShowing = new("IncrementalIntroductionShowing");
 
+    /// <summary>An upgrade step bought with gems.</summary>
+    public readonly Event<IncrementalDataBase> IncrementalBought = new("IncrementalBought");
+
+    /// <summary>An upgrade step granted by a rewarded video.</summary>
+    public readonly Event<IncrementalDataBase> IncrementalUpgradedWithRv = new("IncrementalUpgradedWithRv");
+
     public readonly IncrementalParams IncrementalParams = new() { priceStepAdd = 5 };
 
     public readonly IncrementalDataInt DamageUpgrade;

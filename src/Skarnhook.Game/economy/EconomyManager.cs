@@ -74,7 +74,7 @@ public sealed class EconomyManager : Component
     public void OnGemsChanged(int value)
     {
         if (value < 100 || AlreadyTrackedGems) return;
-        PlinthAnalytics.TrackDesignEvent("Economy:100Gems", currentLevel?.Value ?? 0);
+        PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.Economy100Gems, currentLevel?.Value ?? 0);
         AlreadyTrackedGems = true;
     }
 
@@ -97,9 +97,9 @@ public sealed class EconomyManager : Component
             ReportPurchaseCount(GetRvUnlockedItemsCount(type), type, "Rv");
         }
         if (item.AllOfRarityUnlocked)
-            PlinthAnalytics.TrackDesignEvent("Economy:UnlockedAllCategoryRarity:" + type + ":" + item.RarityName, SecondsSinceFirstLaunch);
+            PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.UnlockedAllCategoryRarity(type, item.RarityName), SecondsSinceFirstLaunch);
         if (item.AllOfTypeUnlocked)
-            PlinthAnalytics.TrackDesignEvent("Economy:UnlockedAllCategory:" + type, SecondsSinceFirstLaunch);
+            PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.UnlockedAllCategory(type), SecondsSinceFirstLaunch);
     }
 
     /// <summary>A random unlock: counted per type, and its gems reported as spent in the shop.</summary>
@@ -117,7 +117,7 @@ public sealed class EconomyManager : Component
     private static void ReportPurchaseCount(int count, string type, string how)
     {
         if (count is >= 1 and <= 3)
-            PlinthAnalytics.TrackDesignEvent("Economy:Purchase:" + CountWords[count - 1] + ":" + type + ":" + how, SecondsSinceFirstLaunch);
+            PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.EconomyPurchase(CountWords[count - 1], type, how), SecondsSinceFirstLaunch);
     }
 
     protected override void OnDestroy() => SceneSingleton<EconomyManager>.Unregister(this);

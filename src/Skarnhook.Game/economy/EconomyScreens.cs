@@ -178,6 +178,8 @@ public static class EconomyScreens
         upgrade.gemsPanel = price.GameObject;
         upgrade.freeRvPanel = video.GameObject;
         upgrade.freeUpgradePanel = free.GameObject;
+        upgrade.onIncrementalBought = EconomyCatalogue.Current.IncrementalBought;
+        upgrade.onIncrementalUpgradedWithRv = EconomyCatalogue.Current.IncrementalUpgradedWithRv;
         return template;
     }
 

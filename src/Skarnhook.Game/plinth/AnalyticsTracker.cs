@@ -6,7 +6,7 @@ namespace Skarnhook.Game.Plinth;
 
 /// <summary>
 /// The SDK's analytics: every tracking call becomes one record with the UTC time, the kind ("design", "progression",
-/// "resource") and the call's arguments under their parameter names, handed to <see cref="Sink"/>.
+/// "resource"), the session and the call's arguments under their parameter names, handed to <see cref="Sink"/>.
 /// </summary>
 public sealed class AnalyticsTracker : IDisposable
 {
@@ -17,9 +17,22 @@ public sealed class AnalyticsTracker : IDisposable
     internal AnalyticsTracker(IAnalyticsSink sink)
     {
         _sink = sink;
+        Session = Guid.NewGuid().ToString("N");
         // Readable lines for testers: quotes and control characters are escaped, nothing else.
         _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
+
+    /// <summary>This run's id, in every record, so that records of separate launches appended to one file stay apart.</summary>
+    public string Session { get; }
+
+    /// <summary>Design events tracked this run.</summary>
+    public int DesignEvents { get; private set; }
+
+    /// <summary>Progression events tracked this run.</summary>
+    public int ProgressionEvents { get; private set; }
+
+    /// <summary>Resource events tracked this run.</summary>
+    public int ResourceEvents { get; private set; }
 
     /// <summary>The destination of the records; replacing it disposes the previous one.</summary>
     public IAnalyticsSink Sink
@@ -37,6 +50,7 @@ public sealed class AnalyticsTracker : IDisposable
     public void TrackDesignEvent(string eventName, float eventValue)
     {
         ArgumentNullException.ThrowIfNull(eventName);
+        DesignEvents++;
         Begin("design");
         _writer.WriteString("eventName", eventName);
         WriteNumber("eventValue", eventValue);
@@ -46,6 +60,7 @@ public sealed class AnalyticsTracker : IDisposable
     public void TrackProgressionEvent(ProgressionStatus status, string level)
     {
         ArgumentNullException.ThrowIfNull(level);
+        ProgressionEvents++;
         Begin("progression");
         _writer.WriteString("status", status.ToString());
         _writer.WriteString("level", level);
@@ -57,6 +72,7 @@ public sealed class AnalyticsTracker : IDisposable
         ArgumentNullException.ThrowIfNull(currency);
         ArgumentNullException.ThrowIfNull(itemType);
         ArgumentNullException.ThrowIfNull(itemId);
+        ResourceEvents++;
         Begin("resource");
         _writer.WriteString("flow", flow.ToString());
         _writer.WriteString("currency", currency);
@@ -79,6 +95,7 @@ public sealed class AnalyticsTracker : IDisposable
         _writer.WriteStartObject();
         _writer.WriteString("time", DateTime.UtcNow);
         _writer.WriteString("kind", kind);
+        _writer.WriteString("session", Session);
     }
 
     private void End()

@@ -38,7 +38,7 @@ public sealed class UIDiscordJoinButton : Component
         _onClick.Invoke();
         GameObject.SetActive(false);
         UIManager.Instance?.ShowUI(RewardScreenName);
-        PlinthAnalytics.TrackDesignEvent("Discord:ButtonClicked:" + placement, 0f);
+        PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.DiscordButtonClicked(placement.ToString()), 0f);
     }
 
     protected override void Awake()
@@ -54,6 +54,6 @@ public sealed class UIDiscordJoinButton : Component
             GameObject.SetActive(false);
             return;
         }
-        PlinthAnalytics.TrackDesignEvent("Discord:ButtonDisplayed:" + placement, 0f);
+        PlinthAnalytics.TrackDesignEvent(AnalyticsEvents.DiscordButtonDisplayed(placement.ToString()), 0f);
     }
 }

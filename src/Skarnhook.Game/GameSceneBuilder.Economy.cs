@@ -39,5 +39,13 @@ public static partial class GameSceneBuilder
         bookkeeping.gems = economy.Gems;
         bookkeeping.galleryRandomUnlockEvent = GalleryParams.Instance.ItemRandomUnlocked;
         host.Instantiate(bookkeeping.GameObject);
+
+        var offline = GameObject.CreateTemplate(nameof(OfflineManager)).AddComponent<OfflineManager>();
+        offline.offlineGems = economy.IdleIncomeValue;
+        offline.gemsToGive = economy.OfflineGemsToGive;
+        offline.offlineGemsTaken = economy.OfflineGemsTaken;
+        offline.currentLevel = catalogue.CurrentLevel;
+        offline.onReady = catalogue.LevelReadyToStart;
+        host.Instantiate(offline.GameObject);
     }
 }

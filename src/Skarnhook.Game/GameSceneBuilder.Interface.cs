@@ -32,6 +32,7 @@ public static partial class GameSceneBuilder
         ResultScreens.BuildChestRoom,
         // Under the wallet, so that the balance shows over it and paid gems are seen landing.
         root => GalleryScreens.BuildGallery(root),
+        root => OfflineScreens.BuildPopup(root),
         EconomyScreens.BuildWallet,
         root => ChestRoomScreens.BuildRunKeys(root),
         GameScreens.BuildRatePopup,

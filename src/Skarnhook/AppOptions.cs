@@ -31,6 +31,9 @@ internal sealed record AppOptions
     /// <summary>Testers: start at this level (0-based), written as the stored level.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>Testers: behave as if the game had been closed this many hours before this launch.</summary>
+    public double? TimeAwayHours { get; init; }
+
     /// <summary>Testers: an input driver plays the levels through the joystick's values, as a person would.</summary>
     public bool Autoplay { get; init; }
 
@@ -75,6 +78,8 @@ internal sealed record AppOptions
                                  testers: wear this skin, weapon or rope (Ember or Skin_Ember) whatever is
                                  equipped, without storing it
           --level N              testers: start at level N (0-based; the game shows N+1), stored as the player's level
+          --time-away HOURS      testers: behave as if the game had been closed HOURS hours (0 to 1000,
+                                 fractions allowed) before this launch, for the offline income
           --autoplay [idle]      testers: the game plays itself (starts levels, swings, steers, slashes, clicks
                                  on); idle: it starts levels and clicks through screens but never steers,
                                  swings or slashes
@@ -162,6 +167,13 @@ internal sealed record AppOptions
                         o = o with { Ads = ads };
                         break;
                     case "--level": o = o with { StartLevel = NextInt(0, Skarnhook.Game.Level.LevelManager.MaxLevel) }; break;
+                    case "--time-away":
+                        var away = Next();
+                        if (!double.TryParse(away, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var hours)
+                            || !double.IsFinite(hours) || hours < 0 || hours > 1000)
+                            throw new FormatException($"--time-away takes hours from 0 to 1000, not '{away}'");
+                        o = o with { TimeAwayHours = hours };
+                        break;
                     case "--autoplay":
                         var mode = value ?? (i + 1 < args.Count && args[i + 1] == "idle" ? args[++i] : null);
                         if (mode is not (null or "idle")) throw new FormatException($"--autoplay takes idle or no value, not '{mode}'");

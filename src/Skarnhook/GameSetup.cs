@@ -32,6 +32,7 @@ internal static class GameSetup
         if (o.Weapon is not null) settings[GameSceneBuilder.WeaponSettingKey] = o.Weapon;
         if (o.Rope is not null) settings[GameSceneBuilder.RopeSettingKey] = o.Rope;
         if (o.StartLevel is { } level) settings[LevelManager.StartLevelSettingKey] = level.ToString(CultureInfo.InvariantCulture);
+        if (o.TimeAwayHours is { } away) settings[OfflineManager.TimeAwaySettingKey] = away.ToString("R", CultureInfo.InvariantCulture);
         if (o.Autoplay) settings[Autopilot.SettingKey] = o.AutoplayIdle ? Autopilot.IdleSetting : "true";
         // The meter tests drawn triangles every frame: worth it when someone reads the figures.
         if (o.ReportPath is not null) settings[CameraClipMeter.SettingKey] = "true";
@@ -98,6 +99,9 @@ internal static class GameSetup
             if (spawner.currentPlayer is PlayerControllerMain runner && runner.Exists()) figures["weapon_damage"] = runner.WeaponDamage;
         }
         figures["max_combo"] = economy.MaxCombo;
+        var offlinePopup = host.World.FindFirst<UIOfflineGemsPopup>(includeInactive: true);
+        figures["offline_income_claimed"] = offlinePopup?.Claims ?? 0;
+        figures["offline_gems_claimed"] = offlinePopup?.GemsClaimed ?? 0;
         var rooms = ChestRoomStats.For(host);
         figures["chest_rooms"] = rooms.Rooms;
         figures["chests_opened"] = rooms.ChestsOpened;

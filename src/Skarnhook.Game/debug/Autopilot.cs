@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skarnhook.Engine;
+using Skarnhook.Game.Economy;
 using Skarnhook.Engine.Hosting;
 using Skarnhook.Engine.Physics;
 using Skarnhook.Engine.UI;
@@ -125,7 +126,7 @@ public partial class Autopilot : Component
         if (readyToStart is not null && readyToStart.Value)
         {
             Idle();
-            if (ShopOnce() || VisitGalleryOnce()) return;
+            if (OfflineOfferPending || ShopOnce() || VisitGalleryOnce()) return;
             Host.World.FindFirst<LevelStartControl>()?.Press();
             return;
         }
@@ -155,6 +156,7 @@ public partial class Autopilot : Component
         if (screens.IsShown(GameScreens.RatePopup)) (screen, buttonName) = (GameScreens.RatePopup, "Later");
         else if (screens.IsShown(GameScreens.DiscordPopup)) (screen, buttonName) = (GameScreens.DiscordPopup, "Later");
         else if (screens.IsShown(GameScreens.GameOver)) (screen, buttonName) = (GameScreens.GameOver, "Continue");
+        else if (screens.IsShown(UIOfflineGemsPopup.ScreenName)) (screen, buttonName) = (UIOfflineGemsPopup.ScreenName, OfflineClaimButton(screens));
         if (screen is null) return false;
         Idle();
         var now = Host.Time.RealtimeSinceStartup;

@@ -75,6 +75,12 @@ public sealed class EconomyCatalogue
     /// <summary>Gems per hour away: the idle income upgrade's value.</summary>
     public readonly IntData IdleIncomeValue = new("IdleIncomeValue");
 
+    /// <summary>The pending offline income offered by its popup; 0 when none.</summary>
+    public readonly IntData OfflineGemsToGive = new("OfflineGemsToGive");
+
+    /// <summary>The pending offline income has been dealt with (claimed, or there was none).</summary>
+    public readonly BoolData OfflineGemsTaken = new("OfflineGemsTaken");
+
     /// <summary>True while the first-upgrade tutorial shows.</summary>
     public readonly BoolData IntroductionShowing = new("IncrementalIntroductionShowing");
 

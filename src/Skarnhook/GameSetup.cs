@@ -102,6 +102,11 @@ internal static class GameSetup
         var offlinePopup = host.World.FindFirst<UIOfflineGemsPopup>(includeInactive: true);
         figures["offline_income_claimed"] = offlinePopup?.Claims ?? 0;
         figures["offline_gems_claimed"] = offlinePopup?.GemsClaimed ?? 0;
+        var powerUps = Skarnhook.Game.PowerUps.PowerUpStats.For(host);
+        figures["super_mode_used"] = powerUps.Used;
+        figures["super_mode_used_by_video"] = powerUps.UsedByVideo;
+        figures["super_mode_unlocked"] = powerUps.Unlocked;
+        figures["super_mode_charges_from_videos"] = powerUps.ChargesFromVideos;
         var rooms = ChestRoomStats.For(host);
         figures["chest_rooms"] = rooms.Rooms;
         figures["chests_opened"] = rooms.ChestsOpened;

@@ -25,6 +25,9 @@ public sealed class RVButtonsManager : Component
     public Event? levelStartEvent;
     public Event? levelEndEvent;
 
+    /// <summary>Every level build, retries too: the menu buttons come back for the next attempt.</summary>
+    public Event? levelSpawnedEvent;
+
     /// <summary>Whether the current level is a normal one (set by the scene; unset counts as normal).</summary>
     public Func<bool>? isNormalLevel;
 
@@ -52,6 +55,7 @@ public sealed class RVButtonsManager : Component
         if (currentLevelData is not null) Own(currentLevelData.Subscribe(_ => ShowMenuButtons()));
         if (levelStartEvent is not null) Own(levelStartEvent.Subscribe(OnLevelStart));
         if (levelEndEvent is not null) Own(levelEndEvent.Subscribe(OnLevelEnd));
+        if (levelSpawnedEvent is not null) Own(levelSpawnedEvent.Subscribe(ShowMenuButtons));
         if (superSaiyanUnlocked is not null) Own(superSaiyanUnlocked.Subscribe(_ => ShowMenuButtons()));
         ShowMenuButtons();
     }

@@ -142,6 +142,7 @@ public partial class Autopilot : Component
             Idle();
             return;
         }
+        UseSuperMode();
         Steer(player);
         Act(player);
     }
@@ -156,6 +157,7 @@ public partial class Autopilot : Component
         if (screens.IsShown(GameScreens.RatePopup)) (screen, buttonName) = (GameScreens.RatePopup, "Later");
         else if (screens.IsShown(GameScreens.DiscordPopup)) (screen, buttonName) = (GameScreens.DiscordPopup, "Later");
         else if (screens.IsShown(GameScreens.GameOver)) (screen, buttonName) = (GameScreens.GameOver, "Continue");
+        else if (UnlockButton(screens) is { } unlock) (screen, buttonName) = (PowerUps.UIPowerUpPopup.ScreenName, unlock);
         else if (screens.IsShown(UIOfflineGemsPopup.ScreenName)) (screen, buttonName) = (UIOfflineGemsPopup.ScreenName, OfflineClaimButton(screens));
         if (screen is null) return false;
         Idle();

@@ -75,6 +75,9 @@ public sealed class EconomyCatalogue
     /// <summary>Gems per hour away: the idle income upgrade's value.</summary>
     public readonly IntData IdleIncomeValue = new("IdleIncomeValue");
 
+    /// <summary>The super mode is on for the current run.</summary>
+    public readonly BoolData PowerUpActive = new("PowerUpActive");
+
     /// <summary>The pending offline income offered by its popup; 0 when none.</summary>
     public readonly IntData OfflineGemsToGive = new("OfflineGemsToGive");
 

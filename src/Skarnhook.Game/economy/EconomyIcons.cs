@@ -18,6 +18,7 @@ internal sealed class EconomyIcons
     private Texture? _clock;
     private Texture? _coins;
     private Texture? _video;
+    private Texture? _bolt;
     private Texture? _arrow;
 
     public static EconomyIcons Current => HostLocal<EconomyIcons>.Current;
@@ -71,4 +72,10 @@ internal sealed class EconomyIcons
     public Texture Arrow => _arrow ??= new IconPainter(Size)
         .Fill(Union(RoundedBox(0.5f, 0.3f, 0.14f, 0.24f, 0.04f), Polygon(new Vector2(0.16f, 0.5f), new Vector2(0.84f, 0.5f), new Vector2(0.5f, 0.92f))), Color.White)
         .ToTexture("Arrow");
+
+    /// <summary>A lightning bolt: the super mode.</summary>
+    public Texture Bolt => _bolt ??= new IconPainter(Size)
+        .Fill(Polygon(new Vector2(0.62f, 0.05f), new Vector2(0.2f, 0.56f), new Vector2(0.47f, 0.56f), new Vector2(0.36f, 0.95f),
+            new Vector2(0.8f, 0.42f), new Vector2(0.53f, 0.42f)), Color.White)
+        .ToTexture("Bolt");
 }

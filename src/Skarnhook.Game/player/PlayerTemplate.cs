@@ -66,13 +66,35 @@ public static class PlayerTemplate
         new Keyframe(1f, 0.6f));
 
     /// <summary>The player of the level loop: on the player layer, reading the levels' ground, walls and giants.</summary>
-    public static GameObject ForLevels() => Build(new PlayerTemplateOptions
+    public static GameObject ForLevels()
     {
-        Layer = LevelLayers.Player,
-        GroundMask = LayerMask.GetMask(LevelLayers.Ground, LevelLayers.ClimbableWall),
-        WallRunMask = LayerMask.GetMask(LevelLayers.SideWall),
-        EnemyMask = LayerMask.GetMask(LevelLayers.Enemy),
-    });
+        var root = Build(new PlayerTemplateOptions
+        {
+            Layer = LevelLayers.Player,
+            GroundMask = LayerMask.GetMask(LevelLayers.Ground, LevelLayers.ClimbableWall),
+            WallRunMask = LayerMask.GetMask(LevelLayers.SideWall),
+            EnemyMask = LayerMask.GetMask(LevelLayers.Enemy),
+        });
+        var player = root.GetComponent<PlayerControllerMain>()!;
+        player.powerUpActive = Economy.EconomyCatalogue.Current.PowerUpActive;
+        player.gemMagnet = GemMagnetTemplate(LayerMask.GetMask(LevelLayers.Trigger));
+        return root;
+    }
+
+    /// <summary>Metres around the runner from which the super mode's magnet pulls gems.</summary>
+    public const float GemMagnetRadius = 7f;
+
+    /// <summary>What the super mode puts on the runner: the gem magnet and the sensor feeding it the gems of <paramref name="gemMask"/>.</summary>
+    public static GameObject GemMagnetTemplate(int gemMask)
+    {
+        var magnet = GameObject.CreateTemplate("GemMagnet");
+        var pull = magnet.AddComponent<Economy.GemMagnet>();
+        var sensor = magnet.AddComponent<Economy.GemMagnetSensor>();
+        sensor.magnet = pull;
+        sensor.radius = GemMagnetRadius;
+        sensor.layerMask = gemMask;
+        return magnet;
+    }
 
     public static GameObject Build(PlayerTemplateOptions? options = null)
     {

@@ -69,7 +69,8 @@ public static class PowerUpScreens
 
     private static GameObject BuildMenuButton(UIRect screen, EconomyIcons icons)
     {
-        var holder = Widgets.Rect(screen, MenuButtonName).Place(UIAlignment.MiddleRight, 230f, 150f, -24f, -10f);
+        // Left of the road: the right edge holds the gallery's button on the menu.
+        var holder = Widgets.Rect(screen, MenuButtonName).Place(UIAlignment.MiddleLeft, 230f, 150f, 14f, 10f);
         var chip = Widgets.Image(holder, GameUIStyle.HudChip, "Charges", UIImageShape.RoundedRectangle);
         chip.CornerRadius = 28f;
         chip.RaycastTarget = false;

@@ -29,7 +29,7 @@ public sealed class GameScreensTests
         var ui = BuildScreens(host);
 
         Assert.Equal(
-            new[] { "LevelProgression", "EnemyLifeBar", "Damage", "CriticalHit", "TapToStart", "BossMessage", "MashBar", "GameOver", "ChestRoom", "Gallery", "Wallet", "RatePopup", "DiscordPopup", "Pause", "Settings", "DiscordSkinPopUp" },
+            new[] { "LevelProgression", "EnemyLifeBar", "Damage", "CriticalHit", "TapToStart", "BossMessage", "PowerUpButtonCanvas", "MashBar", "GameOver", "ChestRoom", "Gallery", "OfflineGemsPopup", "PowerUpPopUp", "Wallet", "RatePopup", "DiscordPopup", "Pause", "Settings", "DiscordSkinPopUp" },
             ui.childUIs.Select(c => c.Name));
         Assert.Equal(new[] { "LevelProgression", "Wallet" }, ui.childUIs.Where(c => c.ActiveSelf).Select(c => c.Name));
         Assert.NotNull(ui.Screen("RatePopup").GetComponent<UIRatePopup>());

@@ -78,6 +78,7 @@ public static class PowerUpScreens
         GameWidgets.Icon(chip.Rect, icons.Bolt, 44f, Fury, "Bolt").Rect.Place(UIAlignment.MiddleLeft, 44f, 44f, 10f, 0f);
         var count = GameWidgets.Text(chip.Rect, "0", GameUIStyle.ButtonFont, GameUIStyle.TextOnWorld, "Count", UIAlignment.MiddleLeft);
         count.Rect.Stretch(62f, 0f, 10f, 0f);
+        GameWidgets.Text(chip.Rect, "FURY", GameUIStyle.BodyFont, Fury, "Name", UIAlignment.MiddleRight).Rect.Stretch(62f, 0f, 18f, 0f);
         var video = GameWidgets.Button(holder, "+" + DVR.POWERUP_SUPERSAIYAN_GIVE_PER_RV.ToString(System.Globalization.CultureInfo.InvariantCulture),
             GameUIStyle.Community, GameUIStyle.CommunityLip, null, "Video", 200f, 70f);
         video.Rect.Place(UIAlignment.UpperCenter, 200f, 70f, 0f, 72f);

@@ -39,6 +39,7 @@ public partial class Autopilot
     /// <summary>Whether the pilot takes this video offer now: a multiplier's only with its arrow on this showing's mark.</summary>
     private bool WantsOffer(RewardedVideoButton offer)
     {
+        if (!WantsCharges(offer)) return false;
         var multiplier = offer.GetComponentInParent<CoinsMultiplier>();
         if (multiplier is null) return true;
         if (!ReferenceEquals(multiplier, _multiplier))

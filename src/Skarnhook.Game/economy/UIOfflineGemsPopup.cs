@@ -15,8 +15,8 @@ namespace Skarnhook.Game.Economy;
 public sealed class UIOfflineGemsPopup : Component
 {
     public const string ScreenName = "OfflineGemsPopup";
-    public const string ItemId = "IdleIncome";
-    public const string ItemType = "Offline";
+    public const string ItemId = AnalyticsEvents.OfflineItemId;
+    public const string ItemType = AnalyticsEvents.OfflineItemType;
 
     /// <summary>The video button's label, with the gems it gives in the placeholder.</summary>
     public string rvButtonTextFormat = "{0}";

@@ -98,6 +98,12 @@ internal static class GameSetup
             if (spawner.currentPlayer is PlayerControllerMain runner && runner.Exists()) figures["weapon_damage"] = runner.WeaponDamage;
         }
         figures["max_combo"] = economy.MaxCombo;
+        var mates = TeammateStats.For(host);
+        figures["teammates_rescued"] = mates.Rescued;
+        figures["teammates_rewarded"] = mates.Rewarded;
+        figures["teammates_standing_max"] = mates.StandingMax;
+        figures["teammates_knocked_out"] = mates.KnockedOut;
+        figures["teammate_contacts_forwarded"] = mates.ContactsForwarded;
         var rooms = ChestRoomStats.For(host);
         figures["chest_rooms"] = rooms.Rooms;
         figures["chests_opened"] = rooms.ChestsOpened;

@@ -141,6 +141,8 @@ public sealed class IAPlayerController : PlayerControllerMain, ITriggerEnterHand
         if (isKnocked) return;
         isKnocked = true;
         TeammateStats.For(Host).KnockedOut++;
+        // A teammate glued to its slot would hang in the air where the wall met it: knocked out, it falls.
+        if (rigidbody.Exists()) rigidbody.IsKinematic = false;
         if (movingParticles.Exists()) movingParticles.Stop();
         isClimbing = false;
         EndSwing();

@@ -7,8 +7,8 @@ namespace Skarnhook.Game.Combat;
 
 public partial class EnemyAnimator
 {
-    public const string WavingState = "Waving";
-    public const string CivilianFallState = "AirPose";
+    public const string WavingState = PlayerAnimatorStates.Waving;
+    public const string CivilianFallState = PlayerAnimatorStates.AirPose;
 
     private const float CivilianFallFade = 0.5f;
 

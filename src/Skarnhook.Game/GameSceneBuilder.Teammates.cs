@@ -5,15 +5,17 @@ using Skarnhook.Game.Ads;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Economy;
 using Skarnhook.Game.Gallery;
+using Skarnhook.Game.Player;
+using Skarnhook.Game.UI;
 
-namespace Skarnhook.Game.UI;
+namespace Skarnhook.Game;
 
-public static partial class GameScreens
+public static partial class GameSceneBuilder
 {
     public const string AddTeammateName = "AddTeammate";
 
     /// <summary>The teammate-for-a-video offer on the start screen, on the left, level with the gallery button.</summary>
-    public static UIAddTeamMateButton BuildAddTeammate(UIRect startScreen)
+    private static UIAddTeamMateButton BuildAddTeammate(UIRect startScreen)
     {
         var holder = Widgets.Rect(startScreen, AddTeammateName).Place(UIAlignment.MiddleLeft, 168f, 150f, 24f, -40f);
         var offer = Widgets.Rect(holder, "Offer").Stretch();

@@ -2,9 +2,8 @@ using Skarnhook.Engine;
 using Skarnhook.Game.Ads;
 using Skarnhook.Game.Core;
 using Skarnhook.Game.Level;
-using Skarnhook.Game.Player;
 
-namespace Skarnhook.Game.UI;
+namespace Skarnhook.Game.Player;
 
 /// <summary>
 /// The start screen's teammate for a video: once per level, on a level the normal character runs, a video paid out

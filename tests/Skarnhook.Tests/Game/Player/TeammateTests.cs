@@ -61,6 +61,8 @@ public sealed class TeammateTests
         Assert.True(Vector3.Distance(mate.SlotPosition(f.Player), mate.rigidbody.Position) < 0.01f, $"{mate.rigidbody.Position} for {mate.SlotPosition(f.Player)}");
         f.Steps(30);
         Assert.True(Vector3.Distance(mate.SlotPosition(f.Player), mate.rigidbody.Position) < 0.01f);
+        // Glued to its slot it has no speed of its own, yet it looks where the player runs.
+        Assert.True(mate.rotator!.Transform.Forward.Z > 0.9f, $"the teammate looks along {mate.rotator.Transform.Forward}");
     }
 
     [Fact]

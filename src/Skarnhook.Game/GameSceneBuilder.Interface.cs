@@ -26,6 +26,7 @@ public static partial class GameSceneBuilder
         GameScreens.BuildTapToStart,
         root => EconomyScreens.BuildUpgradePanel(Screen(root, GameScreens.TapToStart)),
         root => GalleryScreens.BuildOpenButton(Screen(root, GameScreens.TapToStart)),
+        root => BuildAddTeammate(Screen(root, GameScreens.TapToStart)),
         GameScreens.BuildBossMessage,
         PowerUps.PowerUpScreens.BuildButtons,
         root => Actions.MashBarScreen.Build(root),

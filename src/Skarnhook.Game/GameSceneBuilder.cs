@@ -101,6 +101,7 @@ public static partial class GameSceneBuilder
         spawner.playerTemplate = PlayerTemplate.ForLevels();
         spawner.giantPlayerTemplate = GiantCatalogue.GiantPlayer;
         spawner.teammatesAtLevelStart = catalogue.TeammatesAtLevelStart;
+        spawner.teammateFactory = new TeammateFactory();
         DressFromGallery(spawner, GalleryParams.Instance, scene.Host);
         var characters = host.Instantiate(spawner.GameObject).GetComponent<PlayerSpawner>();
         host.CreateObject("RunnerWatchdog").AddComponent<RunnerWatchdog>();

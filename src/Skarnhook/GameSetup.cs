@@ -107,6 +107,12 @@ internal static class GameSetup
         figures["super_mode_used_by_video"] = powerUps.UsedByVideo;
         figures["super_mode_unlocked"] = powerUps.Unlocked;
         figures["super_mode_charges_from_videos"] = powerUps.ChargesFromVideos;
+        var mates = TeammateStats.For(host);
+        figures["teammates_rescued"] = mates.Rescued;
+        figures["teammates_rewarded"] = mates.Rewarded;
+        figures["teammates_standing_max"] = mates.StandingMax;
+        figures["teammates_knocked_out"] = mates.KnockedOut;
+        figures["teammate_contacts_forwarded"] = mates.ContactsForwarded;
         var rooms = ChestRoomStats.For(host);
         figures["chest_rooms"] = rooms.Rooms;
         figures["chests_opened"] = rooms.ChestsOpened;

@@ -7,8 +7,8 @@ namespace Skarnhook.Game.Combat;
 
 public partial class EnemyAnimator
 {
-    public const string WavingState = "Waving";
-    public const string CivilianFallState = "AirPose";
+    public const string WavingState = PlayerAnimatorStates.Waving;
+    public const string CivilianFallState = PlayerAnimatorStates.AirPose;
 
     private const float CivilianFallFade = 0.5f;
 
@@ -38,7 +38,7 @@ public partial class EnemyAnimator
         var mate = spawner.teammateFactory.CreateIAPlayer(main, spawner.playerTemplate, CivilianOffset);
         if (mate is null) return false;
         spawnedCivilian = mate;
-        _civilian = new CivilianLink(mate);
+        _civilian = new CivilianLink(mate, main);
         _civilian.Holders.Add(this);
         mate.Enabled = false;
         var t = mate.Transform;
@@ -72,7 +72,9 @@ public partial class EnemyAnimator
         if (link.GiantKilled)
         {
             link.Mate = null;
-            Release(mate);
+            // A level rebuilt spawns a new player: the last level's captives go with their level instead of joining it.
+            if (PlayerSpawner.Instance?.currentPlayer is { } current && ReferenceEquals(current, link.Player) && current.Exists()) Release(mate, current);
+            else Destroy(mate.GameObject);
             return;
         }
         var follower = mate.GetComponent<Follower>();
@@ -100,14 +102,17 @@ public partial class EnemyAnimator
     }
 
     /// <summary>Drops the teammate off the killed giant into the player's formation.</summary>
-    private static void Release(PlayerController mate)
+    private static void Release(PlayerController mate, PlayerController player)
     {
         var follower = mate.GetComponent<Follower>();
         if (follower is not null) Destroy(follower);
         mate.Transform.LocalScale = Vector3.One;
         mate.Transform.Rotation = Quaternion.Identity;
         if (mate.animator.Exists()) mate.animator.CrossFade(CivilianFallState, CivilianFallFade);
-        PlayerSpawner.Instance?.currentPlayer?.AttachPlayer(mate);
+        player.AttachPlayer(mate);
+        var stats = TeammateStats.For(player.Host);
+        stats.Rescued++;
+        stats.NoteStanding(player.StandingTeammates);
     }
 
     private void JoinCivilianLink() => _civilian?.Holders.Add(this);
@@ -117,9 +122,12 @@ public partial class EnemyAnimator
         if (_civilian is not null) _civilian.GiantKilled = true;
     }
 
-    private sealed class CivilianLink(PlayerController mate)
+    private sealed class CivilianLink(PlayerController mate, PlayerController player)
     {
         public PlayerController? Mate = mate;
+
+        /// <summary>The player of the level the captive was placed in; only that player can take it in.</summary>
+        public readonly PlayerController Player = player;
 
         public bool GiantKilled;
 

@@ -96,6 +96,7 @@ public partial class LevelManager
         }
 
         spawnedCivilians = 0;
+        rewardedTeammates = 0;
         if (!IsGiantLevel && !IsBossLevel) NumberEnemiesAndPlaceCaptives();
 
         _endPosition = segments[^1].endPivot.Position;

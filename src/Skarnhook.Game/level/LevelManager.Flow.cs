@@ -77,7 +77,7 @@ public partial class LevelManager
         PlinthAnalytics.TrackDesignEvent(
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "SlayEnemies:lvl_{0}:{1}:{2}", level, SpawnedTitansData?.Value ?? 0, KilledTitansData?.Value ?? 0), 0f);
         PlinthAnalytics.TrackDesignEvent(
-            string.Format(System.Globalization.CultureInfo.InvariantCulture, "Teammates:lvl_{0}:{1}:{2}", level, spawnedCivilians + (teamMatesAtLevelStart?.Value ?? 0), standing), 0f);
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, "Teammates:lvl_{0}:{1}:{2}", level, spawnedCivilians + rewardedTeammates, standing), 0f);
         RunLevelEndActions();
     }
 

@@ -103,6 +103,9 @@ public partial class LevelManager : Component, ILevelRestart
 
     [NonSerialized] public int spawnedCivilians;
 
+    /// <summary>Teammates given by a video for the current level.</summary>
+    [NonSerialized] public int rewardedTeammates;
+
     private List<LevelKey>? _keys;
 
     private readonly List<ILevelEnemy> _enemies = new();

@@ -45,6 +45,8 @@ public static class PlayerAnimatorController
         var getUp = layer.AddState(S.GetUp, PlayerClips.GetUp(clips.Height));
         var landing = layer.AddState(S.Landing, clips.Landing, 1.4f);
         var hover = layer.AddState(S.AttackHover, PlayerClips.AttackHover(clips.Height));
+        // A captive's: played by name while it rides a giant, left by the cross-fade to the air pose on release.
+        layer.AddState(S.Waving, PlayerClips.Waving(clips.Height));
         var slash = layer.AddState(S.AttackRight, PlayerClips.Slash(S.AttackRight, 1f));
         var slashMirrored = layer.AddState(S.AttackLeft, PlayerClips.Slash(S.AttackLeft, -1f));
         layer.DefaultState = idle;

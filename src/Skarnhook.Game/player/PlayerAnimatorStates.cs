@@ -17,6 +17,7 @@ public static class PlayerAnimatorStates
 
     /// <summary>The attack's pose between strokes, beside the giant's head.</summary>
     public const string AttackHover = "AttackHover";
+    public const string Waving = "Waving";
 
     /// <summary>The slash the kill routine plays on each stroke, and its mirror for strokes drawn the other way.</summary>
     public const string AttackRight = "Attack_Dual_R";

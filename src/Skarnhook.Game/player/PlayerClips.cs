@@ -41,6 +41,22 @@ public static class PlayerClips
     }
 
     /// <summary>
+    /// A captive on a giant calling for help: both arms up over the head waving in turn, the body twisting and the
+    /// legs kicking free below.
+    /// </summary>
+    public static AnimationClip Waving(float height = HumanoidClips.ReferenceHeight)
+    {
+        var w = Writer(S.Waving, 0.8f, true, height);
+        w.Cycle(Spine, [V(-4f, 8f, 0f), V(-2f, -8f, 0f)])
+            .Cycle(Head, [V(-18f, -10f, 0f), V(-14f, 10f, 0f)])
+            .Cycle(RightUpperArm, [V(0f, 0f, 150f), V(0f, 0f, 120f)], mirrored: true)
+            .Cycle(RightLowerArm, [V(0f, 0f, 20f), V(0f, 0f, 60f)], mirrored: true)
+            .Cycle(RightUpperLeg, [V(-30f, 0f, 4f), V(12f, 0f, 4f)], mirrored: true)
+            .Cycle(RightLowerLeg, [V(30f, 0f, 0f), V(70f, 0f, 0f)], mirrored: true);
+        return w.Clip;
+    }
+
+    /// <summary>
     /// A stroke from the hover: the blade arm sweeps from high on one side across the front to low on the other
     /// (<paramref name="side"/> -1, a backhand, mirrors the blade arm and the twist), the free arm swings back against
     /// it and the legs kick out. It opens on the hover's cocked arm and closes near it, so both fades are short.

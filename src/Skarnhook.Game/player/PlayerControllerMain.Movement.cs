@@ -111,7 +111,7 @@ public partial class PlayerControllerMain
     private const float SoleProbeLift = 0.05f;
 
     /// <summary>Top, bottom and middle of the capsule, moved back 0.9 radius against <paramref name="d"/>.</summary>
-    private static Vector3 Probe(Vector3 c, float h, float r, Vector3 d, int which) => which switch
+    private protected static Vector3 Probe(Vector3 c, float h, float r, Vector3 d, int which) => which switch
     {
         0 => c + h * Vector3.UnitY - 0.9f * r * d,
         1 => c - h * Vector3.UnitY - 0.9f * r * d,

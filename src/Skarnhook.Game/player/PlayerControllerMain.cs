@@ -159,21 +159,45 @@ public partial class PlayerControllerMain : PlayerController, ITriggerEnterHandl
         ks.TryAttackBy(this);
     }
 
+    /// <summary>
+    /// Takes a teammate into the V behind the player: the n-th one attached (from 0) goes to row n / 2 + 1, right
+    /// for even n and left for odd, 3 m apart sideways and 4 m apart in depth per row, and starts chasing its slot.
+    /// </summary>
     public override void AttachPlayer(PlayerController newPlayer)
     {
         ArgumentNullException.ThrowIfNull(newPlayer);
-        if (!attachedPlayers.Contains(newPlayer)) attachedPlayers.Add(newPlayer);
+        if (attachedPlayers.Contains(newPlayer)) return;
+        if (newPlayer is IAPlayerController mate)
+        {
+            mate.mainPlayerPositionOffset = FormationSlot(attachedPlayers.Count);
+            mate.mainPlayerController = this;
+        }
+        if (newPlayer.rigidbody.Exists()) newPlayer.rigidbody.IsKinematic = false;
+        newPlayer.Enabled = true;
+        attachedPlayers.Add(newPlayer);
     }
 
-    /// <summary>Destroys every attached teammate.</summary>
+    /// <summary>The formation slot of the teammate attached after <paramref name="n"/> others, for a run along +z.</summary>
+    public static Vector3 FormationSlot(int n)
+    {
+        var a = n / 2 + 1;
+        var b = n % 2 == 0 ? 1 : -1;
+        return -4f * a * Vector3.UnitZ + 3f * a * b * Vector3.UnitX;
+    }
+
+    /// <summary>Destroys every attached teammate, the last attached first.</summary>
     public void ResetIAPlayers()
     {
-        foreach (var mate in attachedPlayers)
+        for (var i = attachedPlayers.Count - 1; i >= 0; i--)
         {
+            var mate = attachedPlayers[i];
             if (mate.Exists()) Destroy(mate.GameObject);
         }
         attachedPlayers.Clear();
     }
+
+    /// <summary>Same as <see cref="ResetIAPlayers"/>.</summary>
+    public void DestroyAttachedPlayers() => ResetIAPlayers();
 
     /// <summary>Starts super mode: the gem magnet around the player and the glow on its hips.</summary>
     public void SetBoostActive()

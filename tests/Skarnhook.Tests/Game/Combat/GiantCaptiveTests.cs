@@ -59,6 +59,55 @@ public sealed class GiantCaptiveTests
     }
 
     [Fact]
+    public void AStandInCopyOfTheGiant_NeitherReleasesNorDestroysTheCaptive_TheKilledGiantReleasesItOnce()
+    {
+        using var host = Scene(out var player);
+        var giant = Giant(host);
+        Assert.True(giant.SpawnIAPlayer());
+        var mate = giant.spawnedCivilian!;
+        // The intact copy an attack puts in the giant's place shares the captive.
+        var copy = host.Instantiate(giant.GameObject).GetComponent<EnemyAnimator>()!;
+        Assert.Same(mate, copy.spawnedCivilian);
+
+        EngineObject.Destroy(copy.GameObject);
+        host.Frame();
+        Assert.True(mate.Exists());
+        Assert.DoesNotContain(mate, player.attachedPlayers);
+
+        var late = host.Instantiate(giant.GameObject);
+        giant.DoDamage(100);
+        EngineObject.Destroy(giant.GameObject);
+        host.Frame();
+        Assert.Single(player.attachedPlayers, mate);
+        // A copy going after the release changes nothing: the teammate is the player's now.
+        EngineObject.Destroy(late);
+        host.Frame();
+        Assert.True(mate.Exists());
+        Assert.Single(player.attachedPlayers, mate);
+    }
+
+    [Fact]
+    public void ACaptiveOfAnEarlierPlayer_GoesWithItsGiant_InsteadOfJoiningTheNewPlayer()
+    {
+        using var host = Scene(out var player);
+        var giant = Giant(host);
+        Assert.True(giant.SpawnIAPlayer());
+        var mate = giant.spawnedCivilian!;
+        giant.DoDamage(100);
+
+        // A level change replaces the player before the last level's pieces are cleared away.
+        var spawner = PlayerSpawner.Instance!;
+        spawner.SpawnPlayer(spawner.playerTemplate);
+        var next = (PlayerControllerMain)spawner.currentPlayer!;
+        Assert.NotSame(player, next);
+        EngineObject.Destroy(giant.GameObject);
+        host.Frame();
+
+        Assert.False(mate.Exists());
+        Assert.Empty(next.attachedPlayers);
+    }
+
+    [Fact]
     public void AGiantThatMayNotHoldACaptive_OrHasNoActiveHolder_PlacesNone()
     {
         using var host = Scene(out _);

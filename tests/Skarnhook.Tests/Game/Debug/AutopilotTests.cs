@@ -6,6 +6,7 @@ using Skarnhook.Game.Core;
 using Skarnhook.Game.Debug;
 using Skarnhook.Game.Level;
 using Skarnhook.Game.Player;
+using System.Numerics;
 using Xunit.Abstractions;
 
 namespace Skarnhook.Tests.Game.Debug;
@@ -37,6 +38,37 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         }
         Assert.Equal(0, LevelResults.Lost);
         Assert.True(Skarnhook.Game.Combat.KillStats.Current.GiantsKilled >= 5, $"giants killed: {Skarnhook.Game.Combat.KillStats.Current.GiantsKilled}");
+    }
+
+    [Fact]
+    public void Autopilot_RescuesACaptive_ByKillingItsGiant_WithinTheFirstThirtyLevels()
+    {
+        using var host = new HeadlessHost(new HostOptions { Settings = new Dictionary<string, string> { [Autopilot.SettingKey] = "true" } });
+        LevelResults.Track();
+        GameScenes.Register(host.Scenes, Autopilot.AddIfRequested);
+        host.Scenes.LoadScene(GameScenes.GameSceneIndex);
+        var catalogue = GameCatalogue.Current;
+        Assert.True(host.RunUntil(() => LevelManager.HasInstance && catalogue.CurrentLevel.Value == 0, 600));
+
+        var stats = TeammateStats.Current;
+        IAPlayerController? rescued = null;
+        var done = host.RunUntil(() =>
+        {
+            if (PlayerSpawner.Instance?.currentPlayer is PlayerControllerMain player && player.attachedPlayers.Count > 0)
+                rescued ??= player.attachedPlayers[0] as IAPlayerController;
+            return rescued is not null || catalogue.CurrentLevel.Value >= 30;
+        }, 60 * 60 * 30);
+        output.WriteLine($"level {catalogue.CurrentLevel.Value}, rescued {stats.Rescued}");
+        Assert.True(done && rescued is not null, $"no captive rescued by level {catalogue.CurrentLevel.Value}");
+        Assert.True(stats.Rescued >= 1);
+        Assert.True(stats.StandingMax >= 1);
+
+        // The dropped captive takes its slot behind the runner and keeps it.
+        var runner = rescued.mainPlayerController!;
+        Assert.True(host.RunUntil(() => !rescued.Exists() || rescued.IsKnockedOut
+            || Vector3.Distance(rescued.Transform.Position, rescued.SlotPosition(runner)) < 6f, 60 * 5));
+        Assert.True(rescued.Exists());
+        Assert.Equal(0, LevelResults.Lost);
     }
 
     private static string Near(PlayerController? player)

@@ -285,6 +285,33 @@ public sealed class LevelLoopTests : IDisposable
     }
 
     [Fact]
+    public void ATeammateForAVideo_IsGivenOnceALevel_AndTheWinCountsIt_NotTheVideosOfEarlierLevels()
+    {
+        using var game = new LevelGame();
+        var sink = new MemoryAnalyticsSink();
+        PlinthSdk.Current.Analytics.Sink = sink;
+        PlayerSpawner.Instance!.teammateFactory = new TeammateFactory();
+        game.Catalogue.TeammatesAtLevelStart.Value = 5;
+        var offer = game.Host.CreateObject("Offer").AddComponent<UIAddTeamMateButton>();
+        offer.teammatesAtLevelStart = game.Catalogue.TeammatesAtLevelStart;
+        game.WaitForReveal();
+
+        Assert.True(offer.Applies);
+        offer.OnRewarded();
+        offer.OnRewarded();
+        Assert.False(offer.Applies);
+        var mate = Assert.Single(game.Player.attachedPlayers);
+        Assert.True(mate.rigidbody!.IsKinematic, "a teammate for a video is glued to its slot");
+        Assert.Equal(6, game.Catalogue.TeammatesAtLevelStart.Value);
+
+        game.PressStart();
+        game.Host.RealSeconds(1f);
+        game.PutPlayerAt(game.Manager.EndPosition.Z + 2f);
+        game.Host.Frames(2);
+        Assert.Contains(sink.Lines, e => e.Contains("Teammates:lvl_0:1:1"));
+    }
+
+    [Fact]
     public void NormalLevels_NumberTheirGiantsAlongTheRun_AndPlaceAtMostFourCaptives_BossLevelsNone()
     {
         using var game = new LevelGame();

@@ -33,7 +33,9 @@ public sealed class SpawningTests
     public void WithoutATeammateFactory_NoTeammateIsMade()
     {
         using var game = new LevelGame();
-        Assert.Empty(PlayerSpawner.Instance!.SpawnTeamMates(3));
+        var spawner = PlayerSpawner.Instance!;
+        spawner.teammateFactory = null;
+        Assert.Empty(spawner.SpawnTeamMates(3));
     }
 
     [Fact]

@@ -33,7 +33,7 @@ internal sealed class PlayerControllerFixture : IDisposable
             Box(Host, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 4000f), GroundLayer).GetComponent<BoxCollider>()!.Material = Ice;
         }
 
-        var template = PlayerTemplate.Build(new PlayerTemplateOptions
+        var template = Template = PlayerTemplate.Build(new PlayerTemplateOptions
         {
             Layer = PlayerLayer,
             GroundMask = LayerMask.GetMask(GroundLayer),
@@ -52,6 +52,9 @@ internal sealed class PlayerControllerFixture : IDisposable
     private static readonly PhysicMaterial Ice = new("Ice") { DynamicFriction = 0f, StaticFriction = 0f, FrictionCombine = PhysicMaterialCombine.Minimum };
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The character template the player was made from (teammates are made from it too).</summary>
+    public GameObject Template { get; }
 
     public Transform Camera { get; }
 

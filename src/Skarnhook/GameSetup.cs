@@ -121,6 +121,10 @@ internal static class GameSetup
         figures["multipliers_shown"] = multipliers.Shown;
         figures["multipliers_collected"] = multipliers.Collected;
         figures["multipliers_skipped"] = multipliers.Skipped;
+        var results = ResultStats.For(host);
+        figures["result_panels_played"] = results.PanelsPlayed;
+        figures["result_rows_shown"] = results.RowsShown;
+        figures["timelines_built"] = results.TimelinesBuilt;
         figures["speed_fx_shown"] = host.World.FindFirst<SpeedTriggeredFX>()?.TimesShown ?? 0;
         var camera = CameraStats.For(host);
         figures["camera_measured_frames"] = camera.MeasuredFrames;

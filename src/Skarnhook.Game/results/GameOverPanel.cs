@@ -18,7 +18,7 @@ namespace Skarnhook.Game.Results;
 /// a loss. Each showing finishes once, however often its button is pressed. After a win it hands the paced popups
 /// (rate, community) to the <see cref="PopupQueue"/> for the next start screen.
 /// </summary>
-public sealed class GameOverPanel : Component
+public sealed partial class GameOverPanel : Component
 {
     /// <summary>The persisted count of chest room visits.</summary>
     public const string ChestRoomCountKey = "ChestRoomCount";
@@ -241,6 +241,7 @@ public sealed class GameOverPanel : Component
         _shouldOpenChestRoom = false;
         _cameFromChestRoom = false;
         _roomOpen = false;
+        ClearResults();
     }
 
     private void LayOut(LevelManager? levels, bool multiplier)
@@ -260,6 +261,7 @@ public sealed class GameOverPanel : Component
         var levelGems = EconomyCatalogue.Current.CurrentLevelGems.Value;
         gemsRow?.SetActive(levelGems > 0 && !multiplier);
         gemsLabel?.SetText("+", levelGems);
+        ShowResults(levelGems, multiplier);
         StarsShown = _won && levels is not null ? Math.Clamp(levels.StarsEarned, 0, stars.Count) : 0;
         for (var i = 0; i < stars.Count; i++)
         {

@@ -11,7 +11,7 @@ using Skarnhook.Game.UI;
 namespace Skarnhook.Game.Results;
 
 /// <summary>The end screen with its coins multiplier, and the chest room it opens.</summary>
-public static class ResultScreens
+public static partial class ResultScreens
 {
     public const string StarOfferName = "StarOffer";
 
@@ -34,7 +34,7 @@ public static class ResultScreens
         var screen = GameWidgets.Screen(root, GameScreens.GameOver);
         var backdrop = GameWidgets.Backdrop(screen);
         backdrop.Alpha = 0.72f;
-        var content = Widgets.Rect(screen, "Content").Place(UIAlignment.MiddleCenter, 760f, 600f, 0f, 6f);
+        var content = Widgets.Rect(screen, "Content").Place(UIAlignment.MiddleCenter, 760f, 660f, 0f, 6f);
 
         var stars = Widgets.Rect(content, "Stars").Place(UIAlignment.UpperCenter, 360f, 120f);
         var icons = new List<UIImage>();
@@ -56,7 +56,8 @@ public static class ResultScreens
         headline.ShadowOffset = new Vector2(0f, 5f);
         headline.Rect.Place(UIAlignment.UpperCenter, 720f, 96f, 0f, 180f);
 
-        var gems = Widgets.Rect(content, "Gems").Place(UIAlignment.UpperCenter, 300f, 64f, 0f, 290f);
+        var rows = Widgets.Rect(content, "Results").Place(UIAlignment.UpperCenter, RowWidth, 3f * RowHeight, 0f, 284f);
+        var gems = Widgets.Rect(content, "Gems").Place(UIAlignment.UpperCenter, 300f, 56f, 0f, 384f);
         var gemIcon = GameWidgets.Icon(gems, EconomyIcons.Current.Gem, 56f, Color.White, "GemIcon");
         gemIcon.Rect.Place(UIAlignment.MiddleLeft, 56f, 56f, 60f, 0f);
         var gemCount = GameWidgets.WorldText(gems, "+0", GameUIStyle.TitleFont, GameUIStyle.TextOnWorld, "Count");
@@ -69,17 +70,19 @@ public static class ResultScreens
         panel.sendToWallet = send;
         panel.gemsLabel = gemCount;
         panel.gemsRow = gems.GameObject;
+        panel.resultHolder = rows;
+        panel.resultTemplate = BuildResultTemplate();
         panel.currentLevel = EconomyCatalogue.Current.CurrentLevel;
         panel.forceShowCoinsMultiplier = new BoolData("ForceShowCoinsMultiplier");
 
         var button = GameWidgets.Button(content, "NEXT", GameUIStyle.Go, GameUIStyle.GoLip, panel.Next, "Continue", 340f, 92f);
-        button.Rect.Place(UIAlignment.LowerCenter, 340f, 92f, 0f, -60f);
+        button.Rect.Place(UIAlignment.LowerCenter, 340f, 92f, 0f, -16f);
         button.GetComponentInChildren<UILabel>(includeInactive: true)!.FontSize = GameUIStyle.TitleFont;
         button.GameObject.AddComponent<UIButtonOneTime>();
         panel.nextButton = button;
 
         var offer = GameWidgets.Button(content, "+1 STAR FOR A VIDEO", GameUIStyle.Community, GameUIStyle.CommunityLip, null, StarOfferName, 360f, 60f);
-        offer.Rect.Place(UIAlignment.UpperCenter, 360f, 60f, 0f, 364f);
+        offer.Rect.Place(UIAlignment.UpperCenter, 360f, 56f, 0f, 448f);
         var video = offer.GameObject.AddComponent<RewardedVideoButton>();
         video.placement = StarOfferPlacement;
         video.OnRewardedVideoAdRewardedCallback.AddListener(panel.GrantStar);

@@ -1,0 +1,21 @@
+using Skarnhook.Engine.Hosting;
+using Skarnhook.Game.Core;
+
+namespace Skarnhook.Game.Results;
+
+/// <summary>What this run showed of the level results and the progression strip, for reports: one per host.</summary>
+public sealed class ResultStats
+{
+    public static ResultStats Current => HostLocal<ResultStats>.Current;
+
+    public static ResultStats For(GameHost host) => (host ?? throw new ArgumentNullException(nameof(host))).Services.Get<ResultStats>();
+
+    /// <summary>Result lists revealed to the end, total counted.</summary>
+    public int PanelsPlayed { get; internal set; }
+
+    /// <summary>Rows those lists revealed.</summary>
+    public int RowsShown { get; internal set; }
+
+    /// <summary>Times the progression strip was laid out for a level.</summary>
+    public int TimelinesBuilt { get; internal set; }
+}

@@ -24,6 +24,7 @@ public static partial class GameSceneBuilder
         root => KillScreens.BuildDamage(root),
         root => KillScreens.BuildCriticalHit(root),
         GameScreens.BuildTapToStart,
+        root => LevelScreens.BuildTimeline(Screen(root, GameScreens.TapToStart)),
         root => EconomyScreens.BuildUpgradePanel(Screen(root, GameScreens.TapToStart)),
         root => GalleryScreens.BuildOpenButton(Screen(root, GameScreens.TapToStart)),
         root => BuildAddTeammate(Screen(root, GameScreens.TapToStart)),

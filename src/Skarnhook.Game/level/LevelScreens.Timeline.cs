@@ -10,7 +10,7 @@ public static partial class LevelScreens
 {
     public const string TimelineName = "ProgressionTimeline";
 
-    private const float MarkerSpacing = 62f;
+    private const float MarkerSpacing = 46f;
 
     /// <summary>The start screen's strip of the current world's levels and the next world, under the level bar.</summary>
     public static ProgressionTimeline BuildTimeline(UIRect screen)
@@ -19,17 +19,18 @@ public static partial class LevelScreens
         var pill = Widgets.Image(strip, GameUIStyle.HudChip, "Back", UIImageShape.RoundedRectangle);
         pill.CornerRadius = 30f;
         pill.RaycastTarget = false;
-        pill.Rect.Place(UIAlignment.LowerCenter, 460f, 62f, 0f, 0f);
+        pill.Rect.Place(UIAlignment.LowerCenter, 460f, 56f, 0f, 0f);
         var name = GameWidgets.WorldText(strip, "WORLD 1", GameUIStyle.BodyFont + 2f, GameUIStyle.TextOnWorld, "WorldName");
         name.Rect.Place(UIAlignment.UpperCenter, 300f, 30f, 0f, 0f);
         var track = Widgets.Image(pill.Rect, new Color(1f, 1f, 1f, 0.25f), "Track", UIImageShape.RoundedRectangle);
         track.CornerRadius = 3f;
         track.RaycastTarget = false;
-        track.Rect.Place(UIAlignment.MiddleCenter, 380f, 6f);
-        var markers = Widgets.Rect(pill.Rect, "Markers").Place(UIAlignment.MiddleCenter, 460f, 62f);
+        track.Rect.Stretch(28f, 25f, 28f, 25f);
+        var markers = Widgets.Rect(pill.Rect, "Markers").Place(UIAlignment.MiddleCenter, 460f, 56f);
 
         var timeline = strip.GameObject.AddComponent<ProgressionTimeline>();
         timeline.root = markers;
+        timeline.background = pill.Rect;
         timeline.markerSpacing = MarkerSpacing;
         timeline.levelIndicatorTemplate = LevelMarkerTemplate();
         timeline.worldIndicatorTemplate = WorldMarkerTemplate();
@@ -42,20 +43,20 @@ public static partial class LevelScreens
     private static GameObject LevelMarkerTemplate()
     {
         var rect = GameObject.CreateTemplate("LevelMarker").AddComponent<UIRect>();
-        rect.Place(UIAlignment.MiddleCenter, 48f, 48f);
-        var pulse = Widgets.Rect(rect, "Pulse").Place(UIAlignment.MiddleCenter, 48f, 48f);
-        var ring = Widgets.Image(pulse, Color.Clear, "Current", UIImageShape.Circle);
-        ring.OutlineColor = Color.White;
+        rect.Place(UIAlignment.MiddleCenter, 42f, 42f);
+        var pulse = Widgets.Rect(rect, "Pulse").Place(UIAlignment.MiddleCenter, 42f, 42f);
+        var ring = Widgets.Image(pulse, Color.White, "Current", UIImageShape.Circle);
+        ring.OutlineColor = GameUIStyle.Gold;
         ring.OutlineWidth = 4f;
         ring.RaycastTarget = false;
-        ring.Rect.Place(UIAlignment.MiddleCenter, 48f, 48f);
+        ring.Rect.Place(UIAlignment.MiddleCenter, 44f, 44f);
         var fill = Widgets.Image(pulse, GameUIStyle.HudTrack, "Fill", UIImageShape.Circle);
         fill.RaycastTarget = false;
         fill.OutlineColor = GameUIStyle.WorldTextOutline;
         fill.OutlineWidth = 2f;
-        fill.Rect.Place(UIAlignment.MiddleCenter, 36f, 36f);
-        var icon = GameWidgets.Icon(pulse, EconomyIcons.Current.Sword, 24f, Color.White, "Icon");
-        icon.Rect.Place(UIAlignment.MiddleCenter, 24f, 24f);
+        fill.Rect.Place(UIAlignment.MiddleCenter, 30f, 30f);
+        var icon = GameWidgets.Icon(pulse, EconomyIcons.Current.Sword, 20f, Color.White, "Icon");
+        icon.Rect.Place(UIAlignment.MiddleCenter, 20f, 20f);
 
         var marker = rect.GameObject.AddComponent<LevelIndicator>();
         marker.reachedFill = fill;
@@ -73,19 +74,19 @@ public static partial class LevelScreens
     private static GameObject WorldMarkerTemplate()
     {
         var rect = GameObject.CreateTemplate("WorldMarker").AddComponent<UIRect>();
-        rect.Place(UIAlignment.MiddleCenter, 56f, 56f);
+        rect.Place(UIAlignment.MiddleCenter, 50f, 50f);
         var sky = Widgets.Image(rect, GameUIStyle.HudChip, "BG", UIImageShape.Circle);
         sky.OutlineColor = Color.White;
         sky.OutlineWidth = 3f;
         sky.RaycastTarget = false;
-        sky.Rect.Place(UIAlignment.MiddleCenter, 56f, 56f);
+        sky.Rect.Place(UIAlignment.MiddleCenter, 50f, 50f);
         var land = Widgets.Image(rect, Color.White, "Image", UIImageShape.RoundedRectangle);
         land.CornerRadius = 10f;
         land.RaycastTarget = false;
-        land.Rect.Place(UIAlignment.MiddleCenter, 34f, 18f, 0f, 10f);
+        land.Rect.Place(UIAlignment.MiddleCenter, 30f, 16f, 0f, 9f);
         var picture = Widgets.Image(rect, Color.White, "Picture", UIImageShape.Circle);
         picture.RaycastTarget = false;
-        picture.Rect.Place(UIAlignment.MiddleCenter, 40f, 40f);
+        picture.Rect.Place(UIAlignment.MiddleCenter, 36f, 36f);
         var marker = rect.GameObject.AddComponent<WorldIndicator>();
         marker.worldImage = picture;
         marker.maskImage = land;

@@ -20,6 +20,9 @@ public sealed partial class ProgressionTimeline : Component
     /// <summary>Spacing of the markers along the strip, canvas units.</summary>
     public float markerSpacing = 64f;
 
+    /// <summary>Resized to span the markers, if set.</summary>
+    public UIRect? background;
+
     private readonly List<GameObject> _markers = new();
     private readonly List<LevelIndicator> _levels = new();
 
@@ -104,6 +107,7 @@ public sealed partial class ProgressionTimeline : Component
         _levels.Clear();
         if (CurrentWorld is not { } world) return;
         var count = world.Levels.Count + 2;
+        if (background is not null) background.SizeDelta = new System.Numerics.Vector2(count * markerSpacing + 12f, background.SizeDelta.Y);
         AddWorld(world, count);
         for (var l = 0; l < world.Levels.Count; l++)
         {

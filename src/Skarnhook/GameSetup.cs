@@ -124,7 +124,7 @@ internal static class GameSetup
         var results = ResultStats.For(host);
         figures["result_panels_played"] = results.PanelsPlayed;
         figures["result_rows_shown"] = results.RowsShown;
-        figures["timelines_built"] = results.TimelinesBuilt;
+        figures["timelines_built"] = host.World.FindFirst<ProgressionTimelineSetup>(includeInactive: true)?.Builds ?? 0;
         figures["speed_fx_shown"] = host.World.FindFirst<SpeedTriggeredFX>()?.TimesShown ?? 0;
         var camera = CameraStats.For(host);
         figures["camera_measured_frames"] = camera.MeasuredFrames;

@@ -1,6 +1,5 @@
 using Skarnhook.Engine;
 using Skarnhook.Game.Core;
-using Skarnhook.Game.Results;
 
 namespace Skarnhook.Game.Level;
 
@@ -15,6 +14,9 @@ public sealed class ProgressionTimelineSetup : Component
 
     /// <summary>The world's name above the strip ("WORLD 2"), if any.</summary>
     public Engine.UI.UILabel? worldName;
+
+    /// <summary>Times the strip was laid out, for reports.</summary>
+    public int Builds { get; private set; }
 
     protected override void Start()
     {
@@ -70,7 +72,7 @@ public sealed class ProgressionTimelineSetup : Component
         var worlds = Worlds(configs, worldLevels);
         var (world, level) = Position(levels.CurrentLevel, levels.LevelsPerWorld, worlds.Count);
         timeline.SetProgression(new ProgressionTimeline.ProgressionData(worlds, world, level, false));
-        ResultStats.Current.TimelinesBuilt++;
+        Builds++;
         worldName?.SetText(worlds.Count == 0 ? "" : "WORLD " + (world + 1));
         var markers = timeline.Markers;
         if (markers.Count == 0) return;

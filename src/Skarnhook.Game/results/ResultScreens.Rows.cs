@@ -59,7 +59,7 @@ public static partial class ResultScreens
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
         icon.Rect.Place(UIAlignment.MiddleLeft, 28f, 28f, 0f, 0f);
-        var text = GameWidgets.Text(left, "", GameUIStyle.BodyFont + 4f, GameUIStyle.TextOnWorld, "Text", UIAlignment.MiddleLeft);
+        var text = GameWidgets.Text(left, "", GameUIStyle.BodyFont + 4f, GameUIStyle.TextOnWorld, "Words", UIAlignment.MiddleLeft);
         text.Rect.Place(UIAlignment.MiddleLeft, 250f, RowHeight, 38f, 0f);
         text.ShrinkToFit = true;
 

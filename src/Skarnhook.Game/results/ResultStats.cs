@@ -3,7 +3,7 @@ using Skarnhook.Game.Core;
 
 namespace Skarnhook.Game.Results;
 
-/// <summary>What this run showed of the level results and the progression strip, for reports: one per host.</summary>
+/// <summary>What this run showed of the level results, for reports: one per host.</summary>
 public sealed class ResultStats
 {
     public static ResultStats Current => HostLocal<ResultStats>.Current;
@@ -15,7 +15,4 @@ public sealed class ResultStats
 
     /// <summary>Rows those lists revealed.</summary>
     public int RowsShown { get; internal set; }
-
-    /// <summary>Times the progression strip was laid out for a level.</summary>
-    public int TimelinesBuilt { get; internal set; }
 }

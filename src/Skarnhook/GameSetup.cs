@@ -122,6 +122,7 @@ internal static class GameSetup
         figures["multipliers_collected"] = multipliers.Collected;
         figures["multipliers_skipped"] = multipliers.Skipped;
         var results = ResultStats.For(host);
+        figures["result_panels_shown"] = results.PanelsShown;
         figures["result_panels_played"] = results.PanelsPlayed;
         figures["result_rows_shown"] = results.RowsShown;
         figures["timelines_built"] = host.World.FindFirst<ProgressionTimelineSetup>(includeInactive: true)?.Builds ?? 0;

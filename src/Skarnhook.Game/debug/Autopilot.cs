@@ -166,7 +166,6 @@ public partial class Autopilot : Component
         var target = FindButton(screens, screen, buttonName!);
         if (target is null || !target.IsActiveAndEnabled || !target.IsInteractable()) return true;
         // A player reads the level's results before going on.
-        if (screen == GameScreens.GameOver && target.GetComponentInParent<Results.GameOverPanel>() is { ResultsPlaying: true }) return true;
         _nextClick = now + clickInterval;
         target.OnClick.Invoke();
         return true;

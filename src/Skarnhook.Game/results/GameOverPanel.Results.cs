@@ -50,6 +50,7 @@ public sealed partial class GameOverPanel
         if (cuts > 0) player.AddCounterRow("GIANT CUTS", EconomyIcons.Current.Sword, cuts, cuts / CutByPointAction.GemsPerCut, 0.4f);
         if (bonus > 0) player.AddRow("LEVEL CLEAR", GameIcons.Current.Star, bonus);
         gemsLabel?.SetText("+", 0);
+        ResultStats.Current.PanelsShown++;
         _resultRoutine = StartRoutine(PlayResults(player));
     }
 

@@ -10,7 +10,10 @@ public sealed class ResultStats
 
     public static ResultStats For(GameHost host) => (host ?? throw new ArgumentNullException(nameof(host))).Services.Get<ResultStats>();
 
-    /// <summary>Result lists revealed to the end, total counted.</summary>
+    /// <summary>End screens that showed their gems as result rows.</summary>
+    public int PanelsShown { get; internal set; }
+
+    /// <summary>Result lists revealed to the end, total counted (a quick continue cuts one short).</summary>
     public int PanelsPlayed { get; internal set; }
 
     /// <summary>Rows those lists revealed.</summary>

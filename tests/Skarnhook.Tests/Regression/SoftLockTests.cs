@@ -15,12 +15,12 @@ public sealed class SoftLockTests : IDisposable
     /// The long run in which a giant once stood for good at the fortress of level 23 (0-based; "3-4" on screen): with no
     /// figure ahead to lunge at, it walked into a gate lower than itself or a wall it cannot climb, and nothing steered
     /// it past. The run must go on past that level without the watchdog's help (the frames allow for the end screens'
-    /// chest rooms, multipliers and result rows on the way).
+    /// chest rooms and multipliers on the way).
     /// </summary>
     [Fact]
     public void TheRunThatOnceStoodStillAtTheFortress_GoesOnPastIt_WithoutTheWatchdog()
     {
-        using var doc = Autoplay(240_000, "--frames", "46000");
+        using var doc = Autoplay(240_000, "--frames", "42000");
         var figures = doc.RootElement;
         // Level 23 (0-based) is the fortress level.
         Assert.True(figures.GetProperty("current_level").GetDouble() > 23, $"stopped at level {figures.GetProperty("current_level")}");

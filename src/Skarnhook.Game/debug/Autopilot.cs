@@ -165,7 +165,6 @@ public partial class Autopilot : Component
         if (now < _nextClick) return true;
         var target = FindButton(screens, screen, buttonName!);
         if (target is null || !target.IsActiveAndEnabled || !target.IsInteractable()) return true;
-        // A player reads the level's results before going on.
         _nextClick = now + clickInterval;
         target.OnClick.Invoke();
         return true;

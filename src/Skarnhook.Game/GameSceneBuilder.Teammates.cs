@@ -14,10 +14,13 @@ public static partial class GameSceneBuilder
 {
     public const string AddTeammateName = "AddTeammate";
 
-    /// <summary>The teammate-for-a-video offer on the start screen, on the left, level with the gallery button.</summary>
+    /// <summary>
+    /// The teammate-for-a-video offer on the start screen: on the right, under the gallery button (the left holds the
+    /// fury charges and their video).
+    /// </summary>
     private static UIAddTeamMateButton BuildAddTeammate(UIRect startScreen)
     {
-        var holder = Widgets.Rect(startScreen, AddTeammateName).Place(UIAlignment.MiddleLeft, 168f, 150f, 24f, -40f);
+        var holder = Widgets.Rect(startScreen, AddTeammateName).Place(UIAlignment.MiddleRight, 168f, 150f, -24f, 124f);
         var offer = Widgets.Rect(holder, "Offer").Stretch();
         var button = GameWidgets.Button(offer, "+1 MATE", GameUIStyle.Warm, GameUIStyle.WarmLip, null, "Button", 168f, 150f);
         button.Rect.Stretch();

@@ -101,7 +101,9 @@ public sealed class Cuttable : Component
             : (to - from).LengthSquared() > 1e-10f ? Vector3.Normalize(to - from) : Vector3.UnitY;
 
         foreach (var joint in bone.GameObject.GetComponents<Joint>()) Destroy(joint);
-        bone.SetParent(null);
+        // Beside the body it came off, not at the scene's root: it goes when that part of the scene goes (a level
+        // that is taken down), instead of lying about for the rest of the run.
+        bone.SetParent(Transform.Parent);
         var limb = bone.GameObject;
         var body = limb.GetComponent<Rigidbody>() ?? limb.AddComponent<Rigidbody>();
         if (body.Mass <= 0f || !limb.GetComponentInChildren<Collider>(includeInactive: false).Exists())

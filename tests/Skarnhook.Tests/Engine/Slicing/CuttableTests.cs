@@ -44,6 +44,8 @@ public class CuttableTests
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 1f, -6f);
         var (rig, kit) = Figure(host);
+        var level = host.CreateObject("Level");
+        kit.Transform.SetParent(level.Transform);
         var slices = new List<LimbSlice>();
         kit.Sliced += slices.Add;
         host.Frame();
@@ -63,6 +65,8 @@ public class CuttableTests
         Assert.Equal(0f, Vector3.Dot(slice.Plane.Normal, slice.FocalPoint) + slice.Plane.D, 4);
         Assert.Same(arm.GameObject, Assert.Single(slice.CutOff));
         Assert.False(arm.IsChildOf(rig.Root.Transform));
+        // Beside the figure, so it goes with the part of the scene the figure was in.
+        Assert.Same(level.Transform, arm.Parent);
         Assert.True(hand.IsChildOf(arm));
         Assert.True(arm.Position.Y < startY - 0.5f, $"the limb is still at {arm.Position}");
         // The limb's parts left the figure's merged mesh: they are drawn with the limb now.

@@ -115,6 +115,9 @@ internal static class SoakRunner
         var growth = Slope(samples);
         if (samples.Count >= 3 && growth > maxGrowth)
             failures.Add($"the heap grew {growth / 1024:F1} KB a level after level {warmup} (bound {maxGrowth / 1024} KB)");
+        // Two samples make a slope of one level's scene against another's: too loose to hold against the bound.
+        if (samples.Count < 3)
+            Console.WriteLine($"soak: heap growth not held against its bound: {samples.Count} samples after level {warmup} (one every {Every} levels; 3 needed)");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"soak: {ended} levels ({LevelResults.Won} won, {LevelResults.Lost} lost) in {frames} frames, {clock.Elapsed.TotalSeconds:F0} s; heap growth after level {warmup}: {growth / 1024:F2} KB a level"));
         if (host.World.FindFirst<RunnerWatchdog>() is { } watchdog)
